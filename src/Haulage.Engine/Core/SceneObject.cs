@@ -46,9 +46,6 @@ public sealed class SceneObject
     /// <summary>Active and every parent active.</summary>
     public bool ActiveInHierarchy => activeSelf && (Parent?.ActiveInHierarchy ?? true) && !IsDestroyed;
 
-    /// <summary>Set while lifecycle calls for this subtree have been delivered (awake).</summary>
-    internal bool LifecycleLive { get; set; }
-
     public SceneObject GetChild(int index) => children[index];
 
     /// <summary>Creates a child object (active by default).</summary>
@@ -186,17 +183,17 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component c) => components.Remove(c);
 
+    /// <summary>Flags the subtree as removed and unlinks it from its parent.</summary>
     internal void MarkDestroyed()
     {
-        IsDestroyed = true;
         if (Parent is { } p) p.children.Remove(this);
         else Runtime.Roots.Remove(this);
+        FlagDestroyed();
     }
 
-    internal void DetachFromParentForDestroy()
+    private void FlagDestroyed()
     {
-        Parent = null;
+        IsDestroyed = true;
+        for (int i = 0; i < children.Count; i++) children[i].FlagDestroyed();
     }
-
-    internal List<SceneObject> ChildList => children;
 }

@@ -1,0 +1,123 @@
+using System.Numerics;
+
+namespace Haulage.Engine.Input;
+
+/// <summary>
+/// What the player does this frame. The host writes raw state before the frame
+/// (<see cref="SetKey"/>, <see cref="SetFingers"/>, pointer and wheel); behaviours read it.
+/// Nothing here allocates per frame.
+/// </summary>
+public sealed class InputState
+{
+    public const int MaxTouches = 10;
+
+    private readonly bool[] down = new bool[(int)Key.Count];
+    private readonly bool[] wasDown = new bool[(int)Key.Count];
+    private readonly Touch[] touches = new Touch[MaxTouches];
+    private readonly Vector2[] fingerPos = new Vector2[MaxTouches];
+    private readonly bool[] fingerDown = new bool[MaxTouches];
+    private readonly Vector2[] lastFingerPos = new Vector2[MaxTouches];
+    private readonly bool[] lastFingerDown = new bool[MaxTouches];
+    private int touchCount;
+    private Vector2 pointer;
+    private Vector2 lastPointer;
+    private bool pointerSeen;
+    private float scroll;
+
+    /// <summary>Pointer (mouse) position in window pixels from the top-left, y down.</summary>
+    public Vector2 PointerPosition => pointer;
+
+    /// <summary>Whether the pointer is over the window (hover looks).</summary>
+    public bool PointerPresent { get; private set; }
+
+    public int TouchCount => touchCount;
+
+    public Touch GetTouch(int index) => touches[index];
+
+    public bool IsKeyDown(Key key) => down[(int)key];
+
+    /// <summary>The key went down this frame.</summary>
+    public bool WasPressed(Key key) => down[(int)key] && !wasDown[(int)key];
+
+    public bool WasReleased(Key key) => !down[(int)key] && wasDown[(int)key];
+
+    /// <summary>The back key (Escape, a gamepad's back button) was pressed this frame.</summary>
+    public bool BackPressed => WasPressed(Key.Escape);
+
+    /// <summary>"Mouse X", "Mouse Y" (pointer movement, y up) and "Mouse ScrollWheel".</summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Mouse X" => MouseX,
+        "Mouse Y" => MouseY,
+        "Mouse ScrollWheel" => scroll,
+        _ => 0f,
+    };
+
+    /// <summary>Pointer movement this frame in pixels scaled like a desktop mouse axis.</summary>
+    public float MouseX { get; private set; }
+
+    public float MouseY { get; private set; }
+
+    /// <summary>Pixels of pointer movement that make one unit of "Mouse X"/"Mouse Y".</summary>
+    public float PointerAxisScale { get; set; } = 0.1f;
+
+    // Host side.
+
+    public void SetKey(Key key, bool isDown) => down[(int)key] = isDown;
+
+    public void SetPointer(Vector2 topLeftPosition, bool present)
+    {
+        pointer = topLeftPosition;
+        PointerPresent = present;
+    }
+
+    public void SetScroll(float wheel) => scroll = wheel;
+
+    /// <summary>Sets finger f down at a position (window pixels, top-left origin) or lifts it.</summary>
+    public void SetFinger(int finger, bool isDown, Vector2 topLeftPosition)
+    {
+        fingerDown[finger] = isDown;
+        if (isDown) fingerPos[finger] = topLeftPosition;
+    }
+
+    /// <summary>Derives touches, phases and axes from the raw state; call once at the start of a frame.</summary>
+    public void BeginFrame(int windowHeight)
+    {
+        touchCount = 0;
+        for (int f = 0; f < MaxTouches; f++)
+        {
+            if (!fingerDown[f] && !lastFingerDown[f]) continue;
+            var pos = ToBottomLeft(fingerDown[f] ? fingerPos[f] : lastFingerPos[f], windowHeight);
+            var last = ToBottomLeft(lastFingerPos[f], windowHeight);
+            TouchPhase phase;
+            Vector2 delta = Vector2.Zero;
+            if (!lastFingerDown[f]) phase = TouchPhase.Began;
+            else if (!fingerDown[f]) phase = TouchPhase.Ended;
+            else
+            {
+                delta = pos - last;
+                phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            }
+            touches[touchCount++] = new Touch(f, pos, delta, phase);
+        }
+        var move = pointerSeen ? pointer - lastPointer : Vector2.Zero;
+        MouseX = move.X * PointerAxisScale;
+        MouseY = -move.Y * PointerAxisScale;
+        pointerSeen = true;
+    }
+
+    /// <summary>Remembers this frame's state so the next frame sees what changed.</summary>
+    public void EndFrame()
+    {
+        Array.Copy(down, wasDown, down.Length);
+        for (int f = 0; f < MaxTouches; f++)
+        {
+            if (fingerDown[f]) lastFingerPos[f] = fingerPos[f];
+            lastFingerDown[f] = fingerDown[f];
+        }
+        lastPointer = pointer;
+        scroll = 0f;
+    }
+
+    private static Vector2 ToBottomLeft(Vector2 p, int height) => new(p.X, height - p.Y);
+}

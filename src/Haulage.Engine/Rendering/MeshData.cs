@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Haulage.Engine.Rendering;
+
+/// <summary>A triangle mesh made by the game's own code. Indices are counter-clockwise seen from outside.</summary>
+public sealed class MeshData
+{
+    public MeshData(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices, Color[]? colors = null)
+    {
+        if (normals.Length != positions.Length || uvs.Length != positions.Length || (colors is not null && colors.Length != positions.Length))
+            throw new ArgumentException($"Mesh '{name}': vertex arrays differ in length");
+        if (indices.Length % 3 != 0) throw new ArgumentException($"Mesh '{name}': index count is not a multiple of 3");
+        Name = name;
+        Positions = positions;
+        Normals = normals;
+        Uvs = uvs;
+        Indices = indices;
+        Colors = colors;
+        Bounds = BoundingBox.Of(positions);
+    }
+
+    public string Name { get; }
+    public Vector3[] Positions { get; }
+    public Vector3[] Normals { get; }
+    public Vector2[] Uvs { get; }
+    /// <summary>Optional per-vertex colours, multiplied with the material colour.</summary>
+    public Color[]? Colors { get; }
+    public ushort[] Indices { get; }
+    public BoundingBox Bounds { get; }
+    public int Version { get; private set; }
+
+    public void MarkChanged() => Version++;
+}
+
+public readonly record struct BoundingBox(Vector3 Min, Vector3 Max)
+{
+    public Vector3 Center => (Min + Max) * 0.5f;
+
+    public Vector3 Size => Max - Min;
+
+    public static BoundingBox Of(ReadOnlySpan<Vector3> points)
+    {
+        if (points.Length == 0) return default;
+        var min = points[0];
+        var max = points[0];
+        foreach (var p in points)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return new BoundingBox(min, max);
+    }
+}

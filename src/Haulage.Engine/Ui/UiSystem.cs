@@ -1,0 +1,125 @@
+using System.Numerics;
+using Haulage.Engine.Core;
+using Haulage.Engine.Input;
+
+namespace Haulage.Engine.Ui;
+
+/// <summary>
+/// Lays out every canvas for the window size, animates pulses, and turns touch 0 into hover,
+/// press and click on the topmost control under it.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly GameRuntime runtime;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<SceneObject> drawOrder = new();
+    private Button? pressed;
+
+    internal UiSystem(GameRuntime runtime) => this.runtime = runtime;
+
+    /// <summary>Active canvases from bottom to top, valid after <see cref="Layout"/>.</summary>
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>Lays out all active canvases for this frame.</summary>
+    public void Layout()
+    {
+        canvases.Clear();
+        var roots = runtime.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].ActiveInHierarchy && roots[i].GetComponent<Canvas>() is { Enabled: true } c) canvases.Add(c);
+        SortBySortOrder(canvases);
+        var screen = new RectF(0, 0, runtime.ScreenWidth, runtime.ScreenHeight);
+        float t = (float)runtime.Clock.UnscaledTime;
+        drawOrder.Clear();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            c.Scale = MathF.Min(screen.Width / c.ReferenceSize.X, screen.Height / c.ReferenceSize.Y);
+            LayoutTree(c.SceneObject, screen, c.Scale, t);
+        }
+    }
+
+    /// <summary>Handles touch 0 (the pointer) against the laid-out controls.</summary>
+    public void DispatchPointer(InputState input)
+    {
+        Touch? touch = null;
+        for (int i = 0; i < input.TouchCount; i++)
+            if (input.GetTouch(i).FingerId == 0) touch = input.GetTouch(i);
+
+        var point = touch is { } t ? new Vector2(t.Position.X, runtime.ScreenHeight - t.Position.Y) : input.PointerPosition;
+        var hit = touch is not null || input.PointerPresent ? ControlAt(point) : null;
+
+        if (touch is { Phase: TouchPhase.Began }) pressed = hit;
+        Button? clicked = null;
+        if (touch is { Phase: TouchPhase.Ended })
+        {
+            if (pressed is not null && pressed == hit) clicked = hit;
+            pressed = null;
+        }
+        UpdateStates(hit);
+        clicked?.Click();
+    }
+
+    /// <summary>The control that a press at this point (window pixels, top-left origin) would reach, if any.</summary>
+    public Button? ControlAt(Vector2 point)
+    {
+        for (int i = drawOrder.Count - 1; i >= 0; i--)
+        {
+            var obj = drawOrder[i];
+            if (!IsHitTarget(obj) || !obj.GetComponent<UiRect>()!.ScreenRect.Contains(point)) continue;
+            var button = obj.GetComponentInParent<Button>();
+            return button is { Interactable: true, IsActiveAndEnabled: true } ? button : null;
+        }
+        return null;
+    }
+
+    private void UpdateStates(Button? hover)
+    {
+        for (int i = 0; i < drawOrder.Count; i++)
+        {
+            if (drawOrder[i].GetComponent<Button>() is not { } b) continue;
+            b.State = !b.Interactable ? ButtonState.Disabled
+                : b == pressed && b == hover ? ButtonState.Pressed
+                : b == hover ? ButtonState.Hover
+                : ButtonState.Normal;
+        }
+    }
+
+    // Insertion sort: stable and allocation-free for the handful of canvases.
+    private static void SortBySortOrder(List<Canvas> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].SortOrder > c.SortOrder)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = c;
+        }
+    }
+
+    private static bool IsHitTarget(SceneObject obj) =>
+        obj.GetComponent<UiImage>() is { RaycastTarget: true, Enabled: true }
+        || obj.GetComponent<Label>() is { RaycastTarget: true, Enabled: true };
+
+    private void LayoutTree(SceneObject obj, RectF parent, float scale, float time)
+    {
+        var rect = parent;
+        if (obj.GetComponent<UiRect>() is { } r)
+        {
+            if (obj.GetComponent<Button>() is { } b)
+            {
+                float k = b.Pulse && b.IsActiveAndEnabled ? 1f + b.PulseAmount * MathF.Sin(time * b.PulseSpeed) : 1f;
+                r.Scale = new Vector2(k, k);
+            }
+            rect = r.Layout(parent, scale);
+            drawOrder.Add(obj);
+        }
+        var kids = obj.Children;
+        for (int i = 0; i < kids.Count; i++)
+            if (kids[i].ActiveSelf) LayoutTree(kids[i], rect, scale, time);
+    }
+}
