@@ -1,0 +1,15 @@
+using Haulage.Content.Scenes;
+using Haulage.Engine.Scenes;
+
+namespace Haulage.Content;
+
+/// <summary>The build list: 0 first splash, 1 second splash, 2 "MainMenu".</summary>
+public static class GameContent
+{
+    public static IReadOnlyList<SceneDefinition> BuildList() =>
+    [
+        new SceneDefinition("Splash", SplashScenes.BuildFirst),
+        new SceneDefinition("Splash2", SplashScenes.BuildSecond),
+        new SceneDefinition("MainMenu", MainMenuPlaceholder.Build),
+    ];
+}
