@@ -1,0 +1,2 @@
+// Game behaviours publish themselves in statics, so tests in this assembly run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
