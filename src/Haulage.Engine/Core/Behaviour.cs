@@ -44,6 +44,7 @@ public abstract class Behaviour : Component
     protected SceneManager Scenes => Runtime.Scenes;
     protected AudioMixer Audio => Runtime.Audio;
     protected AppControl App => Runtime.App;
+    protected Physics.PhysicsWorld Physics => Runtime.Physics;
 
     /// <summary>At creation: the object first became active in the hierarchy.</summary>
     protected virtual void Awake() { }
@@ -57,6 +58,12 @@ public abstract class Behaviour : Component
     protected virtual void FixedUpdate() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
+    /// <summary>A collider of this object (or its body) started overlapping a trigger, or a trigger of it was entered.</summary>
+    protected virtual void OnTriggerEnter(Physics.Collider other) { }
+    protected virtual void OnTriggerExit(Physics.Collider other) { }
+    /// <summary>This object's body started touching another.</summary>
+    protected virtual void OnCollisionEnter(Physics.Collision collision) { }
+    protected virtual void OnCollisionExit(Physics.Collision collision) { }
 
     internal void CallAwake() => Awake();
     internal void CallOnEnable() => OnEnable();
@@ -66,6 +73,18 @@ public abstract class Behaviour : Component
     internal void CallFixedUpdate() => FixedUpdate();
     internal void CallOnDisable() => OnDisable();
     internal void CallOnDestroy() => OnDestroy();
+
+    internal void CallTrigger(Physics.Collider other, bool entered)
+    {
+        if (entered) OnTriggerEnter(other);
+        else OnTriggerExit(other);
+    }
+
+    internal void CallCollision(Physics.Collision collision, bool began)
+    {
+        if (began) OnCollisionEnter(collision);
+        else OnCollisionExit(collision);
+    }
 
     internal override void HierarchyActivated() => Runtime.Lifecycle.Activate(this);
     internal override void HierarchyDeactivated() => Runtime.Lifecycle.Deactivate(this);

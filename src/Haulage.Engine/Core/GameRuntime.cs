@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulage.Engine.Audio;
 using Haulage.Engine.Input;
 using Haulage.Engine.Logging;
+using Haulage.Engine.Physics;
 using Haulage.Engine.Platform;
 using Haulage.Engine.Scenes;
 using Haulage.Engine.Storage;
@@ -22,7 +23,6 @@ public sealed class GameRuntime
     private const int MaxFixedStepsPerFrame = 20;
 
     private readonly List<Removal> removals = new();
-    private readonly List<IFixedStepSystem> fixedSystems = new();
     private double fixedAccumulator;
 
     public GameRuntime(IReadOnlyList<SceneDefinition> buildList, IProgressStore store, Log? log = null)
@@ -35,6 +35,7 @@ public sealed class GameRuntime
         Routines = new Routines(this);
         Scenes = new SceneManager(this, buildList);
         Ui = new UiSystem(this);
+        Physics = new PhysicsWorld(this);
     }
 
     public GameClock Clock { get; } = new();
@@ -45,6 +46,7 @@ public sealed class GameRuntime
     public AudioMixer Audio { get; } = new();
     public AppControl App { get; }
     public UiSystem Ui { get; }
+    public PhysicsWorld Physics { get; }
 
     /// <summary>Window size in pixels; the headless host keeps 1280×720.</summary>
     public int ScreenWidth { get; set; } = 1280;
@@ -65,8 +67,6 @@ public sealed class GameRuntime
     public int PendingDelayedCalls => DelayedCalls.PendingCount;
 
     public int RunningRoutines => Routines.RunningCount;
-
-    public void AddFixedStepSystem(IFixedStepSystem system) => fixedSystems.Add(system);
 
     /// <summary>Loads the first scene of the build list (launch).</summary>
     public void Start(int firstScene = 0) => Scenes.LoadFirst(firstScene);
@@ -194,12 +194,13 @@ public sealed class GameRuntime
         while (fixedAccumulator >= step && steps < MaxFixedStepsPerFrame)
         {
             Lifecycle.RunFixedUpdates();
-            for (int i = 0; i < fixedSystems.Count; i++) fixedSystems[i].Step(step);
+            Physics.Step(step);
             fixedAccumulator -= step;
             steps++;
         }
         if (steps == MaxFixedStepsPerFrame && fixedAccumulator > step) fixedAccumulator = step;
         FixedStepAlpha = (float)(fixedAccumulator / step);
+        Physics.Interpolate(FixedStepAlpha);
     }
 
     private void RunRemovals()

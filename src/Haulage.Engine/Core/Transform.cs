@@ -19,9 +19,28 @@ public sealed class Transform
 
     public Transform? Parent => Owner.Parent?.Transform;
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            Version++;
+        }
+    }
 
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            Version++;
+        }
+    }
+
+    /// <summary>Counts changes made by code to this transform's own pose (not its parents').</summary>
+    public int Version { get; private set; }
 
     public Vector3 LocalScale { get => localScale; set => localScale = value; }
 
@@ -107,6 +126,21 @@ public sealed class Transform
         {
             var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
             return Parent is { } p ? local * p.LocalToWorld : local;
+        }
+    }
+
+    /// <summary>Physics writes its pose here without counting it as a move by code.</summary>
+    internal void SetWorldPoseFromPhysics(Vector3 position, Quaternion rotation)
+    {
+        if (Parent is { } p)
+        {
+            localPosition = p.InverseTransformPoint(position);
+            localRotation = Quaternion.Normalize(Quaternion.Inverse(p.Rotation) * rotation);
+        }
+        else
+        {
+            localPosition = position;
+            localRotation = Quaternion.Normalize(rotation);
         }
     }
 

@@ -1,0 +1,283 @@
+using System.Numerics;
+using Haulage.Engine.Core;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Haulage.Engine.Physics;
+
+/// <summary>
+/// The physics world over Jitter2: bodies from Rigidbody and collider components, fixed steps in
+/// game time, contact and trigger callbacks to behaviours, ray casts and interpolated poses.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    private readonly GameRuntime runtime;
+    private readonly World world;
+    private readonly List<PhysicsBody> moving = new();
+    private readonly Dictionary<Collider, PhysicsBody> staticBodies = new();
+    private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = new();
+    private readonly TriggerTracker triggers;
+    private readonly ContactTracker contacts;
+    private readonly DynamicTree.RayCastFilterPre rayFilter;
+    private PhysicsBody? rayIgnore;
+    private int nextId;
+
+    internal PhysicsWorld(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+        world = new World
+        {
+            Gravity = new JVector(0, -9.81f, 0),
+            SubstepCount = 4,
+            SolverIterations = (8, 4),
+            AllowDeactivation = true,
+        };
+        triggers = new TriggerTracker(world, shapeOwners);
+        contacts = new ContactTracker();
+        rayFilter = proxy => proxy is RigidBodyShape s && s.RigidBody.Tag != rayIgnore;
+    }
+
+    public Vector3 Gravity
+    {
+        get => world.Gravity;
+        set => world.Gravity = value;
+    }
+
+    public int BodyCount => moving.Count + staticBodies.Count;
+
+    /// <summary>Nearest hit along a ray within a distance, skipping one body (e.g. the car casting it).</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, Rigidbody? ignore = null)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f) return false;
+        var dir = Vector3.Normalize(direction);
+        rayIgnore = ignore?.Body;
+        bool found = world.DynamicTree.RayCast(origin, dir, maxDistance, rayFilter, null, out var proxy, out var normal, out var lambda);
+        rayIgnore = null;
+        if (!found || proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape, out var collider)) return false;
+        var body = (PhysicsBody)shape.RigidBody.Tag!;
+        hit = new RaycastHit(origin + dir * lambda, Vector3.Normalize(normal), lambda, collider, body.Owner);
+        return true;
+    }
+
+    internal void Step(float dt)
+    {
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var b = moving[i];
+            if (b.IsKinematic) b.DriveTowardsObject(dt);
+            else if (b.Object.Transform.Version != b.SeenVersion) Teleport(b);
+            b.ApplyDamping(dt);
+        }
+        world.Step(dt, false);
+        for (int i = 0; i < moving.Count; i++)
+            if (!moving[i].IsKinematic) moving[i].RecordStep();
+        triggers.Update();
+        Dispatch();
+    }
+
+    internal void Interpolate(float alpha)
+    {
+        for (int i = 0; i < moving.Count; i++)
+            if (!moving[i].IsKinematic) moving[i].WriteInterpolated(alpha);
+    }
+
+    internal void BodyEnabled(Rigidbody rb)
+    {
+        if (rb.Body is not null) return;
+        var body = new PhysicsBody(world, rb.SceneObject, rb, nextId++);
+        rb.Body = body;
+        body.J.BeginCollide += contacts.Begin;
+        body.J.EndCollide += contacts.End;
+        moving.Add(body);
+        CollectColliders(body);
+        body.ApplySettings();
+    }
+
+    internal void BodyDisabled(Rigidbody rb)
+    {
+        if (rb.Body is not { } body) return;
+        rb.Body = null;
+        moving.Remove(body);
+        DetachShapes(body);
+        foreach (var c in body.Colliders) c.AttachedRigidbody = null;
+        contacts.Forget(body);
+        body.Remove();
+    }
+
+    internal void ColliderEnabled(Collider c)
+    {
+        var rb = c.SceneObject.GetComponentInParent<Rigidbody>();
+        if (rb is { IsActiveAndEnabled: true })
+        {
+            if (rb.Body is { } body) Rebuild(body);
+            return;
+        }
+        if (c.IsTrigger)
+        {
+            triggers.Add(c, null);
+            return;
+        }
+        var staticBody = new PhysicsBody(world, c.SceneObject, null, nextId++) { Main = c };
+        staticBodies[c] = staticBody;
+        staticBody.Colliders.Add(c);
+        AttachShapes(staticBody, c);
+        staticBody.PlaceAtObject();
+        staticBody.ApplySettings();
+    }
+
+    internal void ColliderDisabled(Collider c)
+    {
+        if (c.AttachedRigidbody?.Body is { } body)
+        {
+            c.AttachedRigidbody = null;
+            Rebuild(body);
+            return;
+        }
+        triggers.Remove(c);
+        if (staticBodies.Remove(c, out var staticBody))
+        {
+            DetachShapes(staticBody);
+            contacts.Forget(staticBody);
+            staticBody.Remove();
+        }
+    }
+
+    private void Rebuild(PhysicsBody body)
+    {
+        var velocity = body.Velocity;
+        var angular = body.AngularVelocity;
+        DetachShapes(body);
+        foreach (var c in body.Colliders) c.AttachedRigidbody = null;
+        CollectColliders(body);
+        body.ApplyMass();
+        body.SetVelocity(velocity);
+        body.SetAngularVelocity(angular);
+    }
+
+    private void CollectColliders(PhysicsBody body)
+    {
+        body.Colliders.Clear();
+        body.Main = null;
+        Collect(body, body.Object);
+        body.PlaceAtObject();
+    }
+
+    private void Collect(PhysicsBody body, SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        if (obj != body.Object && obj.GetComponent<Rigidbody>() is { Enabled: true }) return;
+        foreach (var comp in obj.Components)
+        {
+            if (comp is not Collider { Enabled: true } c || c.IsRemoved) continue;
+            c.AttachedRigidbody = body.Owner;
+            body.Colliders.Add(c);
+            if (c.IsTrigger) triggers.Add(c, body);
+            else
+            {
+                body.Main ??= c;
+                AttachShapes(body, c);
+            }
+        }
+        foreach (var child in obj.Children) Collect(body, child);
+    }
+
+    private void AttachShapes(PhysicsBody body, Collider c)
+    {
+        var com = body.Owner?.CenterOfMass ?? Vector3.Zero;
+        var bodyT = body.Object.Transform;
+        var colT = c.SceneObject.Transform;
+        var localPos = bodyT.InverseTransformPoint(colT.TransformPoint(c.Center)) - com;
+        var localRot = Quaternion.Normalize(Quaternion.Inverse(bodyT.Rotation) * colT.Rotation);
+        bool offset = localPos.LengthSquared() > 1e-12f || MathF.Abs(localRot.W) < 0.999999f;
+        foreach (var raw in c.CreateShapes(colT.LossyScale))
+        {
+            RigidBodyShape shape = offset && raw is not TriangleShape
+                ? new TransformedShape(raw, localPos, JMatrix.CreateFromQuaternion(localRot))
+                : raw;
+            body.J.AddShape(shape, body.IsStatic ? Jitter2.Dynamics.MassInertiaUpdateMode.Preserve : Jitter2.Dynamics.MassInertiaUpdateMode.Update);
+            body.Shapes.Add(shape);
+            shapeOwners[shape] = c;
+        }
+    }
+
+    private void DetachShapes(PhysicsBody body)
+    {
+        foreach (var s in body.Shapes)
+        {
+            shapeOwners.Remove(s);
+            body.J.RemoveShape(s, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+        }
+        body.Shapes.Clear();
+        foreach (var c in body.Colliders)
+            if (c.IsTrigger) triggers.Remove(c);
+    }
+
+    // Code moved the object: the body jumps there, and bodies riding under it come along.
+    private void Teleport(PhysicsBody body)
+    {
+        var oldPos = body.ObjectPosition;
+        var oldRot = body.ObjectRotation;
+        var t = body.Object.Transform;
+        var delta = Quaternion.Normalize(t.Rotation * Quaternion.Inverse(oldRot));
+        body.MoveBy(delta, oldPos, t.Position);
+        body.SeenVersion = t.Version;
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var other = moving[i];
+            if (other != body && !other.IsKinematic && IsUnder(other.Object, body.Object)) other.MoveBy(delta, oldPos, t.Position);
+        }
+    }
+
+    private static bool IsUnder(SceneObject obj, SceneObject ancestor)
+    {
+        for (var p = obj.Parent; p is not null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
+    }
+
+    private void Dispatch()
+    {
+        foreach (var e in contacts.Drain())
+        {
+            var a = (PhysicsBody)e.A.Tag!;
+            var b = (PhysicsBody)e.B.Tag!;
+            if (a.Main is null || b.Main is null) continue;
+            var rel = a.Velocity - b.Velocity;
+            Deliver(a, new Collision(b.Main, b.Owner, rel), e.Began);
+            Deliver(b, new Collision(a.Main, a.Owner, -rel), e.Began);
+        }
+        foreach (var (trigger, other, entered) in triggers.Drain())
+        {
+            Deliver(trigger, other, entered);
+            Deliver(other, trigger, entered);
+        }
+    }
+
+    private void Deliver(PhysicsBody self, Collision collision, bool began)
+    {
+        var main = self.Main!;
+        CallOn(main.SceneObject, b => b.CallCollision(collision, began));
+        if (self.Owner is { } rb && rb.SceneObject != main.SceneObject) CallOn(rb.SceneObject, b => b.CallCollision(collision, began));
+    }
+
+    private void Deliver(Collider self, Collider other, bool entered)
+    {
+        if (!self.Exists || !other.Exists) return;
+        CallOn(self.SceneObject, b => b.CallTrigger(other, entered));
+        if (self.AttachedRigidbody is { } rb && rb.SceneObject != self.SceneObject) CallOn(rb.SceneObject, b => b.CallTrigger(other, entered));
+    }
+
+    private void CallOn(SceneObject obj, Action<Behaviour> call)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
+            try { call(b); }
+            catch (Exception e) { runtime.ReportException(b, "contact", e); }
+        }
+    }
+}
