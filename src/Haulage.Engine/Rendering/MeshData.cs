@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Haulage.Engine.Rendering;
 
-/// <summary>A triangle mesh made by the game's own code. Indices are counter-clockwise seen from outside.</summary>
+/// <summary>A triangle mesh made by the game's own code. Each triangle (a, b, c) faces where cross(b - a, c - a) points.</summary>
 public sealed class MeshData
 {
     public MeshData(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices, Color[]? colors = null)
