@@ -100,9 +100,14 @@ internal sealed class PhysicsBody
         J.Restitution = Owner.Restitution;
         J.AffectedByGravity = Owner.UseGravity;
         J.EnableCcd = Owner.ContinuousCollision;
-        J.AllowedMotion = Owner.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        ApplyAllowedMotion();
         ApplyMass();
         ApplyMotionType();
+    }
+
+    public void ApplyAllowedMotion()
+    {
+        if (Owner is not null) J.AllowedMotion = Owner.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
     }
 
     public void ApplyMass()

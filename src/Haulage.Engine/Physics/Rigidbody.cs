@@ -12,6 +12,7 @@ public sealed class Rigidbody : Behaviour
 {
     private bool isKinematic;
     private float mass = 1f;
+    private bool freezeRotation;
 
     public float Mass
     {
@@ -38,7 +39,17 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    public bool FreezeRotation { get; set; }
+    /// <summary>Physics no longer turns the body.</summary>
+    public bool FreezeRotation
+    {
+        get => freezeRotation;
+        set
+        {
+            freezeRotation = value;
+            Body?.ApplyAllowedMotion();
+        }
+    }
+
     public bool UseGravity { get; set; } = true;
     /// <summary>Fraction of velocity lost per second.</summary>
     public float LinearDamping { get; set; } = 0.05f;
