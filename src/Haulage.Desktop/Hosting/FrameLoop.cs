@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using Haulage.Desktop.Launch;
+using Haulage.Engine.Timing;
+
+namespace Haulage.Desktop.Hosting;
+
+/// <summary>
+/// The frame loop shared by the window and the headless run: input, update, draw, finish, then
+/// the command line's timed requests. Seconds count unscaled frame time from launch, so they keep
+/// running while the game's time scale freezes play.
+/// </summary>
+internal sealed class FrameLoop(GameSession session, LaunchOptions options, StopSignal stop)
+{
+    public int Run(IFrameHost host)
+    {
+        var runtime = session.Runtime;
+        var schedule = new LaunchSchedule(options);
+        var bench = options.BenchFrames is { } n ? new FrameBench(n) : null;
+        double elapsed = 0;
+        double firstFrameMs = -1;
+        if (host.RunsGame) session.Start();
+
+        while (!stop.Requested && !host.CloseRequested && !runtime.App.QuitRequested)
+        {
+            bench?.BeginFrame();
+            float frameTime = host.NextFrameTime();
+            elapsed += Math.Clamp(frameTime, 0f, GameClock.MaxFrameTime);
+            if (host.RunsGame)
+            {
+                host.ReadInput(runtime);
+                runtime.UpdateFrame(frameTime);
+            }
+            host.Present(runtime, schedule.TakeDueScreenshot(elapsed));
+            if (host.RunsGame) runtime.FinishFrame();
+            bench?.EndFrame();
+
+            if (firstFrameMs < 0) firstFrameMs = SinceProcessStart();
+            if (bench is { Done: true })
+            {
+                session.Log.Write(bench.Report(firstFrameMs));
+                break;
+            }
+            if (schedule.QuitDue(elapsed)) break;
+        }
+        return ExitCodes.Ok;
+    }
+
+    private static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+}

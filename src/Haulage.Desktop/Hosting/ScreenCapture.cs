@@ -1,0 +1,31 @@
+using System.Globalization;
+using Haulage.Engine.Logging;
+using Raylib_cs;
+
+namespace Haulage.Desktop.Hosting;
+
+/// <summary>Saves what has been drawn this frame as a PNG, before it is shown.</summary>
+internal static class ScreenCapture
+{
+    public static void Save(string path, Log log)
+    {
+        try
+        {
+            if (Path.GetDirectoryName(Path.GetFullPath(path)) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"Could not save screenshot {path}: {e.Message}");
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        log.Write(saved ? $"Screenshot saved: {path}" : $"Could not save screenshot {path}");
+    }
+
+    /// <summary>Where F12 puts a screenshot: the data folder's screenshots, named by the moment.</summary>
+    public static string TimestampedPath(string dataFolder, DateTime now) =>
+        Path.Combine(dataFolder, "screenshots", "haulage-" + now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
+}

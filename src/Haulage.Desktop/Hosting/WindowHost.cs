@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using Haulage.Desktop.Audio;
+using Haulage.Desktop.Input;
+using Haulage.Desktop.Launch;
+using Haulage.Desktop.Platform;
+using Haulage.Desktop.Rendering;
+using Haulage.Desktop.Ui;
+using Haulage.Engine.Core;
+using Haulage.Engine.Scenes;
+using Raylib_cs;
+
+namespace Haulage.Desktop.Hosting;
+
+/// <summary>
+/// The game in a desktop window: input in, scene and UI drawn, audio played. F11 toggles
+/// borderless fullscreen and F12 saves a screenshot; Escape is the game's back key, never "close".
+/// </summary>
+internal sealed class WindowHost : IFrameHost, IDisposable
+{
+    private readonly GameSession session;
+    private readonly InputPump input = new();
+    private readonly SceneInventory inventory = new();
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures = new();
+    private readonly FontSet? fonts;
+    private readonly SceneRenderer? scene;
+    private readonly UiRenderer? ui;
+    private readonly AudioPlayer? audio;
+    private long lastFrame;
+    private bool screenshotRequested;
+    private bool sceneChanged;
+
+    private WindowHost(GameSession session, bool drawGame)
+    {
+        this.session = session;
+        RunsGame = drawGame;
+        if (!drawGame) return;
+        fonts = new FontSet(session.Log);
+        scene = new SceneRenderer(meshes, textures);
+        ui = new UiRenderer(new ImageDrawer(textures), new TextDrawer(fonts));
+        audio = AudioPlayer.Open(session.Log);
+        session.Runtime.App.Clipboard = new RaylibClipboard();
+        session.Runtime.App.UrlLauncher = new XdgUrlLauncher(session.Log);
+        session.Runtime.Scenes.Loaded += OnSceneLoaded;
+    }
+
+    public bool RunsGame { get; }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Opens the window, or returns null (with a log line) when there is no display.</summary>
+    public static WindowHost? Open(GameSession session, LaunchOptions options)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // Benchmarks measure the work, not the wait for the display.
+        if (options.BenchFrames is null) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Haulage");
+        if (!Raylib.IsWindowReady())
+        {
+            session.Log.Write("Could not open a window; is a display available? (--headless runs without one)");
+            return null;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        return new WindowHost(session, !options.EmptyWindow);
+    }
+
+    public float NextFrameTime()
+    {
+        long now = Stopwatch.GetTimestamp();
+        float frameTime = lastFrame == 0 ? 1f / 60f : (float)Stopwatch.GetElapsedTime(lastFrame, now).TotalSeconds;
+        lastFrame = now;
+        return frameTime;
+    }
+
+    public void ReadInput(GameRuntime runtime)
+    {
+        input.Read(runtime.Input);
+        runtime.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+        runtime.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotRequested = true;
+    }
+
+    public void Present(GameRuntime runtime, string? screenshotPath)
+    {
+        Raylib.BeginDrawing();
+        if (scene is null || ui is null) Raylib.ClearBackground(Color.Black);
+        else
+        {
+            meshes.BeginFrame();
+            textures.BeginFrame();
+            inventory.Collect(runtime);
+            scene.Draw(runtime, inventory);
+            ui.Draw(runtime);
+            audio?.Update(inventory.AudioSources, runtime.Audio);
+            if (sceneChanged)
+            {
+                meshes.Sweep();
+                textures.Sweep();
+                sceneChanged = false;
+            }
+        }
+        if (screenshotPath is not null) ScreenCapture.Save(screenshotPath, session.Log);
+        if (screenshotRequested)
+        {
+            ScreenCapture.Save(ScreenCapture.TimestampedPath(session.DataFolder, DateTime.Now), session.Log);
+            screenshotRequested = false;
+        }
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        audio?.Dispose();
+        scene?.Dispose();
+        fonts?.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private void OnSceneLoaded(Scene loaded) => sceneChanged = true;
+}

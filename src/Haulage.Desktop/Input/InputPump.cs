@@ -1,0 +1,30 @@
+using Haulage.Engine.Input;
+using Raylib_cs;
+
+namespace Haulage.Desktop.Input;
+
+/// <summary>
+/// Copies the window's keyboard, mouse and gamepads into the game's input each frame: the left
+/// button is finger 0, and a gamepad's back (select) button is the back key, like Escape.
+/// </summary>
+internal sealed class InputPump
+{
+    private const int Gamepads = 4;
+
+    private readonly bool[] keys = new bool[(int)Key.Count];
+
+    public void Read(InputState input)
+    {
+        Array.Clear(keys);
+        foreach (var (key, physical) in KeyMap.Pairs)
+            keys[(int)key] |= Raylib.IsKeyDown(physical);
+        for (int g = 0; g < Gamepads; g++)
+            if (Raylib.IsGamepadAvailable(g) && Raylib.IsGamepadButtonDown(g, GamepadButton.MiddleLeft)) keys[(int)Key.Escape] = true;
+        for (int k = 1; k < keys.Length; k++) input.SetKey((Key)k, keys[k]);
+
+        var pointer = Raylib.GetMousePosition();
+        input.SetPointer(pointer, Raylib.IsCursorOnScreen());
+        input.SetFinger(0, Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
+        input.SetScroll(Raylib.GetMouseWheelMove());
+    }
+}

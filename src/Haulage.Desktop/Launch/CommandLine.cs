@@ -1,0 +1,109 @@
+using System.Globalization;
+using System.Text;
+
+namespace Haulage.Desktop.Launch;
+
+/// <summary>One command-line option: its name, the value it takes (if any) and how it sets the options.</summary>
+internal sealed record LaunchOption(string Name, string? ValueName, string Help, Action<LaunchOptions, string> Apply);
+
+internal readonly record struct ParseResult(LaunchOptions? Options, string? Error);
+
+/// <summary>The option table and its parser. A new option is one more row in <see cref="Options"/>.</summary>
+internal static class CommandLine
+{
+    public static readonly LaunchOption[] Options =
+    [
+        Flag("--headless", "run without a window at a fixed 1/60 s frame time, as fast as possible", o => o.Headless = true),
+        Value("--screenshot", "FILE", "save a PNG of the window at the moment given by --at", (o, v) => o.ScreenshotPath = PngPath(v)),
+        Value("--at", "SECONDS", "when --screenshot is taken, counted from launch", (o, v) => o.ScreenshotAt = Seconds(v)),
+        Value("--quit-after", "SECONDS", "quit this long after launch", (o, v) => o.QuitAfter = Seconds(v)),
+        Value("--data-dir", "DIR", "keep progress, the log and screenshots in DIR", (o, v) => o.DataDir = v),
+        Value("--width", "W", "window width in pixels (default 1280)", (o, v) => o.Width = Pixels(v)),
+        Value("--height", "H", "window height in pixels (default 720)", (o, v) => o.Height = Pixels(v)),
+        Flag("--fullscreen", "start in borderless fullscreen (F11 toggles it)", o => o.Fullscreen = true),
+        Value("--bench-frames", "N", "time N frames after a warm-up, print one bench line and quit", (o, v) => o.BenchFrames = Count(v)),
+        Flag("--empty-window", "open the window but draw only a clear (compare with --bench-frames)", o => o.EmptyWindow = true),
+        Flag("--help", "show this help", o => o.ShowHelp = true),
+    ];
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            var option = Find(arg);
+            if (option is null) return Fail($"unknown option '{args[i]}'");
+            string value = "";
+            if (option.ValueName is not null)
+            {
+                if (inlineValue is not null) value = inlineValue;
+                else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+                else return Fail($"{option.Name} needs a value: {option.Name} {option.ValueName}");
+            }
+            else if (inlineValue is not null) return Fail($"{option.Name} takes no value");
+
+            try { option.Apply(options, value); }
+            catch (FormatException e) { return Fail($"{option.Name} needs {e.Message}, not '{value}'"); }
+        }
+        return Validate(options) is { } problem ? Fail(problem) : new ParseResult(options, null);
+    }
+
+    public static string Usage()
+    {
+        var text = new StringBuilder("Usage: haulage [options]\n\nOptions:\n");
+        foreach (var o in Options)
+        {
+            string left = o.ValueName is null ? o.Name : $"{o.Name} {o.ValueName}";
+            text.Append("  ").Append(left.PadRight(26)).Append(o.Help).Append('\n');
+        }
+        text.Append("\nIn a window, F11 toggles fullscreen and F12 saves a screenshot to the data folder.\n");
+        return text.ToString();
+    }
+
+    private static string? Validate(LaunchOptions o)
+    {
+        if (o.ShowHelp) return null;
+        if (o.Headless && o.ScreenshotPath is not null) return "screenshots need a window, so --screenshot cannot be used with --headless";
+        if (o.Headless && o.EmptyWindow) return "--empty-window opens a window, so it cannot be used with --headless";
+        if (o.ScreenshotPath is not null && o.ScreenshotAt is null) return "--screenshot needs --at SECONDS";
+        if (o.ScreenshotAt is not null && o.ScreenshotPath is null) return "--at needs --screenshot FILE";
+        if (o.ScreenshotAt > o.QuitAfter) return "--at is later than --quit-after, so the screenshot would never be taken";
+        return null;
+    }
+
+    private static LaunchOption? Find(string name)
+    {
+        foreach (var o in Options)
+            if (o.Name == name) return o;
+        return null;
+    }
+
+    private static ParseResult Fail(string message) => new(null, message);
+
+    private static LaunchOption Flag(string name, string help, Action<LaunchOptions> apply) => new(name, null, help, (o, _) => apply(o));
+
+    private static LaunchOption Value(string name, string valueName, string help, Action<LaunchOptions, string> apply) => new(name, valueName, help, apply);
+
+    private static double Seconds(string v) =>
+        double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0 && double.IsFinite(s)
+            ? s : throw new FormatException("a number of seconds, 0 or more");
+
+    private static int Pixels(string v) =>
+        int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int px) && px is >= 64 and <= 16384
+            ? px : throw new FormatException("a whole number of pixels from 64 to 16384");
+
+    private static int Count(string v) =>
+        int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
+            ? n : throw new FormatException("a whole number, 1 or more");
+
+    private static string PngPath(string v) =>
+        v.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && v.Length > 4 ? v : throw new FormatException("a file name ending in .png");
+}

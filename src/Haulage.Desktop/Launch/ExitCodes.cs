@@ -1,0 +1,8 @@
+namespace Haulage.Desktop.Launch;
+
+internal static class ExitCodes
+{
+    public const int Ok = 0;
+    public const int Failure = 1;
+    public const int Usage = 2;
+}

@@ -1,0 +1,29 @@
+namespace Haulage.Desktop.Launch;
+
+/// <summary>What the command line asked for; defaults are a normal windowed launch.</summary>
+internal sealed class LaunchOptions
+{
+    public bool Headless { get; set; }
+
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Seconds from launch, in unscaled frame time.</summary>
+    public double? ScreenshotAt { get; set; }
+
+    public double? QuitAfter { get; set; }
+
+    public string? DataDir { get; set; }
+
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    public bool Fullscreen { get; set; }
+
+    public int? BenchFrames { get; set; }
+
+    /// <summary>Opens the window but draws only a clear, to measure the window's own cost.</summary>
+    public bool EmptyWindow { get; set; }
+
+    public bool ShowHelp { get; set; }
+}

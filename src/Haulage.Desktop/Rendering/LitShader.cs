@@ -1,0 +1,119 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Haulage.Desktop.Rendering;
+
+/// <summary>
+/// The one surface shader: material colour × vertex colour × texture, a directional light over
+/// ambient, and distance fog. Unlit surfaces skip both light and fog.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        out vec3 worldPos;
+        out vec3 worldNormal;
+        out vec2 uv;
+        out vec4 tint;
+        void main() {
+            worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            worldNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            vec2 t = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            // The game's v runs up the picture; texture row 0 is its top.
+            uv = vec2(t.x, 1.0 - t.y);
+            tint = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 worldPos;
+        in vec3 worldNormal;
+        in vec2 uv;
+        in vec4 tint;
+        uniform sampler2D texture0;
+        uniform vec4 baseColor;
+        // x unlit, y double sided, z opaque
+        uniform vec4 surface;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 cameraPos;
+        // rgb colour, a 1 when fog is on; range x start, y end
+        uniform vec4 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main() {
+            vec4 albedo = texture(texture0, uv) * baseColor * tint;
+            vec3 rgb = albedo.rgb;
+            if (surface.x < 0.5) {
+                vec3 toEye = cameraPos - worldPos;
+                vec3 n = normalize(worldNormal);
+                if (surface.y > 0.5 && dot(n, toEye) < 0.0) n = -n;
+                rgb *= ambient + lightColor * max(dot(n, lightDir), 0.0);
+                float fog = fogColor.a * clamp((length(toEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+                rgb = mix(rgb, fogColor.rgb, fog);
+            }
+            finalColor = vec4(rgb, surface.z > 0.5 ? 1.0 : albedo.a);
+        }
+        """;
+
+    private readonly int baseColorLoc, surfaceLoc, uvTransformLoc, lightDirLoc, lightColorLoc, ambientLoc, cameraPosLoc, fogColorLoc, fogRangeLoc;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        baseColorLoc = Raylib.GetShaderLocation(Shader, "baseColor");
+        surfaceLoc = Raylib.GetShaderLocation(Shader, "surface");
+        uvTransformLoc = Raylib.GetShaderLocation(Shader, "uvTransform");
+        lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
+        lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
+        ambientLoc = Raylib.GetShaderLocation(Shader, "ambient");
+        cameraPosLoc = Raylib.GetShaderLocation(Shader, "cameraPos");
+        fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
+        fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>The raylib material DrawMesh needs; its diffuse map is swapped per draw.</summary>
+    public Material Material;
+
+    /// <summary>Light, ambient, fog and eye, all in GL space; once per frame.</summary>
+    public void SetScene(Vector3 towardsLight, Vector3 lightColor, Vector3 ambient, Vector3 eye, Vector4 fogColor, Vector2 fogRange)
+    {
+        Raylib.SetShaderValue(Shader, lightDirLoc, towardsLight, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambientLoc, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, cameraPosLoc, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogColorLoc, fogColor, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, fogRangeLoc, fogRange, ShaderUniformDataType.Vec2);
+    }
+
+    public unsafe void SetSurface(Texture2D texture, Vector4 color, Vector4 uvTransform, bool unlit, bool doubleSided, bool opaque)
+    {
+        Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        Raylib.SetShaderValue(Shader, baseColorLoc, color, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, uvTransformLoc, uvTransform, ShaderUniformDataType.Vec4);
+        var flags = new Vector4(unlit ? 1 : 0, doubleSided ? 1 : 0, opaque ? 1 : 0, 0);
+        Raylib.SetShaderValue(Shader, surfaceLoc, flags, ShaderUniformDataType.Vec4);
+    }
+
+    public unsafe void Dispose()
+    {
+        // The default material owns raylib's default texture; only the shader and maps are ours.
+        Raylib.UnloadShader(Shader);
+        Raylib.MemFree(Material.Maps);
+    }
+}

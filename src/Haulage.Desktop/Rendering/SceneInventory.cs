@@ -1,0 +1,69 @@
+using Haulage.Engine.Audio;
+using Haulage.Engine.Core;
+using Haulage.Engine.Rendering;
+
+namespace Haulage.Desktop.Rendering;
+
+/// <summary>
+/// What this frame draws and plays: one walk over the active objects collects the enabled
+/// cameras, lights, mesh renderers, particle emitters and audio sources into reused lists.
+/// </summary>
+internal sealed class SceneInventory
+{
+    public List<Camera> Cameras { get; } = new();
+    public List<Light> Lights { get; } = new();
+    public List<MeshRenderer> Renderers { get; } = new();
+    public List<ParticleEmitter> Emitters { get; } = new();
+    public List<AudioSource> AudioSources { get; } = new();
+
+    public void Collect(GameRuntime runtime)
+    {
+        Cameras.Clear();
+        Lights.Clear();
+        Renderers.Clear();
+        Emitters.Clear();
+        AudioSources.Clear();
+        var roots = runtime.RootObjects;
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
+    }
+
+    /// <summary>The enabled camera with the highest depth; the first one found wins a tie.</summary>
+    public Camera? MainCamera()
+    {
+        Camera? best = null;
+        for (int i = 0; i < Cameras.Count; i++)
+            if (best is null || Cameras[i].Depth > best.Depth) best = Cameras[i];
+        return best;
+    }
+
+    private void Visit(SceneObject obj)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case { Exists: false } or Behaviour { Enabled: false }:
+                    break;
+                case MeshRenderer { Mesh: not null, Material: not null } r:
+                    Renderers.Add(r);
+                    break;
+                case Camera c:
+                    Cameras.Add(c);
+                    break;
+                case Light l:
+                    Lights.Add(l);
+                    break;
+                case ParticleEmitter p:
+                    Emitters.Add(p);
+                    break;
+                case AudioSource a:
+                    AudioSources.Add(a);
+                    break;
+            }
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i]);
+    }
+}

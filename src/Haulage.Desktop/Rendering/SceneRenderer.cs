@@ -1,0 +1,159 @@
+using System.Numerics;
+using Haulage.Engine.Core;
+using Haulage.Engine.Rendering;
+using Raylib_cs;
+
+namespace Haulage.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D part of a frame through the main camera: the clear colour or the sky, opaque
+/// meshes, particles, then transparent meshes from far to near.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private static readonly RenderSettings DefaultSettings = new();
+
+    private readonly MeshCache meshes;
+    private readonly TextureCache textures;
+    private readonly LitShader lit = new();
+    private readonly SkyRenderer sky = new();
+    private readonly ParticleRenderer particles;
+    private DrawItem[] transparent = new DrawItem[32];
+
+    public SceneRenderer(MeshCache meshes, TextureCache textures)
+    {
+        this.meshes = meshes;
+        this.textures = textures;
+        particles = new ParticleRenderer(textures);
+    }
+
+    public void Draw(GameRuntime runtime, SceneInventory scene)
+    {
+        var camera = scene.MainCamera();
+        if (camera is null)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+        var settings = runtime.Scenes.Current?.RenderSettings ?? DefaultSettings;
+        int width = Math.Max(1, Raylib.GetScreenWidth()), height = Math.Max(1, Raylib.GetScreenHeight());
+        float aspect = width / (float)height;
+
+        Raylib.ClearBackground(camera.ClearColor.ToRaylib());
+        if (settings.Skybox is { } skyMaterial)
+        {
+            Texture2D? panorama = skyMaterial.Panorama is { } p ? textures.Get(p) : null;
+            sky.Draw(skyMaterial, camera, aspect, (float)runtime.Clock.Time, panorama);
+        }
+
+        var eye = camera.Transform.Position;
+        var rotation = camera.Transform.Rotation;
+        Begin3D(ViewMath.View(eye, rotation), ViewMath.Projection(camera.FieldOfView, aspect, camera.Near, camera.Far));
+        SetLighting(scene, settings, ViewMath.ToGl(eye));
+
+        int transparentCount = 0;
+        var renderers = scene.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Material!.Transparent)
+            {
+                DrawMesh(r);
+                continue;
+            }
+            if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
+            transparent[transparentCount++] = new DrawItem(r, Vector3.DistanceSquared(r.Transform.Position, eye));
+        }
+
+        particles.Draw(scene.Emitters, ViewMath.ToGl(Vector3.Transform(Vector3.UnitX, rotation)), ViewMath.ToGl(Vector3.Transform(Vector3.UnitY, rotation)));
+
+        if (transparentCount > 0)
+        {
+            transparent.AsSpan(0, transparentCount).Sort(new FarthestFirst());
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < transparentCount; i++) DrawMesh(transparent[i].Renderer);
+            Rlgl.EnableDepthMask();
+            Array.Clear(transparent, 0, transparentCount);
+        }
+        End3D();
+    }
+
+    public void Dispose()
+    {
+        lit.Dispose();
+        sky.Dispose();
+    }
+
+    private void DrawMesh(MeshRenderer r)
+    {
+        var gpu = meshes.Get(r.Mesh!);
+        if (gpu is null) return;
+        var material = r.Material!;
+        var localToWorld = r.Transform.LocalToWorld;
+        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        else
+        {
+            // A mirroring scale turns the mesh inside out once more.
+            bool outsideFront = gpu.OutsideIsGlFront ^ (localToWorld.GetDeterminant() < 0f);
+            Rlgl.SetCullFace(outsideFront ? CullBack : CullFront);
+        }
+        var texture = material.MainTexture is { } t ? textures.Get(t) : DefaultTexture.White;
+        var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
+        lit.SetSurface(texture, material.Color.ToVector4(), uv, material.Unlit, material.DoubleSided, !material.Transparent);
+        Raylib.DrawMesh(gpu.Mesh, lit.Material, ViewMath.ToRaylib(ViewMath.ModelToGl(localToWorld)));
+        if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    private void SetLighting(SceneInventory scene, RenderSettings settings, Vector3 eyeGl)
+    {
+        var towardsLight = Vector3.UnitY;
+        var lightColor = Vector3.Zero;
+        if (scene.Lights.Count > 0)
+        {
+            var light = scene.Lights[0];
+            towardsLight = ViewMath.ToGl(-light.Transform.Forward);
+            lightColor = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+        }
+        var ambient = new Vector3(settings.AmbientColor.R, settings.AmbientColor.G, settings.AmbientColor.B);
+        var fog = settings.FogColor;
+        lit.SetScene(towardsLight, lightColor, ambient, eyeGl,
+            new Vector4(fog.R, fog.G, fog.B, settings.Fog ? 1f : 0f), new Vector2(settings.FogStart, settings.FogEnd));
+    }
+
+    private static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(ViewMath.ToRaylib(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(ViewMath.ToRaylib(view));
+        Rlgl.EnableDepthTest();
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        // 2D drawing relies on raylib's usual culling.
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+
+    private readonly record struct DrawItem(MeshRenderer Renderer, float DistanceSquared);
+
+    private readonly struct FarthestFirst : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+    }
+}

@@ -1,0 +1,35 @@
+using Haulage.Desktop.Rendering;
+using Haulage.Engine.Core;
+using Haulage.Engine.Ui;
+using Haulage.Engine.Rendering;
+
+namespace Haulage.Desktop.Ui;
+
+/// <summary>
+/// Draws every canvas, bottom to top, over the scene: depth first through its active objects,
+/// each object's image (tinted by its button's state) and then its label.
+/// </summary>
+internal sealed class UiRenderer(ImageDrawer images, TextDrawer text)
+{
+    public void Draw(GameRuntime runtime)
+    {
+        var canvases = runtime.Ui.Canvases;
+        for (int i = 0; i < canvases.Count; i++) Visit(canvases[i].SceneObject, canvases[i].Scale);
+    }
+
+    private void Visit(SceneObject obj, float scale)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        if (obj.GetComponent<UiRect>() is { } rect)
+        {
+            if (obj.GetComponent<UiImage>() is { Enabled: true } image)
+            {
+                var tint = obj.GetComponent<Button>() is { Enabled: true } button ? button.CurrentTint : Color.White;
+                images.Draw(image, rect.ScreenRect, scale, tint);
+            }
+            if (obj.GetComponent<Label>() is { Enabled: true } label) text.Draw(label, rect.ScreenRect, scale);
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], scale);
+    }
+}
