@@ -26,9 +26,8 @@ internal sealed class LitShader : IDisposable
         void main() {
             worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             worldNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            vec2 t = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            // The game's v runs up the picture; texture row 0 is its top.
-            uv = vec2(t.x, 1.0 - t.y);
+            // uv (0, 0) is the texture's first row, its top-left.
+            uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             tint = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }

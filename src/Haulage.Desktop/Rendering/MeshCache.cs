@@ -4,18 +4,12 @@ using Raylib_cs;
 
 namespace Haulage.Desktop.Rendering;
 
-/// <summary>A mesh on the GPU and which of its faces GL must cull.</summary>
+/// <summary>A mesh on the GPU.</summary>
 internal sealed class GpuMesh
 {
     public Mesh Mesh;
     public int Version;
     public long LastUsed;
-
-    /// <summary>
-    /// The side GL sees as front after the world is mirrored into GL space. It is read from the
-    /// normals once at upload, so a mesh shows its outside whichever way its triangles were wound.
-    /// </summary>
-    public bool OutsideIsGlFront;
 }
 
 /// <summary>
@@ -68,25 +62,6 @@ internal sealed class MeshCache : IDisposable
         entries.Clear();
     }
 
-    /// <summary>
-    /// Whether the triangles turn (by the right-hand rule, in the game's own coordinates) towards
-    /// their normals. Mirroring into GL reverses every turn, so such a mesh's outside is GL's back.
-    /// </summary>
-    internal static bool WoundAlongNormals(MeshData data)
-    {
-        float sum = 0f;
-        var p = data.Positions;
-        var n = data.Normals;
-        var idx = data.Indices;
-        for (int i = 0; i + 2 < idx.Length; i += 3)
-        {
-            int a = idx[i], b = idx[i + 1], c = idx[i + 2];
-            var turn = Vector3.Cross(p[b] - p[a], p[c] - p[a]);
-            sum += Vector3.Dot(turn, n[a] + n[b] + n[c]);
-        }
-        return sum >= 0f;
-    }
-
     private static void Upload(GpuMesh gpu, MeshData data)
     {
         var mesh = new Mesh { VertexCount = data.Positions.Length, TriangleCount = data.Indices.Length / 3 };
@@ -107,6 +82,5 @@ internal sealed class MeshCache : IDisposable
         Raylib.UploadMesh(ref mesh, false);
         gpu.Mesh = mesh;
         gpu.Version = data.Version;
-        gpu.OutsideIsGlFront = !WoundAlongNormals(data);
     }
 }

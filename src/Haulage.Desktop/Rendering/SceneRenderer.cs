@@ -96,9 +96,9 @@ internal sealed class SceneRenderer : IDisposable
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
         else
         {
-            // A mirroring scale turns the mesh inside out once more.
-            bool outsideFront = gpu.OutsideIsGlFront ^ (localToWorld.GetDeterminant() < 0f);
-            Rlgl.SetCullFace(outsideFront ? CullBack : CullFront);
+            // A triangle faces along cross(b - a, c - a) in the game's axes; mirrored into GL that
+            // reads clockwise, so GL's "front" is the inside. A mirroring scale flips it back.
+            Rlgl.SetCullFace(localToWorld.GetDeterminant() < 0f ? CullBack : CullFront);
         }
         var texture = material.MainTexture is { } t ? textures.Get(t) : DefaultTexture.White;
         var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);

@@ -1,0 +1,10 @@
+namespace Haulage.Desktop.Tests;
+
+/// <summary>A test that opens a window: skipped where there is no X display (CI wraps the run in xvfb-run).</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Skip = "needs a display; run under xvfb-run";
+    }
+}
