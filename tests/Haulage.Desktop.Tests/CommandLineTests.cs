@@ -1,0 +1,76 @@
+using Haulage.Desktop.Launch;
+
+namespace Haulage.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void No_options_is_a_plain_1280x720_window()
+    {
+        var o = Parse();
+        Assert.Equal((1280, 720, false, false), (o.Width, o.Height, o.Headless, o.Fullscreen));
+        Assert.Null(o.ScreenshotPath);
+        Assert.Null(o.QuitAfter);
+        Assert.Null(o.BenchFrames);
+    }
+
+    [Fact]
+    public void Values_are_read_after_a_space_or_an_equals_sign()
+    {
+        var o = Parse("--width=1920", "--height", "1080", "--fullscreen", "--data-dir", "/tmp/x y", "--screenshot", "a.png", "--at", "2.5", "--quit-after=4", "--bench-frames", "300", "--empty-window");
+        Assert.Equal((1920, 1080, true, "/tmp/x y"), (o.Width, o.Height, o.Fullscreen, o.DataDir));
+        Assert.Equal(("a.png", 2.5, 4.0), (o.ScreenshotPath, o.ScreenshotAt!.Value, o.QuitAfter!.Value));
+        Assert.Equal((300, true), (o.BenchFrames!.Value, o.EmptyWindow));
+        Assert.True(Parse("--headless").Headless);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("unknown option '-w'", "-w", "800")]
+    [InlineData("--width needs a whole number of pixels", "--width", "wide")]
+    [InlineData("--height needs a whole number of pixels", "--height", "0")]
+    [InlineData("--quit-after needs a number of seconds", "--quit-after", "-1")]
+    [InlineData("--quit-after needs a value", "--quit-after")]
+    [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
+    [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("--bench-frames needs a whole number, 1 or more", "--bench-frames", "0")]
+    [InlineData("--screenshot needs a file name ending in .png", "--screenshot", "shot.jpg", "--at", "1")]
+    [InlineData("--screenshot needs --at", "--screenshot", "shot.png")]
+    [InlineData("--at needs --screenshot", "--at", "3")]
+    [InlineData("screenshots need a window", "--headless", "--screenshot", "shot.png", "--at", "1")]
+    [InlineData("--empty-window opens a window", "--headless", "--empty-window")]
+    [InlineData("--at is later than --quit-after", "--screenshot", "shot.png", "--at", "5", "--quit-after", "4")]
+    public void Mistakes_are_named(string message, params string[] args)
+    {
+        var result = CommandLine.Parse(args);
+        Assert.Null(result.Options);
+        Assert.Contains(message, result.Error);
+    }
+
+    [Fact]
+    public void Timed_requests_fall_on_the_first_frame_that_reaches_them()
+    {
+        var schedule = new LaunchSchedule(Parse("--screenshot", "a.png", "--at", "3", "--quit-after", "8"));
+        double elapsed = 0;
+        int shotFrame = -1, quitFrame = -1;
+        for (int frame = 1; frame <= 600 && quitFrame < 0; frame++)
+        {
+            // Frame times add up in float steps, as the loop does.
+            elapsed += 1f / 60f;
+            if (schedule.TakeDueScreenshot(elapsed) is not null)
+            {
+                Assert.Equal(-1, shotFrame);
+                shotFrame = frame;
+            }
+            if (schedule.QuitDue(elapsed)) quitFrame = frame;
+        }
+        Assert.Equal((180, 480), (shotFrame, quitFrame));
+    }
+
+    private static LaunchOptions Parse(params string[] args)
+    {
+        var result = CommandLine.Parse(args);
+        Assert.True(result.Options is not null, result.Error);
+        return result.Options;
+    }
+}

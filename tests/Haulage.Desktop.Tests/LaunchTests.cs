@@ -1,0 +1,52 @@
+namespace Haulage.Desktop.Tests;
+
+/// <summary>The game as a player or a script starts it: the real executable, one process per case.</summary>
+public sealed class LaunchTests : IDisposable
+{
+    private readonly string dataDir = Directory.CreateTempSubdirectory("haulage-launch-").FullName;
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    [DisplayFact]
+    public void Window_shows_the_splash_artwork_then_reaches_the_main_menu()
+    {
+        string png = Path.Combine(dataDir, "splash.png");
+        var run = GameProcess.Run("--data-dir", dataDir, "--screenshot", png, "--at", "3", "--quit-after", "8.5");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        var picture = Picture.Load(png);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColours() >= 8, $"only {picture.DistinctColours()} colours: a flat screen");
+        Assert.True(picture.ShareAwayFromDominant() > 0.005, $"only {picture.ShareAwayFromDominant():P2} of the pixels differ from the background");
+        string log = File.ReadAllText(Path.Combine(dataDir, "haulage.log"));
+        foreach (var text in new[] { log, run.Stdout })
+        {
+            Assert.Contains("Scene loaded: Splash", text);
+            Assert.Contains("Scene loaded: MainMenu", text);
+        }
+    }
+
+    [Fact]
+    public void Headless_run_plays_through_to_the_menu_and_quits_on_time()
+    {
+        var run = GameProcess.Run("--headless", "--data-dir", dataDir, "--quit-after", "8");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        Assert.Contains("Scene loaded: MainMenu", run.Stdout);
+        Assert.Contains("Scene loaded: MainMenu", File.ReadAllText(Path.Combine(dataDir, "haulage.log")));
+    }
+
+    [Theory]
+    [InlineData("unknown option '--teleport'", "--teleport")]
+    [InlineData("screenshots need a window", "--headless", "--screenshot", "shot.png", "--at", "1")]
+    public void Bad_command_line_prints_usage_and_exits_2(string message, params string[] args)
+    {
+        var run = GameProcess.Run(["--data-dir", dataDir, .. args]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(message, run.Stderr);
+        Assert.Contains("Usage: haulage", run.Stderr);
+        // Nothing starts: no log, no progress file.
+        Assert.Empty(Directory.EnumerateFileSystemEntries(dataDir));
+    }
+}
