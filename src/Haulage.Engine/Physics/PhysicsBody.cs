@@ -70,6 +70,13 @@ internal sealed class PhysicsBody
         else J.AddForce(f);
     }
 
+    public void ApplyImpulse(Vector3 impulse, Vector3 at)
+    {
+        if (IsStatic || IsKinematic) return;
+        JVector i = impulse, p = at;
+        J.ApplyImpulse(i, p);
+    }
+
     public void AddTorque(Vector3 torque)
     {
         if (IsStatic || IsKinematic) return;

@@ -90,6 +90,12 @@ public sealed class Rigidbody : Behaviour
 
     public void AddTorque(Vector3 torque) => Body?.AddTorque(torque);
 
+    /// <summary>
+    /// An instant push at a world point. Unlike a force, which physics feels one step later, it
+    /// changes the velocity before the coming step (wheel contacts that must not lag).
+    /// </summary>
+    public void AddImpulseAtPosition(Vector3 impulse, Vector3 worldPoint) => Body?.ApplyImpulse(impulse, worldPoint);
+
     /// <summary>Velocity of a world point carried by the body.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) =>
         Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);

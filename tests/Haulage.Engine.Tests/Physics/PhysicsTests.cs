@@ -115,6 +115,43 @@ public class PhysicsTests
         Assert.True(crate!.Transform.Position.X > 2f, $"crate at {crate.Transform.Position}");
     }
 
+    private sealed class Pusher : Behaviour
+    {
+        public Vector3 Impulse, Force, At;
+        public int Steps;
+
+        protected override void FixedUpdate()
+        {
+            if (Steps++ > 0) return;
+            var rb = GetComponent<Rigidbody>()!;
+            if (Impulse != Vector3.Zero) rb.AddImpulseAtPosition(Impulse, At);
+            if (Force != Vector3.Zero) rb.AddForce(Force);
+        }
+    }
+
+    [Fact]
+    public void An_impulse_acts_in_the_coming_step_and_spins_the_body_when_off_centre_where_a_force_lags_a_step()
+    {
+        SceneObject? kicked = null, pushed = null;
+        var host = TestScene.Host(rt =>
+        {
+            kicked = Crate(rt, new Vector3(0, 5, 0), "Kicked");
+            kicked.GetComponent<Rigidbody>()!.UseGravity = false;
+            kicked.AddComponent<Pusher>(p => { p.Impulse = new Vector3(20, 0, 0); p.At = new Vector3(0, 5.5f, 0); });
+            pushed = Crate(rt, new Vector3(0, 5, 5), "Pushed");
+            pushed.GetComponent<Rigidbody>()!.UseGravity = false;
+            pushed.AddComponent<Pusher>(p => p.Force = new Vector3(20 * 60, 0, 0));
+        });
+        var kick = kicked!.GetComponent<Rigidbody>()!;
+        var push = pushed!.GetComponent<Rigidbody>()!;
+        host.Step();
+        Assert.Equal(1f, kick.Velocity.X, 2);
+        Assert.True(kick.AngularVelocity.Z < -1f, $"spin {kick.AngularVelocity}");
+        Assert.Equal(0f, push.Velocity.X, 3);
+        host.Step();
+        Assert.Equal(1f, push.Velocity.X, 2);
+    }
+
     [Fact]
     public void Inactive_bodies_leave_the_world_and_come_back_on_activation()
     {
