@@ -10,11 +10,17 @@ namespace Haulage.Desktop.Tests;
 /// A scene whose picture is known: the camera looks along +z from above and behind. A red box
 /// stands to the right (+x), a blue one to the left, a one-sided yellow card faces the camera
 /// and a magenta card faces away (so only its back is towards the camera). A lit ground plate
-/// and an upright plate in shade show the light. A green UI panel sits in the top-left corner.
+/// and an upright plate in shade show the light. A green UI panel sits in the top-left corner,
+/// and three same-looking sprite buttons along the bottom: left as is, one under the pointer
+/// (<see cref="HoveredButtonCentre"/>) and one disabled.
 /// </summary>
 internal static class ProbeScene
 {
     public static readonly Color Background = new(0.05f, 0.05f, 0.05f);
+
+    public static readonly Vector2 NormalButtonCentre = new(340, 620);
+    public static readonly Vector2 HoveredButtonCentre = new(640, 620);
+    public static readonly Vector2 DisabledButtonCentre = new(940, 620);
 
     public static void Build(GameRuntime rt)
     {
@@ -39,6 +45,23 @@ internal static class ProbeScene
         var panel = canvas.AddChild("Panel");
         panel.AddComponent<UiRect>().At(new Vector2(0, 0), new Vector2(20, 20), new Vector2(160, 90));
         panel.AddComponent<UiImage>(i => { i.Color = new Color(0.1f, 0.8f, 0.2f); i.CornerRadius = 16; });
+
+        var sprite = new Sprite(Solid(new Color(0.4f, 0.6f, 0.4f)));
+        foreach (var (name, centre) in new[] { ("Normal", NormalButtonCentre), ("Hovered", HoveredButtonCentre), ("Disabled", DisabledButtonCentre) })
+        {
+            var button = canvas.AddChild(name);
+            button.AddComponent<UiRect>().At(Vector2.Zero, centre - new Vector2(100, 40), new Vector2(200, 80));
+            button.AddComponent<UiImage>(i => i.Sprite = sprite);
+            button.AddComponent<Button>(b => b.Interactable = name != "Disabled");
+        }
+    }
+
+    private static TextureData Solid(Color color)
+    {
+        var texture = new TextureData("button", 8, 8);
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 8; x++) texture.SetPixel(x, y, color);
+        return texture;
     }
 
     private static void Box(GameRuntime rt, string name, Vector3 at, Color color)

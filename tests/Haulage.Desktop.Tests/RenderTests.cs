@@ -47,6 +47,35 @@ public sealed class RenderTests
         Assert.True(background.G < 30, $"top-right corner is {background}");
     }
 
+    [DisplayFact]
+    public void Buttons_look_different_when_hovered_and_when_disabled()
+    {
+        var p = Probe.Value;
+        var normal = At(p, ProbeScene.NormalButtonCentre);
+        var hovered = At(p, ProbeScene.HoveredButtonCentre);
+        var disabled = At(p, ProbeScene.DisabledButtonCentre);
+        Assert.True(hovered.G >= normal.G + 5, $"hovered {hovered} is not brighter than normal {normal}");
+        Assert.True(disabled.G + 20 <= normal.G, $"disabled {disabled} is not darker than normal {normal}");
+    }
+
+    private static Color At(Picture p, System.Numerics.Vector2 point) => p.At((int)point.X, (int)point.Y);
+
+    /// <summary>
+    /// Moves the real pointer over the window. The window's first events (the pointer entering
+    /// where it already was) can arrive after a move and undo it, so move until it stays put.
+    /// </summary>
+    private static void PutPointerAt(System.Numerics.Vector2 point)
+    {
+        for (int attempt = 0; attempt < 50; attempt++)
+        {
+            Raylib.SetMousePosition((int)point.X, (int)point.Y);
+            Thread.Sleep(10);
+            Raylib.PollInputEvents();
+            if (Raylib.IsCursorOnScreen() && Raylib.GetMousePosition() == point) return;
+        }
+        Assert.Fail("the pointer could not be moved over the window");
+    }
+
     private static bool IsRed(Color c) => c.R > 50 && c.G < 40 && c.B < 40;
 
     private static bool IsBlue(Color c) => c.B > 50 && c.R < 40 && c.G < 40;
@@ -65,6 +94,7 @@ public sealed class RenderTests
         using (var window = WindowHost.Open(session, options))
         {
             Assert.NotNull(window);
+            PutPointerAt(ProbeScene.HoveredButtonCentre);
             new FrameLoop(session, options, stop).Run(window);
         }
         var picture = Picture.Load(png);

@@ -116,6 +116,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
     public void Dispose()
     {
         audio?.Dispose();
+        ui?.Dispose();
         scene?.Dispose();
         fonts?.Dispose();
         meshes.Dispose();

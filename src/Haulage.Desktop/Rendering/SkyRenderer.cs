@@ -63,7 +63,7 @@ internal sealed class SkyRenderer : IDisposable
                 col = mix(horizon, ground, pow(min(-dir.y * 4.0, 1.0), 0.5));
             }
             float toSun = dot(dir, sunDir);
-            float glow = pow(max(toSun, 0.0), 64.0) * 0.5 + pow(max(toSun, 0.0), 8.0) * 0.15;
+            float glow = pow(max(toSun, 0.0), 400.0) * 0.35 + pow(max(toSun, 0.0), 16.0) * 0.12;
             float disc = smoothstep(sunCloud.x - 0.00015, sunCloud.x + 0.00015, toSun);
             col += sunColor * glow;
             col = mix(col, sunColor, disc);

@@ -6,36 +6,28 @@ namespace Haulage.Desktop.Ui;
 /// <summary>
 /// The game's two weights, each rasterised small and large: text draws from the smallest atlas
 /// at least its size, so it is only ever scaled down a little (mipmapped) and stays crisp.
+/// Each atlas is made the first time it is needed, which keeps it out of the first frame.
 /// </summary>
-internal sealed class FontSet : IDisposable
+internal sealed class FontSet(Log log) : IDisposable
 {
     private const int SmallSize = 40;
     private const int LargeSize = 128;
 
-    private readonly FontFace boldSmall, boldLarge, blackSmall, blackLarge;
+    private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
 
-    public FontSet(Log log)
-    {
-        string folder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-        string bold = Path.Combine(folder, "Lato-Bold.ttf");
-        string black = Path.Combine(folder, "Lato-Black.ttf");
-        boldSmall = FontFace.Load(bold, SmallSize, log);
-        boldLarge = FontFace.Load(bold, LargeSize, log);
-        blackSmall = FontFace.Load(black, SmallSize, log);
-        blackLarge = FontFace.Load(black, LargeSize, log);
-    }
+    // Bold small, bold large, black small, black large.
+    private readonly FontFace?[] faces = new FontFace?[4];
 
     public FontFace Pick(FontWeight weight, float pixelSize)
     {
-        bool small = pixelSize <= SmallSize;
-        return weight == FontWeight.Black ? (small ? blackSmall : blackLarge) : (small ? boldSmall : boldLarge);
+        bool black = weight == FontWeight.Black;
+        bool large = pixelSize > SmallSize;
+        int slot = (black ? 2 : 0) + (large ? 1 : 0);
+        return faces[slot] ??= FontFace.Load(Path.Combine(Folder, black ? "Lato-Black.ttf" : "Lato-Bold.ttf"), large ? LargeSize : SmallSize, log);
     }
 
     public void Dispose()
     {
-        boldSmall.Dispose();
-        boldLarge.Dispose();
-        blackSmall.Dispose();
-        blackLarge.Dispose();
+        foreach (var face in faces) face?.Dispose();
     }
 }

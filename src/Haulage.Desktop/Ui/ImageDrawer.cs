@@ -16,7 +16,7 @@ internal sealed class ImageDrawer(TextureCache textures)
 {
     public void Draw(UiImage image, RectF rect, float canvasScale, EngineColor tint)
     {
-        var color = (image.Color * tint).ToRaylib();
+        var color = UiShader.Tint(image.Color * tint);
         float fill = image.Fill == FillDirection.None ? 1f : Math.Clamp(image.FillAmount, 0f, 1f);
         if (color.A == 0 || fill <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
 
@@ -70,8 +70,10 @@ internal sealed class ImageDrawer(TextureCache textures)
         for (int row = 0; row < 3; row++)
             for (int col = 0; col < 3; col++)
             {
+                // Stretched middles keep half a texel clear of the borders, so filtering does not smear them in.
+                float insetX = col == 1 ? 0.5f : 0f, insetY = row == 1 ? 0.5f : 0f;
                 var d = new Rectangle(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
-                var s = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
+                var s = new Rectangle(sx[col] + insetX, sy[row] + insetY, sx[col + 1] - sx[col] - 2 * insetX, sy[row + 1] - sy[row] - 2 * insetY);
                 if (d.Width > 0f && d.Height > 0f && s.Width > 0f && s.Height > 0f)
                     Raylib.DrawTexturePro(texture, s, d, Vector2.Zero, 0f, color);
             }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Haulage.Desktop.Rendering;
 using Haulage.Engine.Ui;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -35,10 +34,10 @@ internal sealed class TextDrawer(FontSet fonts)
         if (label.Shadow)
         {
             float offset = MathF.Max(1f, size * 0.05f);
-            var shade = new Engine.Rendering.Color(0f, 0f, 0f, 0.45f * label.Color.A).ToRaylib();
+            var shade = UiShader.Tint(new Engine.Rendering.Color(0f, 0f, 0f, 0.45f * label.Color.A));
             DrawLines(text, face, size, label.Align, rect, top + offset, offset, shade);
         }
-        DrawLines(text, face, size, label.Align, rect, top, 0f, label.Color.ToRaylib());
+        DrawLines(text, face, size, label.Align, rect, top, 0f, UiShader.Tint(label.Color));
     }
 
     private void DrawLines(string text, FontFace face, float size, TextAlign align, RectF rect, float top, float shiftX, RlColor color)

@@ -1,7 +1,7 @@
-using Haulage.Desktop.Rendering;
 using Haulage.Engine.Core;
 using Haulage.Engine.Ui;
-using Haulage.Engine.Rendering;
+using Raylib_cs;
+using Color = Haulage.Engine.Rendering.Color;
 
 namespace Haulage.Desktop.Ui;
 
@@ -9,13 +9,20 @@ namespace Haulage.Desktop.Ui;
 /// Draws every canvas, bottom to top, over the scene: depth first through its active objects,
 /// each object's image (tinted by its button's state) and then its label.
 /// </summary>
-internal sealed class UiRenderer(ImageDrawer images, TextDrawer text)
+internal sealed class UiRenderer(ImageDrawer images, TextDrawer text) : IDisposable
 {
+    private readonly UiShader shader = new();
+
     public void Draw(GameRuntime runtime)
     {
         var canvases = runtime.Ui.Canvases;
+        if (canvases.Count == 0) return;
+        Raylib.BeginShaderMode(shader.Shader);
         for (int i = 0; i < canvases.Count; i++) Visit(canvases[i].SceneObject, canvases[i].Scale);
+        Raylib.EndShaderMode();
     }
+
+    public void Dispose() => shader.Dispose();
 
     private void Visit(SceneObject obj, float scale)
     {
