@@ -26,6 +26,8 @@ internal sealed class WindowHost : IFrameHost, IDisposable
     private readonly SceneRenderer? scene;
     private readonly UiRenderer? ui;
     private readonly AudioPlayer? audio;
+    private readonly string launchFolder = Environment.CurrentDirectory;
+    private int f12Presses;
     private long lastFrame;
     private bool screenshotRequested;
     private bool sceneChanged;
@@ -82,7 +84,11 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         runtime.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         runtime.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotRequested = true;
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            screenshotRequested = true;
+            ScreenCapture.DiscardRaylibCopy(launchFolder, f12Presses++);
+        }
     }
 
     public void Present(GameRuntime runtime, string? screenshotPath)
