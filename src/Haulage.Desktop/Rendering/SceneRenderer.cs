@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace Haulage.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D part of a frame through the main camera: the clear colour or the sky, opaque
-/// meshes, particles, then transparent meshes from far to near.
+/// Draws the 3D part of a frame through the main camera: the clear colour, opaque meshes, the
+/// sky behind them, particles, then transparent meshes from far to near.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -43,11 +43,6 @@ internal sealed class SceneRenderer : IDisposable
         float aspect = width / (float)height;
 
         Raylib.ClearBackground(camera.ClearColor.ToRaylib());
-        if (settings.Skybox is { } skyMaterial)
-        {
-            Texture2D? panorama = skyMaterial.Panorama is { } p ? textures.Get(p) : null;
-            sky.Draw(skyMaterial, camera, aspect, (float)runtime.Clock.Time, panorama);
-        }
 
         var eye = camera.Transform.Position;
         var rotation = camera.Transform.Rotation;
@@ -68,6 +63,11 @@ internal sealed class SceneRenderer : IDisposable
             transparent[transparentCount++] = new DrawItem(r, Vector3.DistanceSquared(r.Transform.Position, eye));
         }
 
+        if (settings.Skybox is { } skyMaterial)
+        {
+            Texture2D? panorama = skyMaterial.Panorama is { } p ? textures.Get(p) : null;
+            sky.Draw(skyMaterial, camera, aspect, (float)runtime.Clock.Time, panorama);
+        }
         particles.Draw(scene.Emitters, ViewMath.ToGl(Vector3.Transform(Vector3.UnitX, rotation)), ViewMath.ToGl(Vector3.Transform(Vector3.UnitY, rotation)));
 
         if (transparentCount > 0)

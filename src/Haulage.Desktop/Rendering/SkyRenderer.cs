@@ -8,7 +8,8 @@ namespace Haulage.Desktop.Rendering;
 /// <summary>
 /// The procedural sky as one full-screen pass: a view ray per pixel (in game space, so no
 /// mirroring), a zenith–horizon–ground gradient or a painted panorama, the sun with its glow,
-/// and a drifting cloud layer.
+/// and a drifting cloud layer. It is drawn at the far plane after the opaque scene, so the depth
+/// test skips every pixel already covered (a software renderer shades far fewer of them).
 /// </summary>
 internal sealed class SkyRenderer : IDisposable
 {
@@ -16,11 +17,10 @@ internal sealed class SkyRenderer : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
-        uniform mat4 mvp;
         out vec2 screenUv;
         void main() {
             screenUv = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 
@@ -97,7 +97,7 @@ internal sealed class SkyRenderer : IDisposable
         cloudColorLoc = Raylib.GetShaderLocation(shader, "cloudColor");
     }
 
-    /// <summary>Fills the screen with the sky seen by the camera (2D mode, before the scene).</summary>
+    /// <summary>Fills the uncovered screen with the sky seen by the camera (inside the 3D pass, after opaque meshes).</summary>
     public void Draw(SkyMaterial sky, Camera camera, float aspect, float time, Texture2D? panorama)
     {
         var rotation = camera.Transform.Rotation;
@@ -117,14 +117,31 @@ internal sealed class SkyRenderer : IDisposable
         Raylib.SetShaderValue(shader, sunCloudLoc, new Vector2(cosDisc, Math.Clamp(sky.CloudCover, 0f, 1f)), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, cloudColorLoc, Rgb(sky.CloudColor), ShaderUniformDataType.Vec3);
 
-        float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginShaderMode(shader);
-        var texture = panorama ?? DefaultTexture.White;
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture((panorama ?? DefaultTexture.White).Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Corner(-1, 1, 0, 0);
+        Corner(-1, -1, 0, 1);
+        Corner(1, -1, 1, 1);
+        Corner(1, 1, 1, 0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
         Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     public void Dispose() => Raylib.UnloadShader(shader);
+
+    // Clip-space corner and its screen uv (0, 0 top-left).
+    private static void Corner(float x, float y, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(x, y, 0f);
+    }
 
 
     private static Vector3 Rgb(Engine.Rendering.Color c) => new(c.R, c.G, c.B);
