@@ -1,6 +1,7 @@
 namespace Haulage.Desktop.Tests;
 
 /// <summary>The game as a player or a script starts it: the real executable, one process per case.</summary>
+[Collection(DisplayCollection.Name)]
 public sealed class LaunchTests : IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("haulage-launch-").FullName;

@@ -6,6 +6,7 @@ using Raylib_cs;
 namespace Haulage.Desktop.Tests;
 
 /// <summary>Draws a scene with a known picture through the real window path and reads the pixels back.</summary>
+[Collection(DisplayCollection.Name)]
 public sealed class RenderTests
 {
     private static readonly Lazy<Picture> Probe = new(DrawProbe);
