@@ -1,0 +1,100 @@
+using System.Numerics;
+using Haulage.Engine.Core;
+using Haulage.Engine.Hosting;
+using Haulage.Game.Camera;
+using static Haulage.Game.Tests.Camera.CameraScenes;
+
+namespace Haulage.Game.Tests.Camera;
+
+public class ChaseCameraTests
+{
+    private readonly HeadlessHost host;
+    private SceneObject truck = null!;
+    private SceneObject camera = null!;
+    private ChaseCamera chase = null!;
+
+    public ChaseCameraTests()
+    {
+        host = Launch(rt =>
+        {
+            truck = NewTruck(rt, new Vector3(0, 2, 0), 0);
+            camera = rt.CreateObject("Camera");
+            chase = camera.AddComponent<ChaseCamera>();
+        });
+    }
+
+    private static SceneObject NewTruck(GameRuntime rt, Vector3 at, float heading)
+    {
+        var t = rt.CreateObject("Truck");
+        t.Tag = "Player";
+        t.Transform.SetPositionAndRotation(at, Angles.FromEuler(0, heading, 0));
+        return t;
+    }
+
+    /// <summary>Points the truck and moves it along its nose (negative speed reverses).</summary>
+    private void Drive(float heading, float speed, double seconds)
+    {
+        truck.Transform.Rotation = Angles.FromEuler(0, heading, 0);
+        int frames = (int)Math.Round(seconds / host.FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            truck.Transform.Position += truck.Transform.Forward * speed * host.FrameTime;
+            host.Step();
+        }
+    }
+
+    private void AssertBehindAndLookingAt(SceneObject t)
+    {
+        var offset = camera.Transform.Position - t.Transform.Position;
+        AssertNear(-t.Transform.Forward * chase.distance, offset with { Y = 0 }, 0.05f);
+        Assert.Equal(chase.height, offset.Y, 1);
+        var seen = camera.Transform.InverseTransformPoint(t.Transform.Position);
+        Assert.True(seen.Z > 0 && MathF.Abs(seen.X) < 0.01f && MathF.Abs(seen.Y) < seen.Z * 0.4f, $"truck seen at {seen}");
+    }
+
+    [Theory]
+    [InlineData(12f)]
+    [InlineData(-4f)]
+    public void After_a_turn_it_settles_behind_and_above_the_truck_whether_driving_or_reversing(float speed)
+    {
+        Drive(heading: 0, speed: 12, seconds: 1);
+        Drive(heading: 90, speed, seconds: 4);
+
+        AssertBehindAndLookingAt(truck);
+    }
+
+    [Fact]
+    public void Picks_up_the_next_truck_after_a_respawn_and_sits_behind_it_at_once()
+    {
+        Drive(heading: 0, speed: 10, seconds: 1);
+        host.Runtime.Destroy(truck);
+        host.RunFrames(3);
+
+        truck = NewTruck(host.Runtime, new Vector3(200, 5, -50), 135);
+        host.Step();
+
+        AssertBehindAndLookingAt(truck);
+    }
+
+    [Fact]
+    public void Never_drops_below_the_truck_plus_the_margin_even_when_the_truck_rises_suddenly()
+    {
+        Drive(heading: 0, speed: 10, seconds: 1);
+        truck.Transform.Position += new Vector3(0, 20, 0);
+        host.Step();
+
+        Assert.True(camera.Transform.Position.Y >= truck.Transform.Position.Y + chase.groundMargin - 1e-4f);
+    }
+
+    [Fact]
+    public void Holds_still_while_play_is_frozen()
+    {
+        Drive(heading: 0, speed: 10, seconds: 1);
+        var pose = camera.Transform.Position;
+        host.Runtime.Clock.TimeScale = 0.000001f;
+        truck.Transform.Rotation = Angles.FromEuler(0, 90, 0);
+        host.RunFor(2);
+
+        AssertNear(pose, camera.Transform.Position, 1e-3f);
+    }
+}
