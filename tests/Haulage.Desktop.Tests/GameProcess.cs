@@ -10,7 +10,9 @@ internal static class GameProcess
     // Only a guard against a hang; no test asserts how fast the game is.
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
-    public static GameRun Run(params string[] args)
+    public static GameRun Run(params string[] args) => Run(args, withDisplay: true);
+
+    public static GameRun Run(string[] args, bool withDisplay)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -18,6 +20,7 @@ internal static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (!withDisplay) start.Environment.Remove("DISPLAY");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "haulage.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;

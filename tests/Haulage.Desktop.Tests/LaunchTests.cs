@@ -37,6 +37,15 @@ public sealed class LaunchTests : IDisposable
         Assert.Contains("Scene loaded: MainMenu", File.ReadAllText(Path.Combine(dataDir, "haulage.log")));
     }
 
+    [Fact]
+    public void Without_a_display_the_window_is_refused_with_a_reason()
+    {
+        var run = GameProcess.Run(["--data-dir", dataDir, "--quit-after", "1"], withDisplay: false);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("Could not open a window: DISPLAY is not set", run.Stdout);
+    }
+
     [Theory]
     [InlineData("unknown option '--teleport'", "--teleport")]
     [InlineData("screenshots need a window", "--headless", "--screenshot", "shot.png", "--at", "1")]

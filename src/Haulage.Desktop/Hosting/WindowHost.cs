@@ -53,6 +53,11 @@ internal sealed class WindowHost : IFrameHost, IDisposable
     /// <summary>Opens the window, or returns null (with a log line) when there is no display.</summary>
     public static WindowHost? Open(GameSession session, LaunchOptions options)
     {
+        if (!DisplayProbe.Available(out string problem))
+        {
+            session.Log.Write($"Could not open a window: {problem} (--headless runs without one)");
+            return null;
+        }
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         // Benchmarks measure the work, not the wait for the display.
         if (options.BenchFrames is null) flags |= ConfigFlags.VSyncHint;
@@ -61,7 +66,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         Raylib.InitWindow(options.Width, options.Height, "Haulage");
         if (!Raylib.IsWindowReady())
         {
-            session.Log.Write("Could not open a window; is a display available? (--headless runs without one)");
+            session.Log.Write("Could not open a window (--headless runs without one)");
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
