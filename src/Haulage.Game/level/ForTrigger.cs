@@ -1,0 +1,35 @@
+using System.Numerics;
+using Haulage.Engine.Core;
+using Haulage.Engine.Physics;
+
+namespace Haulage.Game.Level;
+
+/// <summary>
+/// On a sensor volume under another object (a crossing zone, the space in front of the truck):
+/// traffic cars stop while inside it, and a "stopz" body leaving it levels the parent's roll.
+/// </summary>
+public sealed class ForTrigger : Behaviour
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var car = other.SceneObject;
+        if (car.Tag != "trafic") return;
+        Log.Write("Tag of other is = " + car.Tag);
+        traficcontroler.Halt(car);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        var obj = other.SceneObject;
+        if (obj.Tag == "trafic")
+        {
+            Log.Write("exit");
+            traficcontroler.DriveOn(obj);
+        }
+        if (obj.Tag == "stopz" && SceneObject.Parent is { } parent)
+        {
+            var a = parent.Transform.LocalEulerAngles;
+            parent.Transform.LocalEulerAngles = new Vector3(a.X, a.Y, 0f);
+        }
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Haulage.Engine.Core;
+
+namespace Haulage.Game.Platform;
+
+/// <summary>
+/// Drives its object along a smooth curve through world-space waypoints at a steady speed.
+/// Position moves in Update; the nose is turned along the curve in LateUpdate, after
+/// behaviours such as traficcontroler have held the car's heading in their Update, so cars
+/// still turn on bends.
+/// </summary>
+public sealed class SplinePathFollower : Behaviour, IPathFollower
+{
+    /// <summary>A pause brakes the car to a halt within this many metres, so it stops where it is.</summary>
+    public const float MaxBrakeDistance = 0.5f;
+
+    private Vector3[] waypoints = [];
+    private PathEnd end = PathEnd.Loop;
+    private SplinePath? path;
+    private float travelled;
+    private float distance;
+    private bool backwards;
+    private float speedNow;
+    private float brakeRate;
+    private double? resumeAt;
+
+    /// <summary>World-space points the curve passes through; assign a new array to change the route.</summary>
+    public Vector3[] Waypoints
+    {
+        get => waypoints;
+        set
+        {
+            waypoints = value;
+            Rebuild();
+        }
+    }
+
+    public PathEnd End
+    {
+        get => end;
+        set
+        {
+            end = value;
+            Rebuild();
+        }
+    }
+
+    /// <summary>Cruising speed in metres per second.</summary>
+    public float Speed { get; set; } = 5f;
+
+    /// <summary>Heading and pitch follow the curve; off, the follower leaves the rotation alone.</summary>
+    public bool FaceAlongPath { get; set; } = true;
+
+    /// <summary>Metres along the route where the car begins, so several cars can share one route.</summary>
+    public float StartOffset { get; set; }
+
+    /// <summary>Metres per second squared for pulling away and braking; 0 stops and starts at once.</summary>
+    public float Acceleration { get; set; }
+
+    public float PathLength => path?.Length ?? 0f;
+
+    public bool IsPaused { get; private set; }
+
+    public void Pause(float wait)
+    {
+        IsPaused = true;
+        resumeAt = wait > 0f ? Time.Time + wait : null;
+        // Gentle when there is room, harder when needed to stay within the brake distance.
+        brakeRate = MathF.Max(Acceleration, speedNow * speedNow / (2f * MaxBrakeDistance));
+    }
+
+    public void Resume()
+    {
+        IsPaused = false;
+        resumeAt = null;
+    }
+
+    protected override void Start()
+    {
+        speedNow = Speed;
+        travelled = StartOffset;
+        if (path is null) return;
+        Locate();
+        Transform.Position = path.PositionAt(distance);
+        if (FaceAlongPath) Transform.Rotation = path.FacingAt(distance, backwards);
+    }
+
+    protected override void Update()
+    {
+        if (path is null) return;
+        if (resumeAt is { } at && Time.Time >= at) Resume();
+        float dt = Time.DeltaTime;
+        speedNow = NextSpeed(dt);
+        travelled += speedNow * dt;
+        Locate();
+        Transform.Position = path.PositionAt(distance);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (path is not null && FaceAlongPath) Transform.Rotation = path.FacingAt(distance, backwards);
+    }
+
+    private float NextSpeed(float dt)
+    {
+        float target = IsPaused ? 0f : Speed;
+        if (Acceleration <= 0f) return target;
+        float step = (IsPaused ? brakeRate : Acceleration) * dt;
+        return speedNow + Math.Clamp(target - speedNow, -step, step);
+    }
+
+    private void Locate()
+    {
+        travelled = path!.Reduce(travelled, end);
+        distance = path.Locate(travelled, end, out backwards);
+    }
+
+    private void Rebuild() => path = waypoints.Length > 0 ? new SplinePath(waypoints, end == PathEnd.Loop) : null;
+}
