@@ -6,6 +6,7 @@ using Haulage.Desktop.Platform;
 using Haulage.Desktop.Rendering;
 using Haulage.Desktop.Ui;
 using Haulage.Engine.Core;
+using Haulage.Engine.Hosting;
 using Haulage.Engine.Scenes;
 using Raylib_cs;
 
@@ -27,14 +28,16 @@ internal sealed class WindowHost : IFrameHost, IDisposable
     private readonly UiRenderer? ui;
     private readonly AudioPlayer? audio;
     private readonly string launchFolder = Environment.CurrentDirectory;
+    private readonly bool fixedStep;
     private int f12Presses;
     private long lastFrame;
     private bool screenshotRequested;
     private bool sceneChanged;
 
-    private WindowHost(GameSession session, bool drawGame)
+    private WindowHost(GameSession session, bool drawGame, bool fixedStep)
     {
         this.session = session;
+        this.fixedStep = fixedStep;
         RunsGame = drawGame;
         if (!drawGame) return;
         fonts = new FontSet(session.Log);
@@ -72,11 +75,13 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        return new WindowHost(session, !options.EmptyWindow);
+        return new WindowHost(session, !options.EmptyWindow, fixedStep: options.BenchFrames is not null);
     }
 
+    /// <summary>Real time between frames; a benchmark steps 1/60 s so every run draws the same frames.</summary>
     public float NextFrameTime()
     {
+        if (fixedStep) return HeadlessHost.DefaultFrameTime;
         long now = Stopwatch.GetTimestamp();
         float frameTime = lastFrame == 0 ? 1f / 60f : (float)Stopwatch.GetElapsedTime(lastFrame, now).TotalSeconds;
         lastFrame = now;

@@ -21,7 +21,7 @@ internal static class CommandLine
         Value("--width", "W", "window width in pixels (default 1280)", (o, v) => o.Width = Pixels(v)),
         Value("--height", "H", "window height in pixels (default 720)", (o, v) => o.Height = Pixels(v)),
         Flag("--fullscreen", "start in borderless fullscreen (F11 toggles it)", o => o.Fullscreen = true),
-        Value("--bench-frames", "N", "time N frames after a warm-up, print one bench line and quit", (o, v) => o.BenchFrames = Count(v)),
+        Value("--bench-frames", "N", "time N frames after a warm-up (the game steps 1/60 s each), print one bench line and quit", (o, v) => o.BenchFrames = Count(v)),
         Flag("--empty-window", "open the window but draw only a clear (compare with --bench-frames)", o => o.EmptyWindow = true),
         Flag("--help", "show this help", o => o.ShowHelp = true),
     ];
