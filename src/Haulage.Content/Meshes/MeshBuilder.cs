@@ -52,11 +52,11 @@ public sealed class MeshBuilder
             Add(a + d1 * radius, d1, new Vector2((i + 1) / (float)segments, 0), color);
             Add(b + d1 * radius, d1, new Vector2((i + 1) / (float)segments, 1), color);
             Add(b + d0 * radius, d0, new Vector2(i / (float)segments, 1), color);
-            Tri(s, s + 2, s + 1);
-            Tri(s, s + 3, s + 2);
+            Tri(s, s + 1, s + 2);
+            Tri(s, s + 2, s + 3);
             var cap = capColor ?? color;
-            Triangle(b, b + d1 * radius, b + d0 * radius, cap);
-            Triangle(a, a + d0 * radius, a + d1 * radius, cap);
+            Triangle(b, b + d0 * radius, b + d1 * radius, cap);
+            Triangle(a, a + d1 * radius, a + d0 * radius, cap);
         }
         return this;
     }
@@ -97,16 +97,25 @@ public sealed class MeshBuilder
         return this;
     }
 
-    /// <summary>A prism: a convex or simple polygon in the y-z plane (x = 0), extruded along x by width.</summary>
+    /// <summary>A prism: a convex polygon in the z-y plane (x = 0, either winding), extruded along x by width.</summary>
     public MeshBuilder ExtrudeSide(ReadOnlySpan<Vector2> profileZY, float width, Vector3 offset, Color color)
     {
         int n = profileZY.Length;
+        float area = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            var p = profileZY[i];
+            var q = profileZY[(i + 1) % n];
+            area += p.X * q.Y - q.X * p.Y;
+        }
         var l = new Vector3[n];
         var r = new Vector3[n];
         for (int i = 0; i < n; i++)
         {
-            l[i] = offset + new Vector3(-width / 2, profileZY[i].Y, profileZY[i].X);
-            r[i] = offset + new Vector3(width / 2, profileZY[i].Y, profileZY[i].X);
+            // Faces below are wound for a clockwise profile; walk a counter-clockwise one backwards.
+            var p = profileZY[area > 0 ? n - 1 - i : i];
+            l[i] = offset + new Vector3(-width / 2, p.Y, p.X);
+            r[i] = offset + new Vector3(width / 2, p.Y, p.X);
         }
         for (int i = 1; i < n - 1; i++)
         {
