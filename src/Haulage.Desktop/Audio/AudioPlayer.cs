@@ -6,14 +6,13 @@ namespace Haulage.Desktop.Audio;
 
 /// <summary>
 /// Makes the game's audio sources audible. Each clip is loaded once; each source plays through
-/// its own alias of it, so one clip can sound from many sources. Loops restart when they end.
+/// its own alias of it, so one clip can sound from many sources at once.
 /// </summary>
 internal sealed class AudioPlayer : IDisposable
 {
     private readonly Dictionary<AudioClip, Sound> clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
     private long frame;
-    private bool paused;
 
     private AudioPlayer()
     {
@@ -31,8 +30,6 @@ internal sealed class AudioPlayer : IDisposable
     public void Update(List<AudioSource> sources, AudioMixer mixer)
     {
         frame++;
-        bool pauseChanged = mixer.Paused != paused;
-        paused = mixer.Paused;
         for (int i = 0; i < sources.Count; i++)
         {
             var source = sources[i];
@@ -40,11 +37,13 @@ internal sealed class AudioPlayer : IDisposable
             if (!voices.TryGetValue(source, out var voice) || voice.Clip != clip)
             {
                 if (voice is not null) Release(voice);
-                voice = new Voice(clip, Raylib.LoadSoundAlias(ClipSound(clip)), source.PlayCount - 1);
+                voice = new Voice(clip, Raylib.LoadSoundAlias(ClipSound(clip)));
+                // One behind, so a source already playing starts at once.
+                voice.State.PlayCount = source.PlayCount - 1;
                 voices[source] = voice;
             }
             voice.SeenFrame = frame;
-            Drive(voice, source, mixer, pauseChanged);
+            Follow(voice, source, mixer);
         }
         foreach (var (source, voice) in voices)
         {
@@ -63,39 +62,22 @@ internal sealed class AudioPlayer : IDisposable
         Raylib.CloseAudioDevice();
     }
 
-    private void Drive(Voice voice, AudioSource source, AudioMixer mixer, bool pauseChanged)
+    private static void Follow(Voice voice, AudioSource source, AudioMixer mixer)
     {
         var sound = voice.Sound;
-        if (!source.IsPlaying)
+        if (source.IsPlaying)
         {
-            if (Raylib.IsSoundPlaying(sound) || voice.Held) Raylib.StopSound(sound);
-            voice.Held = false;
-            voice.PlayCount = source.PlayCount;
-            return;
+            float channel = source.Channel == AudioChannel.Music ? mixer.MusicVolume : mixer.EffectsVolume;
+            Raylib.SetSoundVolume(sound, Math.Clamp(source.Volume * channel, 0f, 1f));
+            Raylib.SetSoundPitch(sound, MathF.Max(source.Pitch, 0.01f));
         }
-        float channel = source.Channel == AudioChannel.Music ? mixer.MusicVolume : mixer.EffectsVolume;
-        Raylib.SetSoundVolume(sound, Math.Clamp(source.Volume * channel, 0f, 1f));
-        Raylib.SetSoundPitch(sound, MathF.Max(source.Pitch, 0.01f));
-        if (paused)
+        switch (VoiceRules.Next(ref voice.State, source.IsPlaying, source.Loop, source.PlayCount, mixer.Paused, Raylib.IsSoundPlaying(sound)))
         {
-            if (pauseChanged && Raylib.IsSoundPlaying(sound))
-            {
-                Raylib.PauseSound(sound);
-                voice.Held = true;
-            }
-            return;
+            case VoiceCue.Start: Raylib.PlaySound(sound); break;
+            case VoiceCue.Stop: Raylib.StopSound(sound); break;
+            case VoiceCue.Hold: Raylib.PauseSound(sound); break;
+            case VoiceCue.Resume: Raylib.ResumeSound(sound); break;
         }
-        if (voice.Held)
-        {
-            Raylib.ResumeSound(sound);
-            voice.Held = false;
-        }
-        if (voice.PlayCount != source.PlayCount)
-        {
-            voice.PlayCount = source.PlayCount;
-            Raylib.PlaySound(sound);
-        }
-        else if (source.Loop && !Raylib.IsSoundPlaying(sound)) Raylib.PlaySound(sound);
     }
 
     private static void Release(Voice voice)
@@ -109,6 +91,7 @@ internal sealed class AudioPlayer : IDisposable
         if (clips.TryGetValue(clip, out var sound)) return sound;
         fixed (float* samples = clip.Samples)
         {
+            // 32-bit float mono, copied and converted by raylib.
             var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = 1, Data = samples };
             sound = Raylib.LoadSoundFromWave(wave);
         }
@@ -116,13 +99,11 @@ internal sealed class AudioPlayer : IDisposable
         return sound;
     }
 
-    private sealed class Voice(AudioClip clip, Sound sound, int playCount)
+    private sealed class Voice(AudioClip clip, Sound sound)
     {
         public AudioClip Clip { get; } = clip;
         public Sound Sound { get; } = sound;
-        public int PlayCount { get; set; } = playCount;
-        public long SeenFrame { get; set; }
-        /// <summary>Paused by the global pause, to resume where it was.</summary>
-        public bool Held { get; set; }
+        public VoiceState State;
+        public long SeenFrame;
     }
 }
