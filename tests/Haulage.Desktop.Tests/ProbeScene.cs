@@ -8,8 +8,8 @@ namespace Haulage.Desktop.Tests;
 
 /// <summary>
 /// A scene whose picture is known: the camera looks along +z from above and behind. A red box
-/// stands to the right (+x), a blue one to the left, a one-sided yellow card faces the camera
-/// and a magenta card faces away (so only its back is towards the camera). A lit ground plate
+/// stands to the right (+x), a blue one to the left, one-sided cards face the camera (yellow, and
+/// cyan mirrored by a negative scale) and a magenta card faces away (only its back is towards the camera). A lit ground plate
 /// and an upright plate in shade show the light. A green UI panel sits in the top-left corner,
 /// and three same-looking sprite buttons along the bottom: left as is, one under the pointer
 /// (<see cref="HoveredButtonCentre"/>) and one disabled.
@@ -38,6 +38,8 @@ internal static class ProbeScene
         Box(rt, "Left", new Vector3(-3.5f, 1, 0), new Color(0.1f, 0.1f, 0.9f));
         Card(rt, "Facing", new Vector3(0, 2.5f, 0), towardsCamera: true, new Color(0.9f, 0.9f, 0.1f));
         Card(rt, "Away", new Vector3(0, 0.5f, 0), towardsCamera: false, new Color(0.9f, 0.1f, 0.9f));
+        // Mirrored by its scale, the card still faces the camera.
+        Card(rt, "Mirrored", new Vector3(0, 4f, 0), towardsCamera: true, new Color(0.1f, 0.9f, 0.9f)).Transform.LocalScale = new Vector3(-1, 1, 1);
 
         var canvas = rt.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -72,7 +74,7 @@ internal static class ProbeScene
         obj.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = new Material(name) { Color = color }; });
     }
 
-    private static void Card(GameRuntime rt, string name, Vector3 at, bool towardsCamera, Color color)
+    private static SceneObject Card(GameRuntime rt, string name, Vector3 at, bool towardsCamera, Color color)
     {
         // A triangle faces along cross(b - a, c - a): this card faces -z, towards the camera.
         var b = new MeshBuilder();
@@ -81,5 +83,6 @@ internal static class ProbeScene
         obj.Transform.Position = at;
         if (!towardsCamera) obj.Transform.Rotation = Angles.FromEuler(0, 180, 0);
         obj.AddComponent<MeshRenderer>(r => { r.Mesh = b.Build(name); r.Material = new Material(name) { Color = color, Unlit = true }; });
+        return obj;
     }
 }

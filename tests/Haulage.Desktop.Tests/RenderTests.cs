@@ -26,6 +26,7 @@ public sealed class RenderTests
     {
         var p = Probe.Value;
         Assert.True(p.Count(IsYellow) > 500, "the card facing the camera was culled");
+        Assert.True(p.Count(IsCyan) > 500, "the mirrored card facing the camera was culled");
         Assert.Equal(0, p.Count(IsMagenta));
     }
 
@@ -82,6 +83,8 @@ public sealed class RenderTests
     private static bool IsBlue(Color c) => c.B > 50 && c.R < 40 && c.G < 40;
 
     private static bool IsYellow(Color c) => c.R > 150 && c.G > 150 && c.B < 80;
+
+    private static bool IsCyan(Color c) => c.G > 150 && c.B > 150 && c.R < 80;
 
     private static bool IsMagenta(Color c) => c.R > 150 && c.B > 150 && c.G < 80;
 
