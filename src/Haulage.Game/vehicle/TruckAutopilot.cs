@@ -1,0 +1,241 @@
+using System.Numerics;
+using Haulage.Engine.Core;
+using Haulage.Engine.Physics;
+
+namespace Haulage.Game.Vehicle;
+
+/// <summary>
+/// Drives the truck it sits on along a route through the same controls the player uses.
+/// Steers by pure pursuit of a point ahead on the route; plans its speed from the route's
+/// limits, its bends (a lateral-acceleration limit gentle enough to keep cargo on), its stops
+/// and anything ahead that it must not run into, braking no harder than the cargo allows.
+/// </summary>
+public sealed class TruckAutopilot : Behaviour
+{
+    private const float PlanStep = 2f;
+    private const float TrafficGap = 4f;
+    private const float StopTolerance = 0.8f;
+    private const float StillSpeed = 0.4f;
+    private const float SteerRate = 2.5f;
+
+    private TruckDriver driver = null!;
+    private Rigidbody body = null!;
+    private ObstacleProbe probe = null!;
+    private DriveRoute? route;
+    private int segmentHint;
+    private int nextStop;
+    private float holdTimer;
+    private float steer;
+    private float gas;
+    private float measuredAccel;
+    private float lastSpeed;
+    private float lastTarget;
+    private Vector3 lastPosition;
+
+    /// <summary>Sideways acceleration it allows in bends, m/s².</summary>
+    public float LateralLimit { get; set; } = 2f;
+
+    /// <summary>Deceleration it plans with, m/s².</summary>
+    public float BrakingLimit { get; set; } = 2f;
+
+    /// <summary>Acceleration it asks for at most, m/s².</summary>
+    public float AccelLimit { get; set; } = 1.5f;
+
+    /// <summary>Odometer: metres driven since the route was set.</summary>
+    public float DistanceDriven { get; private set; }
+
+    /// <summary>Distance along the route of the truck.</summary>
+    public float Progress { get; private set; }
+
+    /// <summary>Stops reached so far (the route's end not counted).</summary>
+    public int StopsReached { get; private set; }
+
+    /// <summary>The stop it is standing at, or −1.</summary>
+    public int WaitingAt { get; private set; } = -1;
+
+    /// <summary>Held back by something ahead.</summary>
+    public bool Blocked { get; private set; }
+
+    /// <summary>Stopped at the end of the route.</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>Raised with the stop's index on arrival; with the stop count at the route's end.</summary>
+    public event Action<int>? Arrived;
+
+    public DriveRoute? Route => route;
+
+    /// <summary>Starts driving a route from wherever the truck stands on it.</summary>
+    public void Follow(DriveRoute newRoute)
+    {
+        route = newRoute;
+        segmentHint = 0;
+        nextStop = 0;
+        StopsReached = 0;
+        WaitingAt = -1;
+        Finished = false;
+        DistanceDriven = 0f;
+        lastPosition = body.Position;
+        Progress = newRoute.Project(Reference(), ref segmentHint);
+        while (nextStop < newRoute.Stops.Count && newRoute.Stops[nextStop].Distance < Progress - StopTolerance) nextStop++;
+    }
+
+    /// <summary>Leaves a stop that waits to be told to go on.</summary>
+    public void Continue()
+    {
+        if (WaitingAt < 0 || route is null) return;
+        WaitingAt = -1;
+        nextStop++;
+    }
+
+    /// <summary>Hands the controls back to the player.</summary>
+    public void Stop()
+    {
+        route = null;
+        driver.Controls.ReleaseAutopilot();
+    }
+
+    protected override void Awake()
+    {
+        driver = GetComponent<TruckDriver>() ?? throw new InvalidOperationException("The autopilot drives a truck: put it next to a TruckDriver");
+        body = GetComponent<Rigidbody>()!;
+        probe = new ObstacleProbe(Physics, body, driver.Spec);
+        lastPosition = body.Position;
+    }
+
+    protected override void OnDisable()
+    {
+        if (driver.Exists()) driver.Controls.ReleaseAutopilot();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (route is null) return;
+        float dt = Time.FixedDeltaTime;
+        var pos = body.Position;
+        DistanceDriven += Vector3.Distance(Flat(pos), Flat(lastPosition));
+        lastPosition = pos;
+        Progress = route.Project(Reference(), ref segmentHint);
+        float speed = driver.ForwardSpeed;
+
+        float target = Finished || WaitingAt >= 0 ? 0f : PlanSpeed(speed);
+        UpdateStops(speed, dt);
+        if (WaitingAt >= 0 || Finished) target = 0f;
+        float wheel = Steering(speed);
+        steer += Math.Clamp(wheel - steer, -SteerRate * dt, SteerRate * dt);
+        var (gas, brake) = Pedals(target, speed, dt);
+        driver.Controls.SetAutopilot(gas, brake, steer);
+    }
+
+    private float PlanSpeed(float speed)
+    {
+        var r = route!;
+        float reach = speed * speed / (2f * BrakingLimit) + 12f;
+        float best = float.MaxValue;
+        for (float d = 0f; d <= reach; d += PlanStep)
+        {
+            float s = Progress + d;
+            if (s > r.Length) break;
+            float curve = r.CurvatureAt(s);
+            float limit = MathF.Min(r.SpeedAt(s), curve > 1e-4f ? MathF.Sqrt(LateralLimit / curve) : float.MaxValue);
+            best = MathF.Min(best, MathF.Sqrt(limit * limit + 2f * BrakingLimit * d));
+        }
+        float stopAt = nextStop < r.Stops.Count ? r.Stops[nextStop].Distance : r.Length;
+        best = MathF.Min(best, Approach(stopAt - Progress));
+
+        var ahead = Vector3.Normalize(Flat3(r.PointAt(MathF.Min(Progress + 6f, r.Length)) - body.Position, Forward()));
+        float behind = Approach(probe.Look(ahead, reach + TrafficGap) - TrafficGap);
+        Blocked = behind < best;
+        return MathF.Min(best, behind);
+    }
+
+    // Fastest speed that still stops within a distance; a walking pace until almost there.
+    private float Approach(float distance)
+    {
+        if (distance <= 0.2f) return 0f;
+        return MathF.Max(MathF.Sqrt(2f * BrakingLimit * distance), MathF.Min(1f, distance));
+    }
+
+    private void UpdateStops(float speed, float dt)
+    {
+        var r = route!;
+        if (WaitingAt >= 0)
+        {
+            var stop = r.Stops[WaitingAt];
+            if (stop.WaitsForGo) return;
+            holdTimer += dt;
+            if (holdTimer >= stop.HoldSeconds)
+            {
+                WaitingAt = -1;
+                nextStop++;
+            }
+            return;
+        }
+        if (Finished || MathF.Abs(speed) > StillSpeed) return;
+        if (nextStop < r.Stops.Count && Progress >= r.Stops[nextStop].Distance - StopTolerance)
+        {
+            WaitingAt = nextStop;
+            holdTimer = 0f;
+            StopsReached++;
+            Arrived?.Invoke(WaitingAt);
+        }
+        else if (nextStop >= r.Stops.Count && Progress >= r.Length - StopTolerance)
+        {
+            Finished = true;
+            Arrived?.Invoke(r.Stops.Count);
+        }
+    }
+
+    // Pure pursuit from the rear axle towards a point a speed-dependent distance ahead.
+    private float Steering(float speed)
+    {
+        var spec = driver.Spec;
+        var rot = body.Rotation;
+        var rear = body.Position + Vector3.Transform(new Vector3(0f, 0f, spec.RearAxleZ), rot);
+        float look = Math.Clamp(4f + 0.45f * MathF.Abs(speed), 5f, 18f) + spec.Wheelbase * 0.5f;
+        var rearProgress = Progress + spec.RearAxleZ;
+        var target = route!.PointAt(MathF.Min(rearProgress + look, route.Length + look));
+        if (rearProgress + look > route.Length)
+            target += (route.PointAt(route.Length) - route.PointAt(MathF.Max(0f, route.Length - 1f))) * (rearProgress + look - route.Length);
+        var local = Vector3.Transform(target - rear, Quaternion.Inverse(rot));
+        float distance = MathF.Max(new Vector2(local.X, local.Z).Length(), 1f);
+        float alpha = MathF.Atan2(local.X, local.Z);
+        float angle = MathF.Atan(2f * spec.Wheelbase * MathF.Sin(alpha) / distance);
+        return Math.Clamp(angle / driver.SteerLockAt(speed), -1f, 1f);
+    }
+
+    // Speed error to a wanted acceleration, then the gas pedal is eased until the truck gives it;
+    // braking is fed forward from the brakes' strength.
+    private (float gas, float brake) Pedals(float target, float speed, float dt)
+    {
+        measuredAccel += ((speed - lastSpeed) / dt - measuredAccel) * 0.2f;
+        lastSpeed = speed;
+        if (target < 0.05f && MathF.Abs(speed) < StillSpeed)
+        {
+            gas = 0f;
+            return (0f, 1f);
+        }
+        // Follow the plan's own slope, and close the gap to it.
+        float slope = target > speed ? 0f : Math.Clamp((target - lastTarget) / dt, -BrakingLimit * 1.5f, 0f);
+        lastTarget = target;
+        float wanted = Math.Clamp(slope + 1.5f * (target - speed), -BrakingLimit * 1.5f, AccelLimit);
+        if (wanted >= -0.2f)
+        {
+            gas = Math.Clamp(gas + 1.2f * (wanted - measuredAccel) * dt, 0f, 1f);
+            return (gas, 0f);
+        }
+        gas = 0f;
+        return (0f, Math.Clamp(-wanted / (driver.Spec.BrakeG * 9.81f), 0f, 1f));
+    }
+
+    private Vector3 Reference() => body.Position;
+
+    private Vector3 Forward() => Vector3.Transform(Vector3.UnitZ, body.Rotation);
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static Vector3 Flat3(Vector3 v, Vector3 fallback)
+    {
+        var f = new Vector3(v.X, 0f, v.Z);
+        return f.LengthSquared() > 1e-4f ? f : new Vector3(fallback.X, 0f, fallback.Z);
+    }
+}
