@@ -40,7 +40,7 @@ public sealed class RenderTests
     }
 
     [DisplayFact]
-    public void Ui_draws_over_the_scene_where_it_is_anchored()
+    public void Ui_draws_where_it_is_anchored()
     {
         var p = Probe.Value;
         var inPanel = p.At(100, 65);
