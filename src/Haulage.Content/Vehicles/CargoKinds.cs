@@ -116,7 +116,7 @@ public static class CargoKinds
         const float radius = 0.29f, height = 0.88f;
         var grid = Grid(bed, 2f * radius + Gap, 2f * radius + Gap, 3, 3);
         var mesh = CargoMeshes.Drum(radius, height);
-        Tiers(kind, "drum", grid, new Vector3(2f * radius, height, 2f * radius), mesh, 90f, 0.35f,
+        Tiers(kind, "drum", grid, new Vector3(2f * radius, height, 2f * radius), mesh, 90f, 0.45f,
             (piece, _) => piece.AddComponent<CylinderCollider>(c => { c.Radius = radius; c.Height = height; }), upperCount: 2);
     }
 
@@ -142,21 +142,25 @@ public static class CargoKinds
         return new Layout(columns, rows, cell);
     }
 
-    // A full lower tier, then an upper tier over the middle cells.
+    // A full lower tier, then an upper tier laid like bricks over the joints, away from the
+    // edges, so it only goes over the side when the load is thrown about.
     private static void Tiers(SceneObject kind, string name, Layout grid, Vector3 size, MeshData mesh, float mass, float friction,
         Action<SceneObject, Vector3> collider, int upperCount = 99)
     {
         int lower = grid.columns * grid.rows;
-        float massEach = MathF.Min(mass, MaxLoadMass / (lower + Math.Min(upperCount, lower)));
+        int upperColumns = Math.Max(1, grid.columns - 1), upperRows = Math.Max(1, grid.rows - 1);
+        int upper = Math.Min(upperCount, upperColumns * upperRows);
+        float massEach = MathF.Min(mass, MaxLoadMass / (lower + upper));
         int placed = 0;
         for (int tier = 0; tier < 2; tier++)
         {
-            int rows = tier == 0 ? grid.rows : Math.Max(1, grid.rows - 1);
+            int columns = tier == 0 ? grid.columns : upperColumns;
+            int rows = tier == 0 ? grid.rows : upperRows;
             for (int r = 0; r < rows; r++)
-                for (int c = 0; c < grid.columns; c++)
+                for (int c = 0; c < columns; c++)
                 {
-                    if (tier == 1 && placed >= lower + upperCount) return;
-                    float x = (c - (grid.columns - 1) * 0.5f) * grid.cell.X;
+                    if (placed >= lower + upper) return;
+                    float x = (c - (columns - 1) * 0.5f) * grid.cell.X;
                     float z = (r - (rows - 1) * 0.5f) * grid.cell.Y;
                     var at = new Vector3(x, size.Y * (tier + 0.5f) + Lift * (tier + 1), z);
                     collider(Piece(kind, $"{name} {++placed}", at, Upright, massEach, friction, mesh), size);

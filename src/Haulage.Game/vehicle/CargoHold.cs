@@ -48,6 +48,19 @@ public sealed class CargoHold : Behaviour
 
     public ReadOnlySpan<Rigidbody> Pieces(int kind) => pieces[kind];
 
+    /// <summary>Mass of the kind showing, kg (what the engine pulls besides the truck).</summary>
+    public float LoadedMass
+    {
+        get
+        {
+            int kind = LoadedKind;
+            if (kind < 0) return 0f;
+            float sum = 0f;
+            foreach (var piece in pieces[kind]) sum += piece.Mass;
+            return sum;
+        }
+    }
+
     protected override void Awake()
     {
         truck = SceneObject.Parent?.GetComponent<Rigidbody>();

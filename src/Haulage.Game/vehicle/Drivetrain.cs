@@ -15,6 +15,8 @@ public sealed class Drivetrain
     private const float DirectionChangeDelay = 0.25f;
     private const float UpshiftAt = 0.92f;
     private const float DownshiftAt = 0.45f;
+    // Slope (rise over run, roughly) first gear still climbs with the empty truck at full launch.
+    private const float ClimbG = 0.3f;
     // Engine braking at redline with the gas released, in g.
     private const float EngineBrakeG = 0.05f;
 
@@ -37,10 +39,11 @@ public sealed class Drivetrain
         float redline = RpmToRadians(redlineRpm);
         // Full power at redline; peak torque in the middle of the band.
         peakTorque = spec.PowerKw * 1000f / (TorqueShape(1f) * redline);
-        // Top gear puts the governed top speed just under redline; first gear gives the launch the
-        // spec asks for; the others are spread evenly between.
+        // Top gear puts the governed top speed just under redline; first gear pulls the empty truck
+        // up a steep hill; the others are spread evenly between.
         float top = redline * wheelRadius / (topSpeed * 1.08f);
-        float first = spec.LaunchAccel * spec.Mass * wheelRadius / (peakTorque * TorqueShape(0.3f) * Efficiency);
+        float firstPull = (spec.LaunchAccel + ClimbG * 9.81f) * spec.Mass;
+        float first = firstPull * wheelRadius / (peakTorque * TorqueShape(0.3f) * Efficiency);
         float spread = MathF.Max(first / top, 1.5f);
         ratios = new float[spec.GearCount];
         for (int g = 0; g < ratios.Length; g++)

@@ -16,6 +16,7 @@ public sealed class TruckAutopilot : Behaviour
     private const float TrafficGap = 4f;
     private const float StopTolerance = 0.8f;
     private const float StillSpeed = 0.4f;
+    private const float HoldSpeed = 0.5f;
     private const float SteerRate = 2.5f;
 
     private TruckDriver driver = null!;
@@ -209,10 +210,12 @@ public sealed class TruckAutopilot : Behaviour
     {
         measuredAccel += ((speed - lastSpeed) / dt - measuredAccel) * 0.2f;
         lastSpeed = speed;
-        if (target < 0.05f && MathF.Abs(speed) < StillSpeed)
+        // Near a standstill it lets go of the brake: the truck holds itself, where a held
+        // brake would select reverse.
+        if (target < 0.05f && MathF.Abs(speed) < HoldSpeed)
         {
             gas = 0f;
-            return (0f, 1f);
+            return (0f, 0f);
         }
         // Follow the plan's own slope, and close the gap to it.
         float slope = target > speed ? 0f : Math.Clamp((target - lastTarget) / dt, -BrakingLimit * 1.5f, 0f);
@@ -224,6 +227,7 @@ public sealed class TruckAutopilot : Behaviour
             return (gas, 0f);
         }
         gas = 0f;
+        if (MathF.Abs(speed) < HoldSpeed) return (0f, 0f);
         return (0f, Math.Clamp(-wanted / (driver.Spec.BrakeG * 9.81f), 0f, 1f));
     }
 

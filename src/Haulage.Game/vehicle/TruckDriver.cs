@@ -20,6 +20,7 @@ public sealed class TruckDriver : Behaviour
 
     private Rigidbody body = null!;
     private DrivingInput controls = null!;
+    private CargoHold? hold;
     private Drivetrain drivetrain = null!;
     private TruckWheel[] wheels = [];
     private float[] antiRoll = [];
@@ -55,14 +56,17 @@ public sealed class TruckDriver : Behaviour
     /// <summary>Front wheel lock at a forward speed, radians: less at speed so the truck stays calm.</summary>
     public float SteerLockAt(float speed)
     {
-        float t = Math.Clamp(MathF.Abs(speed) / (Spec.TopSpeedKmh / 3.6f), 0f, 1f);
-        return Spec.SteerLockDeg * Angles.DegToRad * (1f + (Spec.SteerAtSpeed - 1f) * t);
+        // Falls off with the square of speed, to the spec's share at top speed.
+        float top = Spec.TopSpeedKmh / 3.6f;
+        float k = (1f / Spec.SteerAtSpeed - 1f) / (top * top);
+        return Spec.SteerLockDeg * Angles.DegToRad / (1f + k * speed * speed);
     }
 
     protected override void Awake()
     {
         body = GetComponent<Rigidbody>() ?? throw new InvalidOperationException("A truck needs its Rigidbody on the root");
         controls = GetComponent<DrivingInput>() ?? SceneObject.AddComponent<DrivingInput>();
+        hold = SceneObject.ChildCount > 0 ? SceneObject.GetChild(0).GetComponent<CargoHold>() : null;
         float gravity = MathF.Abs(Physics.Gravity.Y);
         wheels = WheelLayout.Build(Spec, gravity);
         antiRoll = new float[wheels.Length];
@@ -95,7 +99,7 @@ public sealed class TruckDriver : Behaviour
         int drivenGrounded = 0;
         for (int i = 0; i < wheels.Length; i++)
             if (wheels[i].Grounded && wheels[i].Driven) drivenGrounded++;
-        float drive = drivenGrounded > 0 ? drivetrain.Tractive / drivenGrounded : 0f;
+        float drive = drivenGrounded > 0 ? LaunchLimited(drivetrain.Tractive, forward) / drivenGrounded : 0f;
         float engineBrake = drivenGrounded > 0 ? drivetrain.EngineBraking / drivenGrounded : 0f;
         float share = body.Mass / Math.Max(GroundedWheels, 1);
         var gravityStep = Physics.Gravity * dt;
@@ -109,7 +113,15 @@ public sealed class TruckDriver : Behaviour
                 w.Spin = WrapAngle(w.Spin + w.SpinSpeed * dt);
                 continue;
             }
-            ApplyWheel(ref w, rot, up, share, w.Driven ? drive : 0f, w.Driven ? engineBrake : 0f, antiRoll[i], gravityStep, dt);
+            WheelForces(ref w, rot, up, share, w.Driven ? drive : 0f, w.Driven ? engineBrake : 0f, antiRoll[i], gravityStep, dt);
+        }
+        // Applied only once every wheel has read the body's motion, so none sees another's push.
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            ref var w = ref wheels[i];
+            if (!w.Grounded) continue;
+            body.AddImpulseAtPosition(w.Impulse, w.ContactPoint);
+            w.ContactBody?.AddImpulseAtPosition(-w.Impulse, w.ContactPoint);
         }
         ApplyDrag(dt);
     }
@@ -157,7 +169,7 @@ public sealed class TruckDriver : Behaviour
         }
     }
 
-    private void ApplyWheel(ref TruckWheel w, Quaternion rot, Vector3 up, float share, float drive, float engineBrake,
+    private void WheelForces(ref TruckWheel w, Quaternion rot, Vector3 up, float share, float drive, float engineBrake,
         float antiRollForce, Vector3 gravityStep, float dt)
     {
         var contact = w.ContactPoint;
@@ -187,12 +199,19 @@ public sealed class TruckDriver : Behaviour
             drive, resist, locked ? HandbrakeSideGrip : 1f, dt);
         w.Sliding = sliding || locked && MathF.Abs(longSpeed) > 1f;
 
-        var impulse = (up * load + along * fa + across * fc) * dt;
-        body.AddImpulseAtPosition(impulse, contact);
-        w.ContactBody?.AddImpulseAtPosition(-impulse, contact);
+        w.Impulse = (up * load + along * fa + across * fc) * dt;
 
         w.SpinSpeed = locked ? 0f : Vector3.Dot(velocity, along) / w.Radius;
         w.Spin = WrapAngle(w.Spin + w.SpinSpeed * dt);
+    }
+
+    // The engine pulls no harder than the spec's launch (plus the climb) asks of the truck and its load.
+    private float LaunchLimited(float pull, Vector3 forward)
+    {
+        float carried = hold is { } h ? h.LoadedMass : 0f;
+        float climb = MathF.Abs(Vector3.Dot(Physics.Gravity, forward));
+        float limit = (Spec.LaunchAccel + climb) * (body.Mass + carried);
+        return Math.Clamp(pull, -limit, limit);
     }
 
     private void ApplyDrag(float dt)

@@ -30,7 +30,10 @@ public sealed record TruckSpec
 
     public int GearCount { get; init; } = 5;
 
-    /// <summary>Pull of first gear at full throttle, as the acceleration it gives the empty truck (m/s²).</summary>
+    /// <summary>
+    /// Most acceleration the engine gives from a standstill on the flat (m/s², loaded or not), so a
+    /// full-throttle start does not throw the cargo off the back. Uphill it gives that plus the climb.
+    /// </summary>
     public float LaunchAccel { get; init; } = 3f;
 
     public float RedlineRpm { get; init; } = 2600f;
@@ -45,7 +48,7 @@ public sealed record TruckSpec
     public float SteerLockDeg { get; init; } = 34f;
 
     /// <summary>Share of the lock left at top speed.</summary>
-    public float SteerAtSpeed { get; init; } = 0.3f;
+    public float SteerAtSpeed { get; init; } = 0.2f;
 
     /// <summary>Bounce frequency of the loaded suspension, Hz.</summary>
     public float SuspensionHz { get; init; } = 1.6f;

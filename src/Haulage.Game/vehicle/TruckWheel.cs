@@ -36,6 +36,8 @@ public struct TruckWheel
     public Vector3 ContactPoint;
     public Vector3 ContactNormal;
     public Rigidbody? ContactBody;
+    /// <summary>What the road gives the truck at the contact this step.</summary>
+    public Vector3 Impulse;
 
     public readonly float StaticLength => Travel - StaticLoad / SpringRate;
 }
