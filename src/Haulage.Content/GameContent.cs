@@ -1,9 +1,10 @@
+using Haulage.Content.ProvingGround;
 using Haulage.Content.Scenes;
 using Haulage.Engine.Scenes;
 
 namespace Haulage.Content;
 
-/// <summary>The build list: 0 first splash, 1 second splash, 2 "MainMenu".</summary>
+/// <summary>The build list: 0 first splash, 1 second splash, 2 "MainMenu", last the "proving-ground" test track.</summary>
 public static class GameContent
 {
     public static IReadOnlyList<SceneDefinition> BuildList() =>
@@ -11,5 +12,6 @@ public static class GameContent
         new SceneDefinition("Splash", SplashScenes.BuildFirst),
         new SceneDefinition("Splash2", SplashScenes.BuildSecond),
         new SceneDefinition("MainMenu", MainMenuPlaceholder.Build),
+        ProvingGroundScene.Definition,
     ];
 }

@@ -1,0 +1,16 @@
+using Haulage.Game.Vehicle;
+
+namespace Haulage.Content.ProvingGround;
+
+/// <summary>What the host asks of the next proving-ground load: which truck, which cargo, who drives.</summary>
+public static class ProvingGroundOptions
+{
+    /// <summary>Index into the truck catalogue, 0..4.</summary>
+    public static int TruckIndex { get; set; }
+
+    /// <summary>Index into <see cref="CargoHold.KindNames"/>.</summary>
+    public static int CargoKind { get; set; }
+
+    /// <summary>The truck drives the loop by itself, lap after lap.</summary>
+    public static bool Autopilot { get; set; }
+}

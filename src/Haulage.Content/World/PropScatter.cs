@@ -1,0 +1,126 @@
+using System.Numerics;
+using Haulage.Engine.Core;
+using Haulage.Engine.Physics;
+using Haulage.Engine.Rendering;
+
+namespace Haulage.Content.World;
+
+/// <summary>One prop as placed: kind, model variant, ground position, heading in radians and size.</summary>
+public readonly record struct PlacedProp(PropKind Kind, int Variant, Vector3 Position, float Heading, float Scale);
+
+/// <summary>The props of a scene: their root, every placement, and the mesh and collider counts.</summary>
+public sealed record PropResult(SceneObject Root, IReadOnlyList<PlacedProp> Props, int Triangles, int Meshes, int Colliders);
+
+/// <summary>
+/// Strews trees, bushes and rocks over the ground on a jittered grid, thick in patches of woods
+/// and sparse in the meadows, never on roads, in water or on steep slopes, and adds the placed
+/// buildings. Everything in one square area goes into as few meshes as the index limit allows.
+/// </summary>
+public static class PropScatter
+{
+    private static readonly Material PropMaterial = new("Props");
+
+    /// <summary>Decides where props go, without building anything.</summary>
+    public static List<PlacedProp> Place(PropSpec spec, TerrainField ground)
+    {
+        var props = new List<PlacedProp>();
+        foreach (var b in spec.Buildings)
+            props.Add(new PlacedProp(b.Kind, b.Variant, Ground(ground, b.Position), b.Heading * MathF.PI / 180f, 1f));
+        var noise = new ValueNoise(spec.Seed);
+        int columns = (int)((ground.Max.X - ground.Origin.X) / spec.Spacing);
+        int rows = (int)((ground.Max.Y - ground.Origin.Y) / spec.Spacing);
+        for (int r = 0; r < rows; r++)
+            for (int c = 0; c < columns; c++)
+            {
+                var spot = ground.Origin + new Vector2(c + 0.15f + 0.7f * noise.Hash(c, r * 7 + 1), r + 0.15f + 0.7f * noise.Hash(c * 5 + 3, r)) * spec.Spacing;
+                var kind = Choose(spec, noise, spot, noise.Hash(c * 13 + 7, r * 11 + 5));
+                if (kind is not { } k) continue;
+                float scale = 0.8f + 0.45f * noise.Hash(c + 99, r + 17);
+                if (!Fits(spec, ground, props, spot, PropModels.Radius(k) * scale)) continue;
+                int variant = (int)(noise.Hash(c * 3 + 1, r * 3 + 2) * 1000f);
+                props.Add(new PlacedProp(k, variant, Ground(ground, spot), noise.Hash(c + 41, r + 43) * MathF.Tau, scale));
+            }
+        return props;
+    }
+
+    public static PropResult Build(GameRuntime rt, PropSpec spec, TerrainField ground)
+    {
+        var props = Place(spec, ground);
+        var root = rt.CreateObject("Props");
+        var chunks = new Dictionary<(int, int), ChunkedMesh>();
+        int colliders = 0;
+        foreach (var p in props)
+        {
+            var key = ((int)MathF.Floor(p.Position.X / spec.ChunkSize), (int)MathF.Floor(p.Position.Z / spec.ChunkSize));
+            if (!chunks.TryGetValue(key, out var mesh)) chunks[key] = mesh = new ChunkedMesh($"Props {key.Item1},{key.Item2}");
+            var transform = Matrix4x4.CreateScale(p.Scale) * Matrix4x4.CreateRotationY(p.Heading) * Matrix4x4.CreateTranslation(p.Position);
+            // Sink a little so slopes never show a gap under a trunk or a wall.
+            transform.M42 -= 0.15f;
+            mesh.Append(PropModels.Get(p.Kind, p.Variant, spec.Winter), transform, Color.White);
+            if (NeedsCollider(spec, ground, p)) colliders += Collider(root, p);
+        }
+        int triangles = 0, meshes = 0;
+        foreach (var (_, mesh) in chunks)
+        {
+            triangles += mesh.TriangleCount;
+            var built = mesh.Build();
+            meshes += built.Count;
+            RoadBuilder.Attach(root, "Props", built, PropMaterial);
+        }
+        return new PropResult(root, props, triangles, meshes, colliders);
+    }
+
+    private static PropKind? Choose(PropSpec spec, ValueNoise noise, Vector2 spot, float roll)
+    {
+        float woods = TerrainShaper.Smooth(0.45f, 0.62f, noise.Fbm(spot.X / spec.WoodsSpan + 7f, spot.Y / spec.WoodsSpan, 3));
+        float trees = spec.OpenTrees + (spec.WoodsTrees - spec.OpenTrees) * woods;
+        if (roll < trees) return PropKind.Tree;
+        roll -= trees;
+        if (roll < spec.Bushes) return PropKind.Bush;
+        roll -= spec.Bushes;
+        return roll < spec.Rocks ? PropKind.Rock : null;
+    }
+
+    private static bool Fits(PropSpec spec, TerrainField ground, List<PlacedProp> placed, Vector2 spot, float radius)
+    {
+        if (!ground.Covers(spot.X, spot.Y)) return false;
+        if (ground.RoadClearanceAt(spot.X, spot.Y) < spec.RoadClearance + radius) return false;
+        if (ground.WaterClearanceAt(spot.X, spot.Y) < spec.WaterClearance + radius) return false;
+        if (ground.NormalAt(spot.X, spot.Y).Y < spec.MinUp) return false;
+        foreach (var (centre, r) in spec.KeepOut)
+            if (Vector2.Distance(centre, spot) < r + radius) return false;
+        // Buildings come first in the list; scattered props keep off their yards.
+        foreach (var p in placed)
+        {
+            if (p.Kind is not (PropKind.House or PropKind.Barn)) break;
+            if (Vector2.Distance(new Vector2(p.Position.X, p.Position.Z), spot) < PropModels.Radius(p.Kind) * 1.8f + radius) return false;
+        }
+        return true;
+    }
+
+    private static bool NeedsCollider(PropSpec spec, TerrainField ground, PlacedProp p) =>
+        p.Kind is PropKind.House or PropKind.Barn
+        || (p.Kind is PropKind.Tree or PropKind.Rock && ground.RoadClearanceAt(p.Position.X, p.Position.Z) < spec.RoadClearance + PropModels.Radius(p.Kind) + spec.ColliderReach);
+
+    private static int Collider(SceneObject root, PlacedProp p)
+    {
+        var solid = root.AddChild($"{p.Kind} collider");
+        solid.Transform.SetPositionAndRotation(p.Position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, p.Heading));
+        switch (p.Kind)
+        {
+            case PropKind.Tree:
+                solid.AddComponent<CylinderCollider>(c => { c.Radius = 0.35f * p.Scale; c.Height = 4f; c.Center = new Vector3(0f, 2f, 0f); });
+                break;
+            case PropKind.Rock:
+                solid.AddComponent<SphereCollider>(c => { c.Radius = 0.9f * p.Scale; c.Center = new Vector3(0f, 0.3f, 0f); });
+                break;
+            default:
+                var size = p.Kind == PropKind.House ? Buildings.HouseSize + new Vector3(0f, 3f, 0f) : Buildings.BarnSize + new Vector3(0f, 3f, 0f);
+                solid.AddComponent<BoxCollider>(c => { c.Size = size; c.Center = new Vector3(0f, size.Y * 0.5f, 0f); });
+                break;
+        }
+        return 1;
+    }
+
+    private static Vector3 Ground(TerrainField ground, Vector2 p) => new(p.X, ground.HeightAt(p.X, p.Y), p.Y);
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Haulage.Game.Platform;
+
+namespace Haulage.Content.World;
+
+/// <summary>One cross-section of a road: where its centre is, which way is along and across it.</summary>
+public readonly record struct RoadFrame(float Distance, Vector3 Centre, Vector3 Forward, Vector3 Right, Vector3 Up)
+{
+    /// <summary>A point across the road surface (negative left, positive right) and above it.</summary>
+    public Vector3 At(float across, float above = 0f) => Centre + Right * across + Up * above;
+}
+
+/// <summary>
+/// A road's centreline sampled at even spacing from its smooth curve: the frames the meshes are
+/// built on, and the queries the terrain, the props and the autopilot route need.
+/// </summary>
+public sealed class RoadPath
+{
+    private readonly RoadFrame[] frames;
+
+    public RoadPath(RoadSpec spec)
+    {
+        Spec = spec;
+        var points = new Vector3[spec.Points.Count];
+        for (int i = 0; i < points.Length; i++) points[i] = spec.Points[i] + new Vector3(0f, spec.Lift, 0f);
+        Curve = new SplinePath(points, spec.Closed);
+        Length = Curve.Length;
+        int segments = Math.Max(1, (int)MathF.Ceiling(Length / MathF.Max(spec.Spacing, 0.25f)));
+        frames = new RoadFrame[segments + 1];
+        for (int i = 0; i <= segments; i++) frames[i] = Frame(Length * i / segments);
+    }
+
+    public RoadSpec Spec { get; }
+
+    public SplinePath Curve { get; }
+
+    public float Length { get; }
+
+    /// <summary>Cross-sections from the start to the end (a closed road's last one is its first again).</summary>
+    public IReadOnlyList<RoadFrame> Frames => frames;
+
+    public int SegmentCount => frames.Length - 1;
+
+    /// <summary>The cross-section at any distance, between the sampled ones.</summary>
+    public RoadFrame FrameAt(float distance)
+    {
+        distance = Spec.Closed ? Wrap(distance) : Math.Clamp(distance, 0f, Length);
+        float step = Length / SegmentCount;
+        int i = Math.Min((int)(distance / step), SegmentCount - 1);
+        float t = (distance - frames[i].Distance) / step;
+        var a = frames[i];
+        var b = frames[i + 1];
+        return new RoadFrame(distance, Vector3.Lerp(a.Centre, b.Centre, t), Vector3.Normalize(Vector3.Lerp(a.Forward, b.Forward, t)),
+            Vector3.Normalize(Vector3.Lerp(a.Right, b.Right, t)), Vector3.Normalize(Vector3.Lerp(a.Up, b.Up, t)));
+    }
+
+    /// <summary>
+    /// The nearest point of the centreline to a ground position (x, z): the distance along the
+    /// road there, the flat distance from it, and the road surface height at that point.
+    /// </summary>
+    public (float Along, float Across, float Height) Nearest(Vector2 xz)
+    {
+        float best = float.MaxValue, along = 0f, height = 0f;
+        for (int i = 0; i < SegmentCount; i++)
+        {
+            var (t, d2) = Project(xz, i);
+            if (d2 >= best) continue;
+            best = d2;
+            along = frames[i].Distance + (frames[i + 1].Distance - frames[i].Distance) * t;
+            height = frames[i].Centre.Y + (frames[i + 1].Centre.Y - frames[i].Centre.Y) * t;
+        }
+        return (along, MathF.Sqrt(best), height);
+    }
+
+    /// <summary>Where along segment i (0..1) a ground position falls, and its squared flat distance.</summary>
+    public (float T, float DistanceSquared) Project(Vector2 xz, int segment)
+    {
+        var a = Flat(frames[segment].Centre);
+        var ab = Flat(frames[segment + 1].Centre) - a;
+        float len2 = ab.LengthSquared();
+        float t = len2 > 1e-8f ? Math.Clamp(Vector2.Dot(xz - a, ab) / len2, 0f, 1f) : 0f;
+        return (t, Vector2.DistanceSquared(xz, a + ab * t));
+    }
+
+    /// <summary>
+    /// Points along the road at a sideways offset (positive: right of the direction of travel),
+    /// one per cross-section, lifted a little above the surface; for routes and traffic paths.
+    /// </summary>
+    public List<Vector3> Offset(float across, float above = 0f, float from = 0f, float length = float.NaN)
+    {
+        if (float.IsNaN(length)) length = Length;
+        int count = Math.Max(1, (int)MathF.Ceiling(length / Spec.Spacing));
+        var points = new List<Vector3>(count + 1);
+        for (int i = 0; i <= count; i++) points.Add(FrameAt(from + length * i / count).At(across, above));
+        return points;
+    }
+
+    public static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
+
+    private RoadFrame Frame(float distance)
+    {
+        var centre = Curve.PositionAt(distance);
+        var tangent = Curve.TangentAt(distance);
+        var flat = new Vector3(tangent.X, 0f, tangent.Z);
+        flat = flat.LengthSquared() > 1e-8f ? Vector3.Normalize(flat) : Vector3.UnitZ;
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, flat));
+        if (Spec.MaxBankDegrees > 0f)
+        {
+            // Lean into the bend: the outside edge rises, fully at a 40 m radius and tighter.
+            float roll = Math.Clamp(Turn(distance) * 40f, -1f, 1f) * Spec.MaxBankDegrees * MathF.PI / 180f;
+            right = Vector3.Normalize(right * MathF.Cos(roll) - Vector3.UnitY * MathF.Sin(roll));
+        }
+        var forward = Vector3.Normalize(tangent);
+        var up = Vector3.Normalize(Vector3.Cross(forward, right));
+        right = Vector3.Normalize(Vector3.Cross(up, forward));
+        return new RoadFrame(distance, centre, forward, right, up);
+    }
+
+    // Signed turn rate of the heading, 1/m: positive when the road bends right.
+    private float Turn(float distance)
+    {
+        const float h = 3f;
+        var a = Curve.TangentAt(distance - h);
+        var b = Curve.TangentAt(distance + h);
+        float cross = a.Z * b.X - a.X * b.Z;
+        return MathF.Asin(Math.Clamp(cross, -1f, 1f)) / (2f * h);
+    }
+
+    private float Wrap(float distance)
+    {
+        float r = distance % Length;
+        return r < 0f ? r + Length : r;
+    }
+}
