@@ -259,24 +259,37 @@ public sealed class PhysicsWorld
     private void Deliver(PhysicsBody self, Collision collision, bool began)
     {
         var main = self.Main!;
-        CallOn(main.SceneObject, b => b.CallCollision(collision, began));
-        if (self.Owner is { } rb && rb.SceneObject != main.SceneObject) CallOn(rb.SceneObject, b => b.CallCollision(collision, began));
+        CollisionOn(main.SceneObject, collision, began);
+        if (self.Owner is { } rb && rb.SceneObject != main.SceneObject) CollisionOn(rb.SceneObject, collision, began);
     }
 
     private void Deliver(Collider self, Collider other, bool entered)
     {
         if (!self.Exists || !other.Exists) return;
-        CallOn(self.SceneObject, b => b.CallTrigger(other, entered));
-        if (self.AttachedRigidbody is { } rb && rb.SceneObject != self.SceneObject) CallOn(rb.SceneObject, b => b.CallTrigger(other, entered));
+        TriggerOn(self.SceneObject, other, entered);
+        if (self.AttachedRigidbody is { } rb && rb.SceneObject != self.SceneObject) TriggerOn(rb.SceneObject, other, entered);
     }
 
-    private void CallOn(SceneObject obj, Action<Behaviour> call)
+    // Two plain loops rather than one taking a callback: loose cargo touches and parts every
+    // step, and a contact must not allocate.
+    private void CollisionOn(SceneObject obj, Collision collision, bool began)
     {
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
-            try { call(b); }
+            try { b.CallCollision(collision, began); }
+            catch (Exception e) { runtime.ReportException(b, "contact", e); }
+        }
+    }
+
+    private void TriggerOn(SceneObject obj, Collider other, bool entered)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
+            try { b.CallTrigger(other, entered); }
             catch (Exception e) { runtime.ReportException(b, "contact", e); }
         }
     }
