@@ -1,11 +1,14 @@
 using Haulage.Content;
+using Haulage.Content.ProvingGround;
 using Haulage.Desktop.Hosting;
 using Haulage.Desktop.Launch;
 
 var parsed = CommandLine.Parse(args);
-if (parsed.Options is not { } options)
+var buildList = GameContent.BuildList();
+var start = parsed.Options is { } chosen ? StartingScene.Choose(chosen, buildList) : default;
+if (parsed.Options is not { } options || start.Error is not null)
 {
-    Console.Error.WriteLine($"haulage: {parsed.Error}");
+    Console.Error.WriteLine($"haulage: {parsed.Error ?? start.Error}");
     Console.Error.WriteLine();
     Console.Error.Write(CommandLine.Usage());
     return ExitCodes.Usage;
@@ -16,10 +19,23 @@ if (options.ShowHelp)
     return ExitCodes.Ok;
 }
 
-using var stop = new StopSignal();
-using var session = new GameSession(GameContent.BuildList(), options.DataDir);
-var loop = new FrameLoop(session, options, stop);
-if (options.Headless) return loop.Run(new FixedStepHost());
-
-using var window = WindowHost.Open(session, options);
-return window is null ? ExitCodes.Failure : loop.Run(window);
+int exitCode;
+string? resultLine = null;
+using (var stop = new StopSignal())
+using (var session = new GameSession(buildList, options.DataDir))
+{
+    var loop = new FrameLoop(session, options, stop, start.Index);
+    if (options.Headless)
+    {
+        exitCode = loop.Run(new FixedStepHost());
+        resultLine = ProvingGround.ResultLine(session.Runtime);
+    }
+    else
+    {
+        using var window = WindowHost.Open(session, options);
+        exitCode = window is null ? ExitCodes.Failure : loop.Run(window);
+    }
+}
+// Last line of a headless run, after everything the shutdown logs.
+if (resultLine is not null) Console.Out.WriteLine(resultLine);
+return exitCode;

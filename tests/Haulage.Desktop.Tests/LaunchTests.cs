@@ -46,9 +46,25 @@ public sealed class LaunchTests : IDisposable
         Assert.Contains("Could not open a window: DISPLAY is not set", run.Stdout);
     }
 
+    [Fact]
+    public void Headless_test_track_run_ends_with_its_result_line()
+    {
+        var run = GameProcess.Run("--headless", "--data-dir", dataDir, "--proving-ground", "--truck", "1", "--cargo", "drum", "--autopilot", "--quit-after", "40");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        string last = run.Stdout.TrimEnd().Split('\n')[^1];
+        var m = System.Text.RegularExpressions.Regex.Match(last, @"^result scene=proving-ground truck=1 cargo=drum distance_m=(\d+) pieces_on_bed=(\d+)/(\d+)$");
+        Assert.True(m.Success, $"last line: {last}");
+        Assert.True(int.Parse(m.Groups[1].Value) > 200, $"drove only {m.Groups[1].Value} m");
+        Assert.Equal(m.Groups[3].Value, m.Groups[2].Value);
+    }
+
     [Theory]
     [InlineData("unknown option '--teleport'", "--teleport")]
     [InlineData("screenshots need a window", "--headless", "--screenshot", "shot.png", "--at", "1")]
+    [InlineData("cargo must be one of", "--proving-ground", "--cargo", "sand")]
+    [InlineData("truck must be 0..4", "--proving-ground", "--truck", "9")]
+    [InlineData("need --proving-ground", "--truck", "1")]
     public void Bad_command_line_prints_usage_and_exits_2(string message, params string[] args)
     {
         var run = GameProcess.Run(["--data-dir", dataDir, .. args]);

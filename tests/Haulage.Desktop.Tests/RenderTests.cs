@@ -99,7 +99,7 @@ public sealed class RenderTests
         {
             Assert.NotNull(window);
             PutPointerAt(ProbeScene.HoveredButtonCentre);
-            new FrameLoop(session, options, stop).Run(window);
+            new FrameLoop(session, options, stop, 0).Run(window);
         }
         var picture = Picture.Load(png);
         Directory.Delete(folder, recursive: true);

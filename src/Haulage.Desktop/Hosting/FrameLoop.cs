@@ -9,7 +9,7 @@ namespace Haulage.Desktop.Hosting;
 /// the command line's timed requests. Seconds count unscaled frame time from launch, so they keep
 /// running while the game's time scale freezes play.
 /// </summary>
-internal sealed class FrameLoop(GameSession session, LaunchOptions options, StopSignal stop)
+internal sealed class FrameLoop(GameSession session, LaunchOptions options, StopSignal stop, int firstScene)
 {
     public int Run(IFrameHost host)
     {
@@ -18,7 +18,7 @@ internal sealed class FrameLoop(GameSession session, LaunchOptions options, Stop
         var bench = options.BenchFrames is { } n ? new FrameBench(n) : null;
         double elapsed = 0;
         double firstFrameMs = -1;
-        if (host.RunsGame) session.Start();
+        if (host.RunsGame) session.Start(firstScene);
 
         while (!stop.Requested && !host.CloseRequested && !runtime.App.QuitRequested)
         {

@@ -42,7 +42,8 @@ internal sealed class GameSession : IDisposable
 
     public GameRuntime Runtime { get; }
 
-    public void Start() => Runtime.Start();
+    /// <summary>Loads the first scene: the opening screens, or a named scene such as the test track.</summary>
+    public void Start(int firstScene) => Runtime.Start(firstScene);
 
     public void Dispose()
     {

@@ -23,6 +23,10 @@ internal static class CommandLine
         Flag("--fullscreen", "start in borderless fullscreen (F11 toggles it)", o => o.Fullscreen = true),
         Value("--bench-frames", "N", "time N frames after a warm-up (the game steps 1/60 s each), print one bench line and quit", (o, v) => o.BenchFrames = Count(v)),
         Flag("--empty-window", "open the window but draw only a clear (compare with --bench-frames)", o => o.EmptyWindow = true),
+        Flag("--proving-ground", "start on the test track with a loaded truck", o => o.ProvingGround = true),
+        Value("--truck", "N", "the truck to drive on the test track (0..4)", (o, v) => o.Truck = Index(v)),
+        Value("--cargo", "KIND", "the test track's cargo: wood, crate, cement, drum, wheel, block or barrel", (o, v) => o.Cargo = v),
+        Flag("--autopilot", "the truck drives itself", o => o.Autopilot = true),
         Flag("--help", "show this help", o => o.ShowHelp = true),
     ];
 
@@ -76,6 +80,7 @@ internal static class CommandLine
         if (o.ScreenshotPath is not null && o.ScreenshotAt is null) return "--screenshot needs --at SECONDS";
         if (o.ScreenshotAt is not null && o.ScreenshotPath is null) return "--at needs --screenshot FILE";
         if (o.ScreenshotAt > o.QuitAfter) return "--at is later than --quit-after, so the screenshot would never be taken";
+        if (!o.ProvingGround && (o.Truck is not null || o.Cargo is not null)) return "--truck and --cargo choose the test track's load, so they need --proving-ground";
         return null;
     }
 
@@ -103,6 +108,10 @@ internal static class CommandLine
     private static int Count(string v) =>
         int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
             ? n : throw new FormatException("a whole number, 1 or more");
+
+    private static int Index(string v) =>
+        int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n)
+            ? n : throw new FormatException("a whole number, 0 or more");
 
     private static string PngPath(string v) =>
         v.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && v.Length > 4 ? v : throw new FormatException("a file name ending in .png");

@@ -26,4 +26,14 @@ internal sealed class LaunchOptions
     public bool EmptyWindow { get; set; }
 
     public bool ShowHelp { get; set; }
+
+    /// <summary>Start on the test track instead of the opening screens.</summary>
+    public bool ProvingGround { get; set; }
+
+    public int? Truck { get; set; }
+
+    public string? Cargo { get; set; }
+
+    /// <summary>The truck drives itself.</summary>
+    public bool Autopilot { get; set; }
 }
