@@ -62,8 +62,12 @@ public sealed class PhysicsWorld
         return true;
     }
 
+    /// <summary>Wall-clock seconds the last step took (solver, triggers and callbacks), for benchmarks and readouts.</summary>
+    public double LastStepSeconds { get; private set; }
+
     internal void Step(float dt)
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 0; i < moving.Count; i++)
         {
             var b = moving[i];
@@ -76,6 +80,7 @@ public sealed class PhysicsWorld
             if (!moving[i].IsKinematic) moving[i].RecordStep();
         triggers.Update();
         Dispatch();
+        LastStepSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
     }
 
     internal void Interpolate(float alpha)
