@@ -21,10 +21,29 @@ internal sealed class InputPump
         for (int g = 0; g < Gamepads; g++)
             if (Raylib.IsGamepadAvailable(g) && Raylib.IsGamepadButtonDown(g, GamepadButton.MiddleLeft)) keys[(int)Key.Escape] = true;
         for (int k = 1; k < keys.Length; k++) input.SetKey((Key)k, keys[k]);
+        input.SetGamepad(FirstGamepad());
 
         var pointer = Raylib.GetMousePosition();
         input.SetPointer(pointer, Raylib.IsCursorOnScreen());
         input.SetFinger(0, Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
         input.SetScroll(Raylib.GetMouseWheelMove());
+    }
+
+    private static GamepadState FirstGamepad()
+    {
+        for (int g = 0; g < Gamepads; g++)
+        {
+            if (!Raylib.IsGamepadAvailable(g)) continue;
+            // Triggers rest at −1 in raylib; the game wants 0..1.
+            float Trigger(GamepadAxis a) => Math.Clamp((Raylib.GetGamepadAxisMovement(g, a) + 1f) * 0.5f, 0f, 1f);
+            return new GamepadState(true,
+                Raylib.GetGamepadAxisMovement(g, GamepadAxis.LeftX),
+                -Raylib.GetGamepadAxisMovement(g, GamepadAxis.LeftY),
+                Trigger(GamepadAxis.LeftTrigger),
+                Trigger(GamepadAxis.RightTrigger),
+                Raylib.IsGamepadButtonDown(g, GamepadButton.RightFaceDown),
+                Raylib.IsGamepadButtonDown(g, GamepadButton.RightFaceRight));
+        }
+        return default;
     }
 }

@@ -32,6 +32,9 @@ public sealed class InputState
 
     public int TouchCount => touchCount;
 
+    /// <summary>The first connected gamepad, or a disconnected one at rest.</summary>
+    public GamepadState Gamepad { get; private set; }
+
     public Touch GetTouch(int index) => touches[index];
 
     public bool IsKeyDown(Key key) => down[(int)key];
@@ -72,6 +75,8 @@ public sealed class InputState
     }
 
     public void SetScroll(float wheel) => scroll = wheel;
+
+    public void SetGamepad(GamepadState pad) => Gamepad = pad;
 
     /// <summary>Sets finger f down at a position (window pixels, top-left origin) or lifts it.</summary>
     public void SetFinger(int finger, bool isDown, Vector2 topLeftPosition)

@@ -5,7 +5,7 @@ namespace Haulage.Game.Vehicle;
 
 /// <summary>
 /// The driver's controls from every source at once: the keyboard (W/S/A/D or arrows, Space for
-/// the handbrake), a gamepad the host feeds each frame, on-screen pedals and steering buttons a
+/// the handbrake), the first connected gamepad (left stick steers, right trigger gas, left trigger brake, A handbrake), on-screen pedals and steering buttons a
 /// panel holds down, or an autopilot that takes over. Keys and buttons are on/off, so their
 /// steering ramps towards full lock and centres itself when let go, and their pedals press in
 /// over a moment instead of stamping.
@@ -22,7 +22,7 @@ public sealed class DrivingInput : Behaviour
     private float digitalSteer, digitalGas, digitalBrake;
     private float autoGas, autoBrake, autoSteer;
 
-    /// <summary>Gamepad left stick x, −1 left to 1 right; the host sets it every frame.</summary>
+    /// <summary>Gamepad left stick x, −1 left to 1 right; taken from the connected gamepad each step.</summary>
     public float PadSteer { get; set; }
 
     /// <summary>Gamepad right trigger, 0..1.</summary>
@@ -93,6 +93,13 @@ public sealed class DrivingInput : Behaviour
             return;
         }
         var keys = Input;
+        if (keys.Gamepad is { Connected: true } pad)
+        {
+            PadSteer = pad.LeftX;
+            PadGas = pad.RightTrigger;
+            PadBrake = pad.LeftTrigger;
+            PadHandbrake = pad.South;
+        }
         bool left = buttonLeft || keys.IsKeyDown(Key.A) || keys.IsKeyDown(Key.Left);
         bool right = buttonRight || keys.IsKeyDown(Key.D) || keys.IsKeyDown(Key.Right);
         bool gas = buttonGas || keys.IsKeyDown(Key.W) || keys.IsKeyDown(Key.Up);

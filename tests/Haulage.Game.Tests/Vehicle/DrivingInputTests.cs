@@ -44,6 +44,19 @@ public class DrivingInputTests
     }
 
     [Fact]
+    public void A_connected_gamepad_steers_with_its_stick_and_drives_with_its_triggers()
+    {
+        var (host, input) = Controls();
+        host.Runtime.Input.SetGamepad(new GamepadState(true, LeftX: -1f, LeftY: 0f, LeftTrigger: 0f, RightTrigger: 1f, South: true, East: false));
+        input.Sample(Step);
+        Assert.Equal((-1f, 1f, 0f, true), (input.Steer, input.Gas, input.Brake, input.Handbrake));
+
+        host.Runtime.Input.SetGamepad(new GamepadState(true, LeftX: 0.05f, LeftY: 0f, LeftTrigger: 1f, RightTrigger: 0f, South: false, East: false));
+        input.Sample(Step);
+        Assert.Equal((0f, 0f, 1f, false), (input.Steer, input.Gas, input.Brake, input.Handbrake));
+    }
+
+    [Fact]
     public void Keys_on_screen_buttons_and_a_gamepad_all_drive_and_the_strongest_pedal_wins()
     {
         var (host, input) = Controls();
