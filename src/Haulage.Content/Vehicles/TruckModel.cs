@@ -124,8 +124,7 @@ public static class TruckModel
         }
 
         // Rear bar and lamps.
-        var rearAxle = spec.Axles[^1];
-        float barY = rearAxle.Radius * 0.8f;
+        float barY = MathF.Max(spec.Axles[^1].Radius * 0.8f, bedBottom - 0.45f);
         b.Box(new Vector3(0f, barY, spec.RearZ + 0.06f), new Vector3(spec.BedSize.X - 0.2f, 0.12f, 0.1f), Frame);
         for (int s = -1; s <= 1; s += 2)
         {
@@ -191,7 +190,7 @@ public static class TruckModel
                 new(axle.Z + axle.Radius * 0.55f, high), new(axle.Z - axle.Radius * 0.6f, high)], x0, x1, paint);
         }
 
-        Bumper(b, spec, axle.Radius, heavy ? Frame : Chrome);
+        Bumper(b, spec, bottom - 0.2f, bottom + 0.08f, heavy ? Frame : Chrome);
         Mirrors(b, hw, belt + 0.12f, frontZ - 0.12f, heavy ? 0.34f : 0.22f);
         Step(b, hw, bottom, rearZ + 0.15f, frontZ - 0.1f, heavy);
         if (heavy)
@@ -239,7 +238,7 @@ public static class TruckModel
             float y = grilleBottom + (grilleTop - grilleBottom) * i / 3f;
             b.Box(new Vector3(0f, y, noseZ + 0.035f), new Vector3(hw * 1.2f + 0.06f, 0.04f, 0.03f), Chrome);
         }
-        float bumperTop = Bumper(b, spec, axle.Radius, Frame);
+        float bumperTop = Bumper(b, spec, axle.Radius * 0.55f, axle.Radius * 0.55f + 0.26f, Frame);
         // Fascia between bumper and cab floor, with the lamps in it.
         TrucksShapes.Box(p, new Vector3(-hw, bumperTop, noseZ - 0.16f), new Vector3(hw, bottom, noseZ), paint);
         for (int s = -1; s <= 1; s += 2)
@@ -276,9 +275,8 @@ public static class TruckModel
     }
 
     // Returns the bumper's top.
-    private static float Bumper(MeshBuilder b, TruckSpec spec, float radius, Color color)
+    private static float Bumper(MeshBuilder b, TruckSpec spec, float y0, float y1, Color color)
     {
-        float y0 = radius * 0.55f, y1 = y0 + 0.26f;
         b.Box(new Vector3(0f, (y0 + y1) * 0.5f, spec.FrontZ - 0.08f), new Vector3(spec.HalfWidth * 2f, y1 - y0, 0.16f), color);
         b.Box(new Vector3(0f, y0 - 0.03f, spec.FrontZ - 0.12f), new Vector3(spec.HalfWidth * 1.6f, 0.06f, 0.1f), Frame);
         return y1;
@@ -344,7 +342,7 @@ public static class TruckModel
         for (int s = -1; s <= 1; s += 2)
         {
             TrucksShapes.Box(p, new Vector3(s < 0 ? -hw - t : hw, floorBottom, c.Z - hl), new Vector3(s < 0 ? -hw : hw + t, top, c.Z + hl), paint);
-            for (float z = c.Z - hl + 0.05f; z <= c.Z + hl; z += spec.BedSize.Y / MathF.Max(1f, MathF.Round(spec.BedSize.Y / 1.1f)))
+            for (float z = c.Z - hl + 0.05f; !look.Tipper && z <= c.Z + hl; z += spec.BedSize.Y / MathF.Max(1f, MathF.Round(spec.BedSize.Y / 1.1f)))
                 b.Box(new Vector3(s * (hw + t + 0.01f), (floorBottom + top) * 0.5f, z), new Vector3(0.025f, top - floorBottom, 0.06f), spec.Trim);
         }
         TrucksShapes.Box(p, new Vector3(-hw - t, floorBottom, rear), new Vector3(hw + t, top, c.Z - hl), paint);

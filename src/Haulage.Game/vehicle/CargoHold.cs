@@ -41,18 +41,24 @@ public sealed class CargoHold : Behaviour
     {
         get
         {
+            Index();
             int kind = LoadedKind;
             return kind < 0 ? 0 : pieces[kind].Length;
         }
     }
 
-    public ReadOnlySpan<Rigidbody> Pieces(int kind) => pieces[kind];
+    public ReadOnlySpan<Rigidbody> Pieces(int kind)
+    {
+        Index();
+        return pieces[kind];
+    }
 
     /// <summary>Mass of the kind showing, kg (what the engine pulls besides the truck).</summary>
     public float LoadedMass
     {
         get
         {
+            Index();
             int kind = LoadedKind;
             if (kind < 0) return 0f;
             float sum = 0f;
@@ -61,8 +67,12 @@ public sealed class CargoHold : Behaviour
         }
     }
 
-    protected override void Awake()
+    protected override void Awake() => Index();
+
+    // Also on first use, so a level may load cargo while it is still being built.
+    private void Index()
     {
+        if (pieces.Length > 0) return;
         truck = SceneObject.Parent?.GetComponent<Rigidbody>();
         int kinds = SceneObject.ChildCount;
         pieces = new Rigidbody[kinds][];
@@ -87,6 +97,7 @@ public sealed class CargoHold : Behaviour
     /// <summary>Shows one kind with its pieces in their starting places, moving with the truck.</summary>
     public void Load(int kind)
     {
+        Index();
         Unload();
         var group = SceneObject.GetChild(kind);
         for (int i = 0; i < pieces[kind].Length; i++)
@@ -104,6 +115,7 @@ public sealed class CargoHold : Behaviour
     /// <summary>Pieces of the loaded kind still over the bed floor (by the physics pose).</summary>
     public int PiecesOnBed()
     {
+        Index();
         int kind = LoadedKind;
         if (kind < 0) return 0;
         int count = 0;
