@@ -1,7 +1,10 @@
 using Haulage.Engine.Audio;
 using Haulage.Engine.Core;
+using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
 using Haulage.Engine.Scenes;
+using Haulage.Engine.Ui;
+using Haulage.Game.Ads;
 
 namespace Haulage.Game.Flow;
 
@@ -11,7 +14,23 @@ namespace Haulage.Game.Flow;
 /// </summary>
 public sealed class GameManager : Behaviour
 {
+    // Every outcome shows the wait panel, asks for an ad half-way, then shows its own panel.
+    private const float AdDelay = 2.5f;
+    private const float PanelDelay = 5f;
+
+    private static readonly int[] RateUsLevels = [3, 8, 13, 18, 23, 28];
+    private static readonly int[] SummerSky2Levels = [3, 6, 9, 12, 15];
+    private static readonly int[] SummerSky1Levels = [2, 5, 8, 13, 15];
+    private static readonly int[] WinterSky4Levels = [16, 19, 22, 26];
+    private static readonly int[] WinterSky5Levels = [18, 21, 25, 28];
+
     public static GameManager? instance;
+
+    /// <summary>
+    /// Places a fresh truck at the last checkpoint passed; the scene sets it, since the
+    /// checkpoints belong to the level content.
+    /// </summary>
+    public static Action? RespawnAtCheckpoint;
 
     public SceneObject? LevelsData;
     public SceneObject? playerpositions;
@@ -46,12 +65,374 @@ public sealed class GameManager : Behaviour
     public float ZeroTime = 0.000001f;
     public SceneLoadOperation? ALLOperation;
 
+    private static int Level => LevelSelectionDemo.instance?.CurrentLevel ?? 0;
+
+    private static AdsManager? Ads => AdsManager._instance;
+
     protected override void Awake() => instance = this;
 
-    public void showlevelComplete() { }
-    public void showLevelFailed() { }
-    public void LevelFailedOnTimeEnd() { }
-    public void showGameplay() { }
-    public void showPause() { }
-    public void showLoading() { }
+    protected override void Start()
+    {
+        int level = Level;
+        ChangeMusic();
+        // A scene reloaded from a frozen panel must run.
+        if (Time.TimeScale < 1f) Time.TimeScale = 1f;
+        ChildAt(RespawnPoints, level - 1)?.SetActive(true);
+        ChildAt(PlayerCars, Store.GetInt("SelectedPlayer"))?.SetActive(true);
+        ChildAt(LevelsData, level - 1)?.SetActive(true);
+        DressSeason(level);
+        Log.Write("Current level now == " + level);
+        Log.Write("Selected Player  == " + Store.GetInt("SelectedPlayer"));
+        PlaceTruck(level);
+        if (RateUsLevels.Contains(level))
+        {
+            RateUsPannel?.SetActive(true);
+            GamePlayPanel?.SetActive(false);
+        }
+        WithdrawBoughtOffers();
+    }
+
+    protected override void Update()
+    {
+        if (Input.BackPressed)
+        {
+            if (isGamePlay) showPause();
+            else if (isPause || IsShown(LoadingText))
+            {
+                LoadingText?.SetActive(false);
+                showGameplay();
+            }
+        }
+        // A respawned truck replaces the one found at set-up.
+        if (FindWithTag("Player") is { } truck) Player = truck.Transform;
+        if (Store.GetString("alltrucks") == "true") DisableTruckOffers();
+    }
+
+    /// <summary>Plays the next track of the rotation; "Index" keeps the place between levels.</summary>
+    public void ChangeMusic()
+    {
+        if (!Store.HasKey("Index")) Store.SetInt("Index", 0);
+        int index = Store.GetInt("Index");
+        if (index < 0 || index >= MusicGroup.Length) return;
+        int next = index + 1 == MusicGroup.Length ? 0 : index + 1;
+        Store.SetInt("Index", next);
+        if (PlayAudio is null) return;
+        PlayAudio.Clip = MusicGroup[next];
+        PlayAudio.Play();
+    }
+
+    // Panels
+
+    /// <summary>Shows exactly the panels passed true and hides the other six.</summary>
+    public void SetActivePanel(bool gamePlay, bool pause, bool levelDescription, bool levelComplete, bool levelFailed, bool loading, bool watchVideo)
+    {
+        GamePlayPanel?.SetActive(gamePlay);
+        PausePanel?.SetActive(pause);
+        levelDescriptionPanel?.SetActive(levelDescription);
+        levelCompletePanel?.SetActive(levelComplete);
+        levelFailedPanel?.SetActive(levelFailed);
+        loadingPanel?.SetActive(loading);
+        WatchVideoPanel?.SetActive(watchVideo);
+        isGamePlay = gamePlay;
+        isPause = pause;
+        isLevelDescription = levelDescription;
+    }
+
+    public void showGameplay()
+    {
+        ResumeAudio();
+        SetActivePanel(true, false, false, false, false, false, false);
+        TimeScale(1f);
+        if (TruckBody() is { } body) body.IsKinematic = false;
+    }
+
+    public void showLoading() => SetActivePanel(false, false, false, false, false, true, false);
+
+    public void TimeScale(float value) => Time.TimeScale = value;
+
+    public void LoadLevelAsync(string name) => ALLOperation = Scenes.LoadSceneAsync(name);
+
+    // Pause
+
+    public void OnClickPause() => showPause();
+
+    public void showPause()
+    {
+        // Held where it stands while the wait runs; traffic keeps moving.
+        if (TruckBody() is { } body) body.IsKinematic = true;
+        Audio.Paused = true;
+        loadingPanel?.SetActive(true);
+        Invoke(nameof(pauseAdd), AdDelay);
+        Invoke(nameof(OnclickPause), PanelDelay);
+    }
+
+    public void pauseAdd() => Log.Write("Pause ad call");
+
+    public void OnclickPause()
+    {
+        SetActivePanel(false, true, false, false, false, false, false);
+        TimeScale(ZeroTime);
+        loadingPanel?.SetActive(false);
+    }
+
+    public void OnClickResume() => showGameplay();
+
+    // Level complete
+
+    public void showlevelComplete()
+    {
+        Audio.Paused = true;
+        loadingPanel?.SetActive(true);
+        Invoke(nameof(CompleteAdd), AdDelay);
+        Invoke(nameof(OnclickComplete), PanelDelay);
+    }
+
+    public void CompleteAdd()
+    {
+        Ads?.ShowInterstitial();
+        Log.Write("complete ad call");
+    }
+
+    public void OnclickComplete()
+    {
+        TimeScale(ZeroTime);
+        loadingPanel?.SetActive(false);
+        SetActivePanel(false, false, false, true, false, false, false);
+        GamePlayPanel?.SetActive(false);
+        LevelSelectionDemo.RecordCompletedLevel(Store, Level);
+        AddCash(500);
+    }
+
+    // Level failed
+
+    public void showLevelFailed()
+    {
+        loadingPanel?.SetActive(true);
+        Audio.Paused = true;
+        Invoke(nameof(FailedAdd), AdDelay);
+        Invoke(nameof(OnClickFailed), PanelDelay);
+    }
+
+    public void LevelFailedOnTimeEnd()
+    {
+        loadingPanel?.SetActive(true);
+        Audio.Paused = true;
+        Invoke(nameof(FailedAdd), AdDelay);
+        Invoke(nameof(FailedDueToTime), PanelDelay);
+    }
+
+    public void FailedAdd()
+    {
+        Ads?.ShowInterstitial();
+        Log.Write("failed ad call");
+    }
+
+    // The world keeps running under the failed panels.
+    public void OnClickFailed()
+    {
+        loadingPanel?.SetActive(false);
+        if (StandAtWork()) return;
+        SetActivePanel(false, false, false, false, true, false, false);
+    }
+
+    // Laid over the gameplay panel, outside the panel switch.
+    public void FailedDueToTime()
+    {
+        loadingPanel?.SetActive(false);
+        if (StandAtWork()) return;
+        levelFailedPanelForTimeEnd?.SetActive(true);
+    }
+
+    // Continue after a failure
+
+    public void Respawnplayer()
+    {
+        TimeScale(1f);
+        Invoke(nameof(Failfall), 1f);
+        RespawnAtCheckpoint?.Invoke();
+        ResumeAudio();
+        // One continue at a time: the control comes back after the respawn has settled.
+        if (ContinueControl() is { } control) control.Interactable = false;
+        Invoke(nameof(watchVideoTrue), PanelDelay);
+    }
+
+    public void Failfall()
+    {
+        levelFailedPanel?.SetActive(false);
+        GamePlayPanel?.SetActive(true);
+    }
+
+    public void watchVideoTrue()
+    {
+        if (ContinueControl() is { } control) control.Interactable = true;
+    }
+
+    // Leaving the level
+
+    public void OnClickNext()
+    {
+        ResumeAudio();
+        int level = Level;
+        if (level == LevelSelectionDemo.LastSummerLevel || level == LevelSelectionDemo.LevelCount)
+        {
+            // The last level of a mode: back to the menu, straight onto level selection.
+            Store.SetInt("isLevelSelection", 1);
+            LoadLevelAsync("MainMenu");
+            if (LevelSelectionDemo.instance is { } selection) selection.Enabled = true;
+            return;
+        }
+        levelCompletePanel?.SetActive(false);
+        loadingPanel?.SetActive(true);
+        if (LevelSelectionDemo.instance is { } current) current.CurrentLevel++;
+        Scenes.ReloadCurrent();
+    }
+
+    // Skipping pays nothing and records nothing, whatever the video does.
+    public void OnSkiplevel()
+    {
+        Ads?.ShowRewardBasedVideo();
+        OnClickNext();
+    }
+
+    public void OnClickRestart()
+    {
+        ResumeAudio();
+        Scenes.ReloadCurrent();
+        TimeScale(1f);
+    }
+
+    public void OnClickHome()
+    {
+        loadingPanel?.SetActive(true);
+        // Unfrozen so the wait below runs.
+        TimeScale(1f);
+        PausePanel?.SetActive(false);
+        Log.Write("yes clicked on Home ");
+        Invoke(nameof(LoadinForHome), 4f);
+    }
+
+    public void LoadinForHome() => Scenes.LoadScene(2);
+
+    // Prompts, help and offers
+
+    public void OnClickRateUs()
+    {
+        // No link until the remote configuration has arrived.
+        if (json4.url2 is { } link) App.OpenUrl(link);
+    }
+
+    public void OnclickLatter()
+    {
+        RateUsPannel?.SetActive(false);
+        showGameplay();
+    }
+
+    public void OnClickControl()
+    {
+        controlPanel?.SetActive(true);
+        GamePlayPanel?.SetActive(false);
+        TimeScale(0.001f);
+    }
+
+    public void OnClickOK()
+    {
+        showGameplay();
+        LoadingText?.SetActive(false);
+        LoadingText1?.SetActive(false);
+    }
+
+    public void ShowLevelDescription()
+    {
+        SetActivePanel(false, false, true, false, false, false, false);
+        TimeScale(ZeroTime);
+    }
+
+    public void watchVideo()
+    {
+        SetActivePanel(false, false, false, false, false, false, true);
+        TimeScale(ZeroTime);
+    }
+
+    // Paid at once: the video does not report back.
+    public void FreeCash300()
+    {
+        Ads?.ShowRewardBasedVideo();
+        AddCash(300);
+    }
+
+    // Set-up steps
+
+    private void DressSeason(int level)
+    {
+        bool winter = level > LevelSelectionDemo.LastSummerLevel;
+        ItemAt(env, winter ? 1 : 0)?.SetActive(true);
+        var road = ItemAt(NewTextures, winter ? 1 : 0);
+        foreach (var material in RoadMaterial)
+            if (material is not null) material.MainTexture = road;
+        int sky;
+        if (winter)
+        {
+            SnowParticles?.SetActive(true);
+            sky = 3;
+            if (WinterSky4Levels.Contains(level)) sky = 4;
+            if (WinterSky5Levels.Contains(level)) sky = 5;
+        }
+        else
+        {
+            sky = 0;
+            if (SummerSky2Levels.Contains(level)) sky = 2;
+            if (SummerSky1Levels.Contains(level)) sky = 1;
+        }
+        if (Scenes.Current is { } scene) scene.RenderSettings.Skybox = ItemAt(skyboxes, sky);
+    }
+
+    private void PlaceTruck(int level)
+    {
+        if (FindWithTag("Player") is not { } truck) return;
+        Player = truck.Transform;
+        if (ChildAt(playerpositions, level - 1) is { } start)
+            Player.SetPositionAndRotation(start.Transform.Position, start.Transform.Rotation);
+    }
+
+    private void WithdrawBoughtOffers()
+    {
+        if (Store.GetString("AllLevels") == "true") FindWithTag("AllLevels")?.SetActive(false);
+        if (Store.GetString("lockwinter") == "FalsButton") FindWithTag("lockwinter")?.SetActive(false);
+        if (Store.GetString("alltrucks") == "true") FindWithTag("alltrucks")?.SetActive(false);
+    }
+
+    private void DisableTruckOffers()
+    {
+        if (ControlOf(FindWithTag("alltrucks")) is { } offer) offer.Interactable = false;
+        if (MenuManager.instance?.ShopPanel is not { } shop || !shop.Exists()) return;
+        for (int i = 0; i < 2; i++)
+            if (ControlOf(ChildAt(shop, i)) is { } bundle) bundle.Interactable = false;
+    }
+
+    // Helpers
+
+    private void ResumeAudio()
+    {
+        // With the sound off the pause stays, so nothing becomes audible.
+        if (Store.GetInt("music") == 0) Audio.Paused = false;
+    }
+
+    private void AddCash(int amount) => Store.SetInt("TotalCash", Store.GetInt("TotalCash") + amount);
+
+    private bool StandAtWork() => IsShown(Truckunloading) || IsShown(LoadingText) || IsShown(LoadingText1);
+
+    private Rigidbody? TruckBody() => FindWithTag("Player")?.GetComponent<Rigidbody>();
+
+    private Button? ContinueControl() => ControlOf(ChildAt(levelFailedPanel, 0));
+
+    private static bool IsShown(SceneObject? obj) => obj is { IsDestroyed: false, ActiveSelf: true };
+
+    /// <summary>The control an object holds: the first button in it or below it, inactive ones included.</summary>
+    private static Button? ControlOf(SceneObject? obj) => obj.Exists() ? obj!.GetComponentInChildren<Button>() : null;
+
+    private static SceneObject? ChildAt(SceneObject? parent, int index) =>
+        parent is not null && index >= 0 && index < parent.ChildCount ? parent.GetChild(index) : null;
+
+    private static T? ItemAt<T>(T?[] items, int index) where T : class =>
+        index >= 0 && index < items.Length ? items[index] : null;
 }
