@@ -18,7 +18,7 @@ public static class PropModels
     private static readonly Color Trunk = Color.Hex("#6b4a2f");
     private static readonly Color[] Leaves = [Color.Hex("#3f7a2e"), Color.Hex("#5a8f32"), Color.Hex("#2f6b34")];
     private static readonly Color[] Needles = [Color.Hex("#2b5a3a"), Color.Hex("#355f36"), Color.Hex("#244f3c")];
-    private static readonly Color Stone = Color.Hex("#8d8a84");
+    private static readonly Color Stone = Color.Hex("#75716a");
     private static readonly Color SnowCover = Color.Hex("#f2f5fa");
 
     private static readonly Lazy<MeshData[]> broadleaf = new(() => Make(i => Broadleaf(i)));

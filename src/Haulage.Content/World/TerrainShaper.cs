@@ -84,6 +84,8 @@ public static class TerrainShaper
         }
     }
 
+    // High ground is cut back into valley sides; low ground is raised to a gentle floor, so no
+    // hollow beside the water lies lower than the water itself.
     private static void Valley(TerrainField field, WaterSpec water)
     {
         float top = water.Level + ShoreRise;
@@ -92,9 +94,10 @@ public static class TerrainShaper
             float d = field.WaterClearance[i];
             if (d < 0f || d >= water.ValleyWidth) continue;
             float sides = top + d * water.ValleySlope;
+            float floor = top + d * water.ValleySlope * 0.1f;
             float w = 1f - Smooth(water.ValleyWidth * 0.5f, water.ValleyWidth, d);
             float h = field.Heights[i];
-            field.Heights[i] = h + (MathF.Min(h, sides) - h) * w;
+            field.Heights[i] = h + (Math.Clamp(h, floor, sides) - h) * w;
         }
     }
 

@@ -21,7 +21,9 @@ internal sealed class TerrainTint(TerrainSpec spec)
         float verge = 1f - TerrainShaper.Smooth(0.5f, 4.5f + 3f * speckle, field.RoadClearance[index]);
         color = Color.Lerp(color, palette.Verge, verge * 0.85f);
         float bank = 1f - TerrainShaper.Smooth(-1f, 3.5f + 2f * speckle, field.WaterClearance[index]);
-        color = Color.Lerp(color, palette.Bank, bank);
+        // The bed darkens with depth, so the water over it reads as deep.
+        var bed = Color.Lerp(palette.Bank, palette.Bank * 0.45f, TerrainShaper.Smooth(0f, 6f, -field.WaterClearance[index]));
+        color = Color.Lerp(color, bed, bank);
         float rock = TerrainShaper.Smooth(0.72f, 0.55f, normal.Y);
         color = Color.Lerp(color, palette.Rock, rock);
         return color with { A = 1f };

@@ -26,7 +26,7 @@ public static class WaterBuilder
         var material = new Material($"{spec.Name} water")
         {
             MainTexture = WorldTextures.Ripples,
-            Color = winter ? new Color(0.42f, 0.55f, 0.62f, 0.85f) : new Color(0.28f, 0.5f, 0.62f, 0.8f),
+            Color = winter ? new Color(0.36f, 0.5f, 0.6f, 0.9f) : new Color(0.16f, 0.42f, 0.56f, 0.88f),
             TextureScale = new Vector2(1f / 10f),
             Transparent = true,
             DoubleSided = true,

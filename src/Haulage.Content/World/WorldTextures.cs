@@ -54,7 +54,7 @@ public static class WorldTextures
         float wave = MathF.Sin((y + 6f * n.Fbm(x / 32f, y / 32f, 2, 4)) * MathF.Tau / 16f);
         float glint = MathF.Pow(MathF.Max(0f, wave), 6f) * 0.35f;
         float v = 0.82f + (n.Fbm(x / 16f, y / 16f, 3, 8) - 0.5f) * 0.2f + glint;
-        return new Color(v, v, v, 0.72f + glint * 0.5f);
+        return new Color(v, v, v, 0.86f + glint * 0.4f);
     }));
 
     private static readonly Lazy<TextureData> bark = new(() => Paint("Bark", 128, 17, (n, x, y) =>
