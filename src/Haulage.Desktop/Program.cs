@@ -1,14 +1,15 @@
 using Haulage.Content;
+using Haulage.Content.Launch;
 using Haulage.Content.ProvingGround;
 using Haulage.Desktop.Hosting;
 using Haulage.Desktop.Launch;
 
 var parsed = CommandLine.Parse(args);
 var buildList = GameContent.BuildList();
-var start = parsed.Options is { } chosen ? StartingScene.Choose(chosen, buildList) : default;
-if (parsed.Options is not { } options || start.Error is not null)
+string? problem = parsed.Error ?? (parsed.Options is { } chosen ? StartingScene.Check(chosen, buildList) : null);
+if (parsed.Options is not { } options || problem is not null)
 {
-    Console.Error.WriteLine($"haulage: {parsed.Error ?? start.Error}");
+    Console.Error.WriteLine($"haulage: {problem}");
     Console.Error.WriteLine();
     Console.Error.Write(CommandLine.Usage());
     return ExitCodes.Usage;
@@ -24,11 +25,11 @@ string? resultLine = null;
 using (var stop = new StopSignal())
 using (var session = new GameSession(buildList, options.DataDir))
 {
-    var loop = new FrameLoop(session, options, stop, start.Index);
+    var loop = new FrameLoop(session, options, stop, StartingScene.Prepare(options, session.Runtime));
     if (options.Headless)
     {
         exitCode = loop.Run(new FixedStepHost());
-        resultLine = ProvingGround.ResultLine(session.Runtime);
+        resultLine = ProvingGround.ResultLine(session.Runtime) ?? RunResult.Line(session.Runtime);
     }
     else
     {

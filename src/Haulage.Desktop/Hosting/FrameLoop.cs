@@ -41,9 +41,13 @@ internal sealed class FrameLoop(GameSession session, LaunchOptions options, Stop
                 break;
             }
             if (schedule.QuitDue(elapsed)) break;
+            if (EndsAtOutcome && Haulage.Content.Launch.RunResult.Outcome(runtime) != Haulage.Content.Launch.RunOutcome.Playing) break;
         }
         return ExitCodes.Ok;
     }
+
+    // A headless autopilot level with no time limit of its own stops once the level is decided.
+    private bool EndsAtOutcome => options.Headless && options.Autopilot && options.Level is not null && options.QuitAfter is null;
 
     private static double SinceProcessStart()
     {

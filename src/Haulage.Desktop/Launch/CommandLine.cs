@@ -23,10 +23,11 @@ internal static class CommandLine
         Flag("--fullscreen", "start in borderless fullscreen (F11 toggles it)", o => o.Fullscreen = true),
         Value("--bench-frames", "N", "time N frames after a warm-up (the game steps 1/60 s each), print one bench line and quit", (o, v) => o.BenchFrames = Count(v)),
         Flag("--empty-window", "open the window but draw only a clear (compare with --bench-frames)", o => o.EmptyWindow = true),
+        Value("--level", "N", "start straight in level N (1..30), skipping the opening screens and the menu", (o, v) => o.Level = LevelNumber(v)),
         Flag("--proving-ground", "start on the test track with a loaded truck", o => o.ProvingGround = true),
         Value("--truck", "N", "the truck to drive on the test track (0..4)", (o, v) => o.Truck = Index(v)),
         Value("--cargo", "KIND", "the test track's cargo: wood, crate, cement, drum, wheel, block or barrel", (o, v) => o.Cargo = v),
-        Flag("--autopilot", "the truck drives itself", o => o.Autopilot = true),
+        Flag("--autopilot", "the truck drives itself (with --level: to both stands and the finish; a headless run then ends at the outcome)", o => o.Autopilot = true),
         Flag("--help", "show this help", o => o.ShowHelp = true),
     ];
 
@@ -80,6 +81,7 @@ internal static class CommandLine
         if (o.ScreenshotPath is not null && o.ScreenshotAt is null) return "--screenshot needs --at SECONDS";
         if (o.ScreenshotAt is not null && o.ScreenshotPath is null) return "--at needs --screenshot FILE";
         if (o.ScreenshotAt > o.QuitAfter) return "--at is later than --quit-after, so the screenshot would never be taken";
+        if (o.ProvingGround && o.Level is not null) return "--level and --proving-ground each choose where to start; give one";
         if (!o.ProvingGround && (o.Truck is not null || o.Cargo is not null)) return "--truck and --cargo choose the test track's load, so they need --proving-ground";
         return null;
     }
@@ -108,6 +110,10 @@ internal static class CommandLine
     private static int Count(string v) =>
         int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
             ? n : throw new FormatException("a whole number, 1 or more");
+
+    private static int LevelNumber(string v) =>
+        int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= 30
+            ? n : throw new FormatException("a level number from 1 to 30");
 
     private static int Index(string v) =>
         int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n)

@@ -34,6 +34,9 @@ internal sealed class LaunchOptions
 
     public string? Cargo { get; set; }
 
+    /// <summary>Start straight in this level, as if it had been chosen in the menu.</summary>
+    public int? Level { get; set; }
+
     /// <summary>The truck drives itself.</summary>
     public bool Autopilot { get; set; }
 }

@@ -1,23 +1,38 @@
 using Haulage.Content.ProvingGround;
+using Haulage.Engine.Core;
 using Haulage.Engine.Scenes;
+using Haulage.Game.Flow;
 
 namespace Haulage.Desktop.Launch;
 
-/// <summary>Where a launch begins: the opening screens, or the test track set up from the options.</summary>
+/// <summary>Where a launch begins: the opening screens, a level, or the test track set up from the options.</summary>
 internal static class StartingScene
 {
-    /// <summary>The build-list index to load first, or an error for a value the content refuses.</summary>
-    public static (int Index, string? Error) Choose(LaunchOptions options, IReadOnlyList<SceneDefinition> buildList)
+    public const string GameplayScene = "playgame";
+
+    /// <summary>Checks what can be checked before anything starts; an error means usage and exit 2.</summary>
+    public static string? Check(LaunchOptions options, IReadOnlyList<SceneDefinition> buildList)
     {
-        if (!options.ProvingGround) return (0, null);
-        if (ProvingGround.Configure(options.Truck ?? 0, options.Cargo ?? "crate", options.Autopilot) is { } problem) return (0, problem);
-        return (IndexOf(buildList, ProvingGround.SceneName), null);
+        if (options.ProvingGround)
+            return ProvingGround.Configure(options.Truck ?? 0, options.Cargo ?? "crate", options.Autopilot);
+        if (options.Level is not null && IndexOf(buildList, GameplayScene) < 0) return $"this build has no '{GameplayScene}' scene to start a level in";
+        return null;
+    }
+
+    /// <summary>Leaves the state the chosen start needs and returns the scene to load first.</summary>
+    public static int Prepare(LaunchOptions options, GameRuntime runtime)
+    {
+        var buildList = runtime.Scenes.BuildList;
+        if (options.ProvingGround) return IndexOf(buildList, ProvingGround.SceneName);
+        if (options.Level is not { } level) return 0;
+        LevelSelectionDemo.StartDirect(runtime, level);
+        return IndexOf(buildList, GameplayScene);
     }
 
     private static int IndexOf(IReadOnlyList<SceneDefinition> buildList, string name)
     {
         for (int i = 0; i < buildList.Count; i++)
             if (buildList[i].Name == name) return i;
-        throw new InvalidOperationException($"The build list has no scene '{name}'");
+        return -1;
     }
 }

@@ -1,0 +1,37 @@
+using System.Globalization;
+using Haulage.Engine.Core;
+using Haulage.Game.Flow;
+
+namespace Haulage.Content.Launch;
+
+/// <summary>How a level run stands, as the outcome panels show it.</summary>
+public enum RunOutcome { Playing, Complete, Failed, TimeOver }
+
+/// <summary>The closing line of a headless run, read from the scene and the progress store.</summary>
+public static class RunResult
+{
+    public static RunOutcome Outcome(GameRuntime rt)
+    {
+        if (GameManager.instance is not { Exists: true } gm) return RunOutcome.Playing;
+        if (gm.levelCompletePanel is { ActiveInHierarchy: true }) return RunOutcome.Complete;
+        if (gm.levelFailedPanelForTimeEnd is { ActiveInHierarchy: true }) return RunOutcome.TimeOver;
+        if (gm.levelFailedPanel is { ActiveInHierarchy: true }) return RunOutcome.Failed;
+        return RunOutcome.Playing;
+    }
+
+    /// <summary>"result scene=NAME level=N outcome=... game_time=S cash=C levels=P1 levels2=P2".</summary>
+    public static string Line(GameRuntime rt)
+    {
+        string outcome = Outcome(rt) switch
+        {
+            RunOutcome.Complete => "complete",
+            RunOutcome.Failed => "failed",
+            RunOutcome.TimeOver => "time-over",
+            _ => "playing",
+        };
+        var store = rt.Store;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"result scene={rt.Scenes.Current?.Name ?? "none"} level={LevelSelectionDemo.instance?.CurrentLevel ?? 0} outcome={outcome} " +
+            $"game_time={rt.Clock.Time:0.0} cash={store.GetInt("TotalCash")} levels={store.GetInt("levels")} levels2={store.GetInt("levels2")}");
+    }
+}
