@@ -104,7 +104,7 @@ public static class CargoKinds
 
     private static void Cement(SceneObject kind, Vector2 bed)
     {
-        var grid = Grid(bed, 0.5f, 0.66f, 3, 2);
+        var grid = Grid(bed, 0.5f, 0.66f, 3, 3);
         var half = new Vector3(MathF.Min(grid.cell.X - Gap, 0.46f), 0.15f, MathF.Min(grid.cell.Y - Gap, 0.64f)) * 0.5f;
         var mesh = CargoMeshes.CementSack(half);
         var points = CargoMeshes.SackPoints(half, 4, 8);

@@ -59,7 +59,7 @@ public sealed record TruckSpec
     public float SuspensionTravel { get; init; } = 0.3f;
 
     /// <summary>Anti-roll bar stiffness as a share of one wheel's spring rate.</summary>
-    public float AntiRoll { get; init; } = 0.8f;
+    public float AntiRoll { get; init; } = 0.35f;
 
     /// <summary>Deceleration the brakes give at full pedal, in g.</summary>
     public float BrakeG { get; init; } = 0.85f;
