@@ -20,9 +20,15 @@ public static class ProvingGroundScenery
     {
         var river = ProvingGroundTrack.River;
         var mainSpec = ProvingGroundTrack.MainRoad;
-        var main = new RoadPath(mainSpec with { Bridges = RoadSpans.OverWater(new RoadPath(mainSpec), [river], BridgeMargin) });
         var ringSpec = ProvingGroundTrack.TrafficRoad;
-        var crossings = RoadSpans.Near(new RoadPath(ringSpec), main, main.Spec.OuterHalfWidth + 0.4f);
+        var plainMain = new RoadPath(mainSpec);
+        var plainRing = new RoadPath(ringSpec);
+        var main = new RoadPath(mainSpec with
+        {
+            Bridges = RoadSpans.OverWater(plainMain, [river], BridgeMargin),
+            Junctions = RoadSpans.Near(plainMain, plainRing, ringSpec.HalfWidth + 0.5f),
+        });
+        var crossings = RoadSpans.Near(plainRing, plainMain, mainSpec.OuterHalfWidth + 0.4f);
         var ring = new RoadPath(ringSpec with { PaintGaps = crossings });
 
         var terrain = TerrainBuilder.Build(rt, ProvingGroundTrack.Terrain, [main, ring], [river]);

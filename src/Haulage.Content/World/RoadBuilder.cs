@@ -11,7 +11,8 @@ public sealed record RoadResult(SceneObject Root, RoadPath Path, int VisualTrian
 /// <summary>
 /// Builds a road along its sampled centreline: the asphalt ribbon, gravel shoulders whose skirt
 /// tucks under the ground beside them, painted lines, and a flat physics surface tagged "road".
-/// Bridge stretches keep the asphalt but leave shoulders and skirt to the bridge deck.
+/// Bridge stretches keep the asphalt but leave shoulders and skirt to the bridge deck; junctions
+/// pave the shoulders.
 /// </summary>
 public static class RoadBuilder
 {
@@ -42,13 +43,23 @@ public static class RoadBuilder
         {
             var a = frames[s];
             var b = frames[s + 1];
-            bool bridge = spec.IsBridge((a.Distance + b.Distance) * 0.5f);
-            Strip(asphalt, a, b, [-hw, hw], [0f, 0f], spec.Width, spec.Width);
-            if (bridge)
+            float mid = (a.Distance + b.Distance) * 0.5f;
+            if (spec.IsBridge(mid))
             {
+                Strip(asphalt, a, b, [-hw, hw], [0f, 0f], spec.Width, spec.Width);
                 Strip(solid, a, b, [-deck, deck], [0f, 0f], 1f, 1f);
                 continue;
             }
+            if (spec.IsJunction(mid))
+            {
+                // The side road meets asphalt, not a gravel strip.
+                Strip(asphalt, a, b, [-outer, outer], [0f, 0f], spec.Width, spec.Width);
+                Strip(gravel, a, b, [-skirt, -outer], [-SkirtDepth, 0f], 2f, 2f);
+                Strip(gravel, a, b, [outer, skirt], [0f, -SkirtDepth], 2f, 2f);
+                Strip(solid, a, b, [-outer, outer], [0f, 0f], 1f, 1f);
+                continue;
+            }
+            Strip(asphalt, a, b, [-hw, hw], [0f, 0f], spec.Width, spec.Width);
             Strip(gravel, a, b, [-skirt, -outer, -hw], [-SkirtDepth, -ShoulderDrop, 0f], 2f, 2f);
             Strip(gravel, a, b, [hw, outer, skirt], [0f, -ShoulderDrop, -SkirtDepth], 2f, 2f);
             Strip(solid, a, b, [-outer, -hw, hw, outer], [-ShoulderDrop, 0f, 0f, -ShoulderDrop], 1f, 1f);

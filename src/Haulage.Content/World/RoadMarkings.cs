@@ -27,7 +27,8 @@ public static class RoadMarkings
         {
             var a = frames[s];
             var b = frames[s + 1];
-            if (spec.IsUnpainted((a.Distance + b.Distance) * 0.5f)) continue;
+            float mid = (a.Distance + b.Distance) * 0.5f;
+            if (spec.IsUnpainted(mid) || spec.IsJunction(mid)) continue;
             RoadBuilder.Strip(mesh, a, b, [-outer, -inner], [Lift, Lift], 1f, 1f);
             RoadBuilder.Strip(mesh, a, b, [inner, outer], [Lift, Lift], 1f, 1f);
         }

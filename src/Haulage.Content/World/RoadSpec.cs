@@ -29,6 +29,9 @@ public sealed record RoadSpec(string Name, IReadOnlyList<Vector3> Points, float 
     /// <summary>Stretches left unpainted, such as where another road crosses.</summary>
     public IReadOnlyList<RoadSpan> PaintGaps { get; init; } = [];
 
+    /// <summary>Stretches where another road joins or crosses: asphalt out to the gravel's edge and no edge lines.</summary>
+    public IReadOnlyList<RoadSpan> Junctions { get; init; } = [];
+
     /// <summary>Dashed line down the middle (two-way roads).</summary>
     public bool CentreLine { get; init; } = true;
 
@@ -43,16 +46,15 @@ public sealed record RoadSpec(string Name, IReadOnlyList<Vector3> Points, float 
     /// <summary>From the centreline to the outer edge of the gravel.</summary>
     public float OuterHalfWidth => Width * 0.5f + ShoulderWidth;
 
-    public bool IsBridge(float distance)
-    {
-        foreach (var span in Bridges)
-            if (span.Contains(distance)) return true;
-        return false;
-    }
+    public bool IsBridge(float distance) => In(Bridges, distance);
 
-    public bool IsUnpainted(float distance)
+    public bool IsUnpainted(float distance) => In(PaintGaps, distance);
+
+    public bool IsJunction(float distance) => In(Junctions, distance);
+
+    private static bool In(IReadOnlyList<RoadSpan> spans, float distance)
     {
-        foreach (var span in PaintGaps)
+        foreach (var span in spans)
             if (span.Contains(distance)) return true;
         return false;
     }

@@ -54,11 +54,12 @@ public class RoadBuilderTests
     }
 
     [Fact]
-    public void Bridge_stretches_drop_the_gravel_and_widen_the_surface_and_gaps_drop_the_paint()
+    public void Bridges_drop_the_gravel_junctions_pave_it_and_gaps_drop_the_paint()
     {
         var bridge = new RoadSpan(150f, 190f);
         var gap = new RoadSpan(60f, 80f);
-        var path = new RoadPath(WorldFixtures.Road with { Bridges = [bridge], PaintGaps = [gap] });
+        var junction = new RoadSpan(250f, 270f);
+        var path = new RoadPath(WorldFixtures.Road with { Bridges = [bridge], PaintGaps = [gap], Junctions = [junction] });
         RoadResult? road = null;
         WorldFixtures.Run(rt => road = RoadBuilder.Build(rt, path));
         var root = road!.Root;
@@ -70,6 +71,12 @@ public class RoadBuilderTests
         Assert.DoesNotContain(WorldFixtures.Vertices(root, "Shoulders"), v => inside(bridgeCore, v));
         Assert.DoesNotContain(WorldFixtures.Vertices(root, "Markings"), v => inside(gapCore, v));
         Assert.Contains(WorldFixtures.Vertices(root, "Markings"), v => inside(bridgeCore, v));
+        var junctionCore = new RoadSpan(junction.From + 3f, junction.To - 3f);
+        float across(Vector3 v) => path.Nearest(RoadPath.Flat(v)).Across;
+        Assert.Contains(WorldFixtures.Vertices(root, "Surface"), v => inside(junctionCore, v) && MathF.Abs(across(v) - path.Spec.OuterHalfWidth) < 0.05f);
+        Assert.DoesNotContain(WorldFixtures.Vertices(root, "Shoulders"), v => inside(junctionCore, v) && across(v) < path.Spec.OuterHalfWidth - 0.05f);
+        // Only the dashes down the middle cross a junction.
+        Assert.DoesNotContain(WorldFixtures.Vertices(root, "Markings"), v => inside(junctionCore, v) && across(v) > 1f);
 
         var solid = root.GetComponentsInChildren<MeshCollider>().SelectMany(c => c.Mesh!.Positions).ToList();
         float Widest(RoadSpan span) => solid.Where(v => inside(span, v)).Max(v => path.Nearest(RoadPath.Flat(v)).Across);
