@@ -1,0 +1,39 @@
+using Haulage.Engine.Core;
+using Haulage.Engine.Physics;
+using Haulage.Game.Flow;
+
+namespace Haulage.Game.Level;
+
+/// <summary>
+/// On each loose cargo piece: touching the road or the ground fails the level two seconds
+/// later and takes the truck away at the same moment. Every touch counts on its own.
+/// </summary>
+public sealed class CargoScript : Behaviour
+{
+    public SceneObject? Player;
+
+    // The piece goes with the truck it brings down, and a removed behaviour's delayed calls are
+    // dropped; so the reports wait on a keeper outside any truck, which ends with the scene.
+    private static CargoScript? keeper;
+
+    protected override void Update() => Player = FindWithTag("Player");
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var tag = collision.SceneObject.Tag;
+        if (tag != "road" && tag != "ground") return;
+        Log.Write("other .Tag ==" + tag);
+        Keeper().Invoke(nameof(FailedLevel), 2f);
+        if (Player is not null) Destroy(Player, 2f);
+    }
+
+    public void FailedLevel() => GameManager.instance?.showLevelFailed();
+
+    private CargoScript Keeper()
+    {
+        if (keeper is { Exists: true } current && current.Runtime == Runtime) return current;
+        // Disabled: it only holds the reports, it has no truck to look for.
+        keeper = Runtime.CreateObject("Cargo loss reports").AddComponent<CargoScript>(k => k.Enabled = false);
+        return keeper;
+    }
+}
