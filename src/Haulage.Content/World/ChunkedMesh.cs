@@ -20,8 +20,6 @@ public sealed class ChunkedMesh(string name)
 
     public int TriangleCount { get; private set; }
 
-    public int VertexCount { get; private set; }
-
     /// <summary>Makes room for a group of vertices, starting a new mesh when this one is full.</summary>
     public void Reserve(int vertices)
     {
@@ -36,7 +34,6 @@ public sealed class ChunkedMesh(string name)
         normals.Add(normal);
         uvs.Add(uv);
         colors.Add(color);
-        VertexCount++;
         return positions.Count - 1;
     }
 

@@ -17,22 +17,21 @@ public readonly record struct RoadFrame(float Distance, Vector3 Centre, Vector3 
 public sealed class RoadPath
 {
     private readonly RoadFrame[] frames;
+    private readonly SplinePath curve;
 
     public RoadPath(RoadSpec spec)
     {
         Spec = spec;
         var points = new Vector3[spec.Points.Count];
         for (int i = 0; i < points.Length; i++) points[i] = spec.Points[i] + new Vector3(0f, spec.Lift, 0f);
-        Curve = new SplinePath(points, spec.Closed);
-        Length = Curve.Length;
+        curve = new SplinePath(points, spec.Closed);
+        Length = curve.Length;
         int segments = Math.Max(1, (int)MathF.Ceiling(Length / MathF.Max(spec.Spacing, 0.25f)));
         frames = new RoadFrame[segments + 1];
         for (int i = 0; i <= segments; i++) frames[i] = Frame(Length * i / segments);
     }
 
     public RoadSpec Spec { get; }
-
-    public SplinePath Curve { get; }
 
     public float Length { get; }
 
@@ -99,8 +98,8 @@ public sealed class RoadPath
 
     private RoadFrame Frame(float distance)
     {
-        var centre = Curve.PositionAt(distance);
-        var tangent = Curve.TangentAt(distance);
+        var centre = curve.PositionAt(distance);
+        var tangent = curve.TangentAt(distance);
         var flat = new Vector3(tangent.X, 0f, tangent.Z);
         flat = flat.LengthSquared() > 1e-8f ? Vector3.Normalize(flat) : Vector3.UnitZ;
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, flat));
@@ -120,8 +119,8 @@ public sealed class RoadPath
     private float Turn(float distance)
     {
         const float h = 3f;
-        var a = Curve.TangentAt(distance - h);
-        var b = Curve.TangentAt(distance + h);
+        var a = curve.TangentAt(distance - h);
+        var b = curve.TangentAt(distance + h);
         float cross = a.Z * b.X - a.X * b.Z;
         return MathF.Asin(Math.Clamp(cross, -1f, 1f)) / (2f * h);
     }

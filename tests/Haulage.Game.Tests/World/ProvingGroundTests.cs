@@ -11,7 +11,7 @@ using SceneCamera = Haulage.Engine.Rendering.Camera;
 
 namespace Haulage.Game.Tests.World;
 
-/// <summary>One autopilot minute on the proving ground, watched as it goes, shared by the tests below.</summary>
+/// <summary>An autopilot run on the proving ground into its second lap, watched as it goes, shared by the tests below.</summary>
 public sealed class ProvingGroundRunFixture
 {
     public const int Truck = 1;
@@ -32,8 +32,11 @@ public sealed class ProvingGroundRunFixture
             Host.Step();
             if (guards.Any(g => g.Closed) && cars.Any(c => c.IsPaused)) HeldAtBarrier = true;
         }
-        PausedAtEnd = cars.Count(c => c.IsPaused);
-        ClosedAtEnd = guards.Count(g => g.Closed);
+        // The truck is far round the loop from both crossings by now.
+        PausedAtMinute = cars.Count(c => c.IsPaused);
+        ClosedAtMinute = guards.Count(g => g.Closed);
+        AtMinute = Run.Result();
+        Host.RunUntil(() => Run.LapsStarted == 2 && Run.Autopilot!.Progress > 40f, 60 * 90);
     }
 
     public HeadlessHost Host { get; }
@@ -41,8 +44,9 @@ public sealed class ProvingGroundRunFixture
     public ProvingGroundRun Run => Runtime.FindObjectOfType<ProvingGroundRun>()!;
     public int Pieces { get; }
     public bool HeldAtBarrier { get; }
-    public int PausedAtEnd { get; }
-    public int ClosedAtEnd { get; }
+    public int PausedAtMinute { get; }
+    public int ClosedAtMinute { get; }
+    public ProvingGroundResult AtMinute { get; }
 }
 
 public class ProvingGroundTests(ProvingGroundRunFixture run) : IClassFixture<ProvingGroundRunFixture>
@@ -68,15 +72,18 @@ public class ProvingGroundTests(ProvingGroundRunFixture run) : IClassFixture<Pro
     }
 
     [Fact]
-    public void A_minute_of_autopilot_goes_most_of_a_lap_on_the_road_with_all_the_cargo_on_the_bed()
+    public void The_autopilot_drives_lap_after_lap_on_the_road_with_all_the_cargo_on_the_bed()
     {
+        Assert.True(run.AtMinute.DistanceMetres > 450f, $"only {run.AtMinute.DistanceMetres:0} m in a minute");
+        Assert.Equal(2, run.Run.LapsStarted);
+        Assert.True(run.Run.Autopilot!.Progress > 40f, $"the second lap stalled at {run.Run.Autopilot.Progress:0} m");
         var result = run.Run.Result();
+        float lap = new RoadPath(ProvingGroundTrack.MainRoad).Length;
         Assert.Equal((ProvingGroundRunFixture.Truck, ProvingGroundRunFixture.Cargo), (result.Truck, result.Cargo));
         Assert.True(run.Pieces >= 4, $"only {run.Pieces} pieces loaded");
         Assert.Equal(run.Pieces, result.Pieces);
         Assert.Equal(result.Pieces, result.PiecesOnBed);
-        Assert.True(result.DistanceMetres > 450f, $"only {result.DistanceMetres:0} m in a minute");
-        Assert.Equal(result.DistanceMetres, run.Run.Autopilot!.Progress, 0.05f * result.DistanceMetres);
+        Assert.Equal(lap + run.Run.Autopilot.Progress, result.DistanceMetres, 0.03f * result.DistanceMetres);
 
         var truck = run.Runtime.FindWithTag("Player")!;
         // From under the bed, so the cargo is not in the way.
@@ -90,8 +97,8 @@ public class ProvingGroundTests(ProvingGroundRunFixture run) : IClassFixture<Pro
     public void Traffic_waits_at_a_barrier_while_the_truck_is_near_and_drives_on_once_it_has_gone()
     {
         Assert.True(run.HeldAtBarrier, "no car was ever held while a barrier was down");
-        Assert.Equal(0, run.ClosedAtEnd);
-        Assert.Equal(0, run.PausedAtEnd);
+        Assert.Equal(0, run.ClosedAtMinute);
+        Assert.Equal(0, run.PausedAtMinute);
     }
 
     [Theory]
