@@ -236,4 +236,25 @@ public class PhysicsTests
         host.Step();
         Assert.Equal(0f, load.Transform.Position.X, 1);
     }
+
+    [Fact]
+    public void Setting_a_body_s_world_position_teleports_it_with_the_bodies_riding_under_it()
+    {
+        SceneObject? truck = null, load = null;
+        var host = TestScene.Host(rt =>
+        {
+            Ground(rt);
+            truck = Crate(rt, new Vector3(0, 0.5f, 0), "Truck");
+            load = truck.AddChild("Load");
+            load.Transform.LocalPosition = new Vector3(0, 1, 0);
+            load.AddComponent<BoxCollider>();
+            load.AddComponent<Rigidbody>(r => r.Mass = 5);
+        });
+        host.RunFor(1);
+        truck!.Transform.Position = new Vector3(30, 0.5f, 0);
+        host.RunFor(1);
+        Assert.Equal(30f, truck.GetComponent<Rigidbody>()!.Position.X, 1);
+        Assert.Equal(30f, load!.GetComponent<Rigidbody>()!.Position.X, 1);
+        Assert.Equal(1.5f, load.Transform.Position.Y, 1);
+    }
 }
