@@ -17,7 +17,8 @@ namespace Haulage.Game.Tests.Level;
 /// </summary>
 internal sealed class LevelScene
 {
-    public LevelScene(Action<GameRuntime> build, IProgressStore? store = null)
+    /// <param name="startMarkers">Gives the controller 30 level starts on the z axis, level L's at z = −4 − L.</param>
+    public LevelScene(Action<GameRuntime> build, IProgressStore? store = null, bool startMarkers = false)
     {
         GameManager.instance = null;
         AdsManager._instance = null;
@@ -27,7 +28,7 @@ internal sealed class LevelScene
         Checkpoint.levelNo = 0;
         Host = new HeadlessHost([new SceneDefinition("playgame", rt =>
         {
-            BuildController(rt);
+            BuildController(rt, startMarkers);
             build(rt);
         })], store);
         Host.Launch();
@@ -118,8 +119,11 @@ internal sealed class LevelScene
         return obj;
     }
 
-    private void BuildController(GameRuntime rt)
+    private void BuildController(GameRuntime rt, bool startMarkers)
     {
+        var starts = rt.CreateObject("playerpositions");
+        for (int level = 1; startMarkers && level <= 30; level++)
+            starts.AddChild("Start " + level).Transform.LocalPosition = new Vector3(0, 1, -4 - level);
         var controller = rt.CreateObject("GameController");
         controller.Tag = "GameController";
         Game = controller.AddComponent<GameManager>(g =>
@@ -131,7 +135,7 @@ internal sealed class LevelScene
             g.LoadingText = Hidden(rt, "LoadingNotice");
             g.LoadingText1 = Hidden(rt, "UnloadingNotice");
             g.Truckunloading = Hidden(rt, "UnloadingView");
-            g.playerpositions = rt.CreateObject("playerpositions");
+            g.playerpositions = starts;
         });
     }
 }
