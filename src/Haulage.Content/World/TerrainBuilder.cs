@@ -9,7 +9,7 @@ namespace Haulage.Content.World;
 public sealed record TerrainResult(SceneObject Root, TerrainField Field, int VisualTriangles, int ColliderTriangles);
 
 /// <summary>
-/// Turns a terrain spec into drawn chunks (vertex-coloured over a tiling detail texture) and a
+/// Turns a terrain description into drawn chunks (vertex-coloured over a tiling detail texture) and a
 /// coarser physics mesh tagged "ground", shaped round the given roads and water.
 /// </summary>
 public static class TerrainBuilder

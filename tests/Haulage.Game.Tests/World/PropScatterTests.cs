@@ -41,11 +41,13 @@ public class PropScatterTests
         Assert.NotEqual(first, PropScatter.Place(new PropSpec(6), ground));
     }
 
-    [Fact]
-    public void Props_are_merged_into_a_few_meshes_with_colliders_only_near_the_road()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Props_are_merged_into_a_few_meshes_with_colliders_only_near_the_road(bool winter)
     {
         var ground = Ground();
-        var spec = new PropSpec(5) { Buildings = [new PlacedBuilding(new Vector2(-120f, 60f), 30f, PropKind.Barn)] };
+        var spec = new PropSpec(5) { Winter = winter, Buildings = [new PlacedBuilding(new Vector2(-120f, 60f), 30f, PropKind.Barn)] };
         PropResult? built = null;
         WorldFixtures.Run(rt => built = PropScatter.Build(rt, spec, ground));
 
