@@ -41,8 +41,6 @@ public sealed class DriveRoute
 
     public float Length => distances[^1];
 
-    public int PointCount => points.Length;
-
     public IReadOnlyList<RouteStop> Stops => stops;
 
     /// <summary>Adds a stop; stops are kept in order along the route.</summary>
@@ -55,13 +53,15 @@ public sealed class DriveRoute
         return this;
     }
 
-    public DriveRoute AddStopAtPoint(int index, float holdSeconds = float.PositiveInfinity) => AddStop(distances[index], holdSeconds);
-
+    /// <summary>The point at a distance along the route; past either end the line carries on straight.</summary>
     public Vector3 PointAt(float distance)
     {
         int i = SegmentAt(distance);
         float length = distances[i + 1] - distances[i];
-        float t = length > 1e-6f ? Math.Clamp((distance - distances[i]) / length, 0f, 1f) : 0f;
+        if (length < 1e-6f) return points[i];
+        float t = (distance - distances[i]) / length;
+        if (i > 0) t = MathF.Max(t, 0f);
+        if (i < points.Length - 2) t = MathF.Min(t, 1f);
         return Vector3.Lerp(points[i], points[i + 1], t);
     }
 

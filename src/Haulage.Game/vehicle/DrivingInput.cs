@@ -5,10 +5,10 @@ namespace Haulage.Game.Vehicle;
 
 /// <summary>
 /// The driver's controls from every source at once: the keyboard (W/S/A/D or arrows, Space for
-/// the handbrake), the first connected gamepad (left stick steers, right trigger gas, left trigger brake, A handbrake), on-screen pedals and steering buttons a
-/// panel holds down, or an autopilot that takes over. Keys and buttons are on/off, so their
-/// steering ramps towards full lock and centres itself when let go, and their pedals press in
-/// over a moment instead of stamping.
+/// the handbrake), the first connected gamepad (left stick steers, right trigger gas, left
+/// trigger brake, A handbrake), on-screen pedals and steering buttons a panel holds down, or an
+/// autopilot that takes over. Keys and buttons are on/off, so their steering ramps towards full
+/// lock and centres itself when let go, and their pedals press in over a moment instead of stamping.
 /// </summary>
 public sealed class DrivingInput : Behaviour
 {

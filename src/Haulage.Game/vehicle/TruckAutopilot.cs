@@ -21,6 +21,7 @@ public sealed class TruckAutopilot : Behaviour
 
     private TruckDriver driver = null!;
     private Rigidbody body = null!;
+    private bool awake;
     private ObstacleProbe probe = null!;
     private DriveRoute? route;
     private int segmentHint;
@@ -63,12 +64,11 @@ public sealed class TruckAutopilot : Behaviour
     /// <summary>Raised with the stop's index on arrival; with the stop count at the route's end.</summary>
     public event Action<int>? Arrived;
 
-    public DriveRoute? Route => route;
-
     /// <summary>Starts driving a route from wherever the truck stands on it.</summary>
     public void Follow(DriveRoute newRoute)
     {
         route = newRoute;
+        if (!awake) return; // not created yet: Awake picks the route up
         segmentHint = 0;
         nextStop = 0;
         StopsReached = 0;
@@ -76,7 +76,7 @@ public sealed class TruckAutopilot : Behaviour
         Finished = false;
         DistanceDriven = 0f;
         lastPosition = body.Position;
-        Progress = newRoute.Project(Reference(), ref segmentHint);
+        Progress = newRoute.Project(body.Position, ref segmentHint);
         while (nextStop < newRoute.Stops.Count && newRoute.Stops[nextStop].Distance < Progress - StopTolerance) nextStop++;
     }
 
@@ -101,6 +101,8 @@ public sealed class TruckAutopilot : Behaviour
         body = GetComponent<Rigidbody>()!;
         probe = new ObstacleProbe(Physics, body, driver.Spec);
         lastPosition = body.Position;
+        awake = true;
+        if (route is not null) Follow(route);
     }
 
     protected override void OnDisable()
@@ -115,7 +117,7 @@ public sealed class TruckAutopilot : Behaviour
         var pos = body.Position;
         DistanceDriven += Vector3.Distance(Flat(pos), Flat(lastPosition));
         lastPosition = pos;
-        Progress = route.Project(Reference(), ref segmentHint);
+        Progress = route.Project(pos, ref segmentHint);
         float speed = driver.ForwardSpeed;
 
         float target = Finished || WaitingAt >= 0 ? 0f : PlanSpeed(speed);
@@ -193,10 +195,7 @@ public sealed class TruckAutopilot : Behaviour
         var rot = body.Rotation;
         var rear = body.Position + Vector3.Transform(new Vector3(0f, 0f, spec.RearAxleZ), rot);
         float look = Math.Clamp(4f + 0.45f * MathF.Abs(speed), 5f, 18f) + spec.Wheelbase * 0.5f;
-        var rearProgress = Progress + spec.RearAxleZ;
-        var target = route!.PointAt(MathF.Min(rearProgress + look, route.Length + look));
-        if (rearProgress + look > route.Length)
-            target += (route.PointAt(route.Length) - route.PointAt(MathF.Max(0f, route.Length - 1f))) * (rearProgress + look - route.Length);
+        var target = route!.PointAt(Progress + spec.RearAxleZ + look);
         var local = Vector3.Transform(target - rear, Quaternion.Inverse(rot));
         float distance = MathF.Max(new Vector2(local.X, local.Z).Length(), 1f);
         float alpha = MathF.Atan2(local.X, local.Z);
@@ -230,8 +229,6 @@ public sealed class TruckAutopilot : Behaviour
         if (MathF.Abs(speed) < HoldSpeed) return (0f, 0f);
         return (0f, Math.Clamp(-wanted / (driver.Spec.BrakeG * 9.81f), 0f, 1f));
     }
-
-    private Vector3 Reference() => body.Position;
 
     private Vector3 Forward() => Vector3.Transform(Vector3.UnitZ, body.Rotation);
 

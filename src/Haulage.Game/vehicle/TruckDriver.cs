@@ -89,7 +89,7 @@ public sealed class TruckDriver : Behaviour
 
         float steer = controls.Steer * SteerLockAt(ForwardSpeed);
         SteerAngleDeg = steer * Angles.RadToDeg;
-        CastWheels(pos, rot, up);
+        CastWheels(pos, rot, up, steer);
         if (held)
         {
             IdleWheels();
@@ -106,7 +106,6 @@ public sealed class TruckDriver : Behaviour
         for (int i = 0; i < wheels.Length; i++)
         {
             ref var w = ref wheels[i];
-            w.SteerAngle = steer * w.SteerShare;
             if (!w.Grounded)
             {
                 w.SpinSpeed *= 0.99f;
@@ -126,12 +125,13 @@ public sealed class TruckDriver : Behaviour
         ApplyDrag(dt);
     }
 
-    private void CastWheels(Vector3 pos, Quaternion rot, Vector3 up)
+    private void CastWheels(Vector3 pos, Quaternion rot, Vector3 up, float steer)
     {
         int grounded = 0;
         for (int i = 0; i < wheels.Length; i++)
         {
             ref var w = ref wheels[i];
+            w.SteerAngle = steer * w.SteerShare;
             var origin = pos + Vector3.Transform(w.Anchor, rot);
             float reach = w.Travel + w.Radius;
             if (Physics.Raycast(origin, -up, reach, out var hit, body))

@@ -38,6 +38,4 @@ public struct TruckWheel
     public Rigidbody? ContactBody;
     /// <summary>What the road gives the truck at the contact this step.</summary>
     public Vector3 Impulse;
-
-    public readonly float StaticLength => Travel - StaticLoad / SpringRate;
 }
