@@ -5,6 +5,7 @@ using Haulage.Engine.Rendering;
 using Haulage.Engine.Scenes;
 using Haulage.Engine.Ui;
 using Haulage.Game.Ads;
+using Haulage.Game.Level;
 
 namespace Haulage.Game.Flow;
 
@@ -25,12 +26,6 @@ public sealed class GameManager : Behaviour
     private static readonly int[] WinterSky5Levels = [18, 21, 25, 28];
 
     public static GameManager? instance;
-
-    /// <summary>
-    /// Places a fresh truck at the last checkpoint passed; the scene sets it, since the
-    /// checkpoints belong to the level content.
-    /// </summary>
-    public static Action? RespawnAtCheckpoint;
 
     public SceneObject? LevelsData;
     public SceneObject? playerpositions;
@@ -249,7 +244,7 @@ public sealed class GameManager : Behaviour
     {
         TimeScale(1f);
         Invoke(nameof(Failfall), 1f);
-        RespawnAtCheckpoint?.Invoke();
+        Checkpoint.Reset();
         ResumeAudio();
         // One continue at a time: the control comes back after the respawn has settled.
         if (ContinueControl() is { } control) control.Interactable = false;

@@ -123,6 +123,9 @@ public class LevelOutcomeTests
         game.Host.Tap(game.Continue);
 
         Assert.Equal(1, game.Respawns);
+        // No checkpoint passed yet: the truck goes back to the level's start.
+        var respawned = game.Runtime.RootObjects.Single(o => o.Name == "Respawned truck");
+        Assert.Equal(game.StartMarkers.GetChild(3).Transform.Position, respawned.Transform.Position);
         Assert.False(game.Continue.GetComponent<Button>()!.Interactable);
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
         Assert.False(game.Runtime.Audio.Paused);

@@ -9,12 +9,13 @@ using Haulage.Engine.Storage;
 using Haulage.Engine.Ui;
 using Haulage.Game.Ads;
 using Haulage.Game.Flow;
+using Haulage.Game.Level;
 
 namespace Haulage.Game.Tests.Flow;
 
 /// <summary>
 /// A small gameplay scene with the controller's objects: 30 level contents, start markers and
-/// respawn sets, five trucks, season dressing, three music tracks and the panels. The build
+/// respawn sets, five trucks, a checkpoint, season dressing, three music tracks and the panels. The build
 /// list is the game's order (menu at 2) with the gameplay scene last; each reload rebuilds it
 /// and the properties follow the newest build.
 /// </summary>
@@ -50,7 +51,7 @@ internal sealed class PlaygameFixture
         AdsManager._instance = null;
         MenuManager.instance = null;
         json4.url2 = null;
-        GameManager.RespawnAtCheckpoint = () => Respawns++;
+        Checkpoint.lastPoint = null;
         if (level is { } l)
         {
             if (chooseMode) LevelSelectionDemo.StartDirect(Host.Runtime, l);
@@ -69,7 +70,9 @@ internal sealed class PlaygameFixture
     public SceneObject RespawnSets { get; private set; } = null!;
     public SceneObject Trucks { get; private set; } = null!;
     public SceneObject Continue { get; private set; } = null!;
-    public int Respawns { get; private set; }
+
+    /// <summary>Trucks put back at a checkpoint since the scene was built.</summary>
+    public int Respawns => Runtime.RootObjects.Count(o => o.Name == "Respawned truck");
 
     /// <summary>The truck the controller activated (the first active one).</summary>
     public SceneObject Truck => Trucks.Children.Single(t => t.ActiveSelf);
@@ -158,6 +161,8 @@ internal sealed class PlaygameFixture
         var game = Game;
         continueButton.AddClickHandler(() => game.Respawnplayer());
 
+        rt.CreateObject("Checkpoint").AddComponent<Checkpoint>(c => c.playerPrefabs =
+            Enumerable.Range(0, 5).Select(_ => new Template("Respawned truck", t => t.Tag = "Player")).ToList());
         if (withAds) rt.CreateObject("Ads").AddComponent<AdsManager>();
         if (withTimer)
         {
