@@ -1,0 +1,134 @@
+using System.Numerics;
+using Haulage.Content.World;
+using Haulage.Engine.Core;
+
+namespace Haulage.Content.Levels;
+
+/// <summary>
+/// Builds one level from its plan into its content object: the scenery (ground, roads, bridges,
+/// water, props, signs, fences, traffic), the two stands, the checkpoints, the finish and the
+/// guide arrows, grouped by what the stands switch:
+///   "To loading stand" (on until loading) → the loading stand's levelsData;
+///   "After loading" (off until loading; holds the unloading stand and "To unloading stand") → its parkingData;
+///   "To unloading stand" → the unloading stand's levelsData;
+///   "After unloading" (off until unloading; holds the finish volume) → its parkingData.
+/// Every group sits at the origin, so what is built in world space stays where it was built.
+/// </summary>
+public static class LevelBuilder
+{
+    /// <summary>Ground beyond the farthest road or water, so the world ends in hills well out of reach.</summary>
+    public const float TerrainMargin = 320f;
+    public const float StandSignAhead = 70f;
+
+    public static void Build(GameRuntime rt, LevelPlan plan, SceneObject content, SceneObject respawnPoints)
+    {
+        var scenery = content.AddChild("Scenery");
+        var field = Scenery(rt, plan, scenery);
+        float Ground(Vector2 p) => field.HeightAt(p.X, p.Y);
+
+        var toLoading = content.AddChild("To loading stand");
+        var afterLoading = content.AddChild("After loading");
+        var toUnloading = afterLoading.AddChild("To unloading stand");
+        var afterUnloading = content.AddChild("After unloading");
+        afterLoading.SetActive(false);
+        afterUnloading.SetActive(false);
+
+        Stands.Loading(content, plan, toLoading, afterLoading);
+        Stands.Unloading(afterLoading, plan, toUnloading, afterUnloading);
+        CheckpointGates.Build(content.AddChild("Checkpoints"), plan);
+        FinishLine.Arch(content, plan);
+        FinishLine.Volume(afterUnloading, plan);
+        for (int i = 0; i < plan.Markers.Count; i++)
+        {
+            float at = plan.Markers[i];
+            var leg = at < plan.LoadingStand.Along ? toLoading : at < plan.UnloadingStand.Along ? toUnloading : afterUnloading;
+            GuideMarkers.Place(leg, plan.Route, at, i + 1);
+        }
+
+        var posts = LevelTraffic.Build(rt, scenery.AddChild("Traffic"), plan);
+        Props(rt, plan, scenery, field, posts);
+        RoadsideSigns.Build(scenery, plan.Route, Signs(plan), Ground);
+        Fences.Build(scenery, plan.Props.Fences, Ground);
+
+        for (int i = 0; i < plan.Checkpoints.Count; i++)
+        {
+            var point = respawnPoints.AddChild($"Respawn point {i + 1}");
+            var (position, rotation) = CheckpointGates.SpawnPose(plan, plan.Checkpoints[i].Along);
+            point.Transform.SetPositionAndRotation(position, rotation);
+        }
+    }
+
+    /// <summary>Where the truck starts: on the road at the start spot, a little above it, facing along it.</summary>
+    public static (Vector3 Position, Quaternion Rotation) StartPose(LevelPlan plan)
+    {
+        var f = plan.Route.FrameAt(plan.Start.Along);
+        return (f.At(plan.Start.Across, 0.05f), Angles.LookRotation(Vector3.Normalize(new Vector3(f.Forward.X, 0f, f.Forward.Z)), Vector3.UnitY));
+    }
+
+    public static TerrainSpec Terrain(LevelPlan plan)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        void Add(Vector2 p)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        foreach (var road in plan.ExtraRoads.Prepend(plan.Route))
+            foreach (var f in road.Frames) Add(RoadPath.Flat(f.Centre));
+        foreach (var w in plan.Water)
+            foreach (var p in w.Outline) Add(p);
+        var size = Vector2.Max(max - min + new Vector2(2f * TerrainMargin), new Vector2(1000f));
+        return new TerrainSpec((min + max) * 0.5f, size) { Seed = plan.TerrainSeed, HillHeight = plan.Hills, Winter = plan.Winter };
+    }
+
+    private static TerrainField Scenery(GameRuntime rt, LevelPlan plan, SceneObject scenery)
+    {
+        var roads = plan.ExtraRoads.Prepend(plan.Route).ToList();
+        var terrain = TerrainBuilder.Build(rt, Terrain(plan), roads, plan.Water);
+        terrain.Root.SetParent(scenery);
+        var field = terrain.Field;
+        foreach (var road in roads)
+        {
+            var built = RoadBuilder.Build(rt, road);
+            RoadLook.Dress(built.Root, road == plan.Route ? RoadLook.Route : RoadLook.SideRoads);
+            built.Root.SetParent(scenery);
+        }
+        foreach (var span in plan.Route.Spec.Bridges)
+            BridgeBuilder.Build(rt, plan.Route, span, p => field.HeightAt(p.X, p.Y)).Root.SetParent(scenery);
+        foreach (var water in plan.Water)
+            WaterBuilder.Build(rt, water, plan.Winter).Root.SetParent(scenery);
+        return field;
+    }
+
+    // Scattered trees and rocks keep off the stands' pads and the barrier posts.
+    private static void Props(GameRuntime rt, LevelPlan plan, SceneObject scenery, TerrainField field, List<Vector2> posts)
+    {
+        var keepOut = new List<(Vector2, float)>();
+        foreach (var stand in (ReadOnlySpan<float>)[plan.LoadingStand.Along, plan.UnloadingStand.Along])
+            keepOut.Add((RoadPath.Flat(plan.Route.FrameAt(stand - StandModels.CraneBack).Centre), 22f));
+        foreach (var post in posts) keepOut.Add((post, 4f));
+        var p = plan.Props;
+        var spec = new PropSpec(p.Seed)
+        {
+            Winter = plan.Winter,
+            Spacing = p.Spacing,
+            WoodsTrees = p.Woods,
+            OpenTrees = p.OpenTrees,
+            Bushes = p.Bushes,
+            Rocks = p.Rocks,
+            Buildings = p.Buildings,
+            KeepOut = keepOut,
+        };
+        PropScatter.Build(rt, spec, field).Root.SetParent(scenery);
+    }
+
+    // The level's own signs, and a stand sign ahead of each stand.
+    private static List<SignPlan> Signs(LevelPlan plan)
+    {
+        var signs = new List<SignPlan>(plan.Props.Signs);
+        foreach (float stand in (ReadOnlySpan<float>)[plan.LoadingStand.Along, plan.UnloadingStand.Along])
+            if (stand - StandSignAhead > 0f) signs.Add(new SignPlan(stand - StandSignAhead, true, "stand"));
+        return signs;
+    }
+}

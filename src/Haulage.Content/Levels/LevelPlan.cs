@@ -1,0 +1,57 @@
+using System.Numerics;
+using Haulage.Content.World;
+using Haulage.Game.Flow;
+using Haulage.Game.Level;
+using Haulage.Game.Vehicle;
+
+namespace Haulage.Content.Levels;
+
+/// <summary>A spot on the route: metres along it and metres right of its centreline.</summary>
+public readonly record struct RoutePlace(float Along, float Across);
+
+public enum TrafficKind { Car, Van, Bus }
+
+/// <summary>Cars on one path: the points they drive through, round and round or end to end and back.</summary>
+public sealed record TrafficPlan(IReadOnlyList<Vector3> Path, bool Loop, int Cars, float Speed, IReadOnlyList<TrafficKind> Kinds);
+
+/// <summary>A roadside sign at a distance along the route, on one side of it.</summary>
+public readonly record struct SignPlan(float At, bool Right, string Kind);
+
+/// <summary>How the ground is dressed: scatter densities, placed buildings, fences and signs.</summary>
+public sealed record PropsPlan(int Seed, float Spacing, float Woods, float OpenTrees, float Bushes, float Rocks,
+    IReadOnlyList<PlacedBuilding> Buildings, IReadOnlyList<IReadOnlyList<Vector2>> Fences, IReadOnlyList<SignPlan> Signs);
+
+/// <summary>
+/// A level that passed every check, with its roads sampled: the route (bridges marked), the
+/// extra roads (unpainted and tucked under where they meet the route), where along the route
+/// the start, the stands, the checkpoints and the finish are, and the rest of its contents.
+/// Along the route they come in the order start, loading stand, checkpoints, unloading stand, finish.
+/// </summary>
+public sealed record LevelPlan(
+    int Number,
+    RoadPath Route,
+    IReadOnlyList<RoadPath> ExtraRoads,
+    RoutePlace Start,
+    RoutePlace LoadingStand,
+    IReadOnlyList<RoutePlace> Checkpoints,
+    RoutePlace UnloadingStand,
+    RoutePlace Finish,
+    Vector3 FinishSize,
+    IReadOnlyList<WaterSpec> Water,
+    IReadOnlyList<float> Markers,
+    IReadOnlyList<TrafficPlan> Traffic,
+    PropsPlan Props,
+    int TerrainSeed,
+    float Hills)
+{
+    public bool Winter => Number > LevelSelectionDemo.LastSummerLevel;
+
+    /// <summary>Index of the cargo kind among the truck's cargo holder's children.</summary>
+    public int CargoKind => TruckCargo.KindOfLevel(Number);
+
+    /// <summary>The stands' tag, which names the cargo kind.</summary>
+    public string CargoTag => CargoHold.KindNames[CargoKind];
+
+    /// <summary>Metres right of the centreline of the lane the truck drives in.</summary>
+    public float Lane => Route.Spec.Width * 0.25f;
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Haulage.Content.ProvingGround;
+using Haulage.Content.Vehicles;
+using Haulage.Content.World;
+using Haulage.Engine.Core;
+
+namespace Haulage.Content.Levels;
+
+/// <summary>
+/// A level's traffic: the cars of each path spread evenly along it, and a barrier post with a
+/// stop zone before every place a path crosses the route, in each direction the cars cross it,
+/// so cars wait at the line while the truck is near.
+/// </summary>
+public static class LevelTraffic
+{
+    /// <summary>How far from the car's line the barrier post stands, past a lane's half width.</summary>
+    private const float PathHalfWidth = 3f;
+
+    /// <summary>Builds the traffic; returns where the barrier posts stand, for the props to keep clear of.</summary>
+    public static List<Vector2> Build(GameRuntime rt, SceneObject parent, LevelPlan plan)
+    {
+        var posts = new List<Vector2>();
+        int variant = plan.Number;
+        for (int p = 0; p < plan.Traffic.Count; p++)
+        {
+            var t = plan.Traffic[p];
+            var path = t.Path.ToArray();
+            var line = Line(t.Path, t.Loop);
+            // A car driven end to end and back takes twice the path's length to come round.
+            float round = t.Loop ? line.Length : 2f * line.Length;
+            for (int i = 0; i < t.Cars; i++)
+            {
+                var template = Template(t.Kinds[i % t.Kinds.Count], variant++);
+                var car = TrafficCars.Place(rt, template, path, t.Speed, round * i / t.Cars, t.Loop);
+                car.SetParent(parent);
+            }
+            Crossings(rt, parent, plan.Route, line, posts);
+            if (!t.Loop) Crossings(rt, parent, plan.Route, Line(t.Path.Reverse().ToList(), false), posts);
+        }
+        return posts;
+    }
+
+    private static void Crossings(GameRuntime rt, SceneObject parent, RoadPath route, RoadPath line, List<Vector2> posts)
+    {
+        var meets = RoadSpans.Near(line, route, route.Spec.OuterHalfWidth + 0.4f);
+        foreach (var guard in CrossingPosts.Build(rt, line, route, meets, lane: 0f))
+        {
+            guard.SceneObject.SetParent(parent);
+            posts.Add(RoadPath.Flat(guard.Transform.Position));
+        }
+    }
+
+    // The cars' own line as a narrow road, so the crossing posts can be put beside it.
+    private static RoadPath Line(IReadOnlyList<Vector3> path, bool loop) =>
+        new(new RoadSpec("Traffic line", path, PathHalfWidth * 2f) { Closed = loop, CentreLine = false });
+
+    private static Template Template(TrafficKind kind, int variant) => kind switch
+    {
+        TrafficKind.Van => TrafficCars.Van(variant),
+        TrafficKind.Bus => TrafficCars.Bus(variant),
+        _ => TrafficCars.Car(variant),
+    };
+}

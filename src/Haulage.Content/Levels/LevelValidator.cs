@@ -1,0 +1,254 @@
+using System.Text.RegularExpressions;
+using Haulage.Content.World;
+using Haulage.Game.Flow;
+using Haulage.Game.Level;
+using Haulage.Game.Vehicle;
+
+namespace Haulage.Content.Levels;
+
+/// <summary>
+/// Checks a level file field by field, then how the fields fit together on the route
+/// (<see cref="RouteChecks"/>), and gives the level's plan or every problem found, each as
+/// "file: field: what is wrong".
+/// </summary>
+public static partial class LevelValidator
+{
+    public const float MinRouteWidth = 6f, MaxRouteWidth = 14f;
+    public const float MinRoadWidth = 4f, MaxRoadWidth = 12f;
+    public const int MinCheckpoints = 2;
+    public const int MaxCarsPerPath = 8;
+
+    private static readonly string[] Seasons = ["summer", "winter"];
+    private static readonly string[] TrafficKinds = ["car", "van", "bus"];
+    private static readonly string[] BuildingKinds = ["house", "barn"];
+    private static readonly string[] Sides = ["left", "right"];
+
+    public static LevelPlan? Validate(string fileName, LevelFile file, out IReadOnlyList<string> problems)
+    {
+        var c = new FieldChecks(fileName);
+        var draft = Read(fileName, file, c);
+        var plan = draft is null || c.Any ? null : RouteChecks.Plan(draft, c);
+        problems = c.Problems;
+        return c.Any ? null : plan;
+    }
+
+    private static LevelDraft? Read(string fileName, LevelFile f, FieldChecks c)
+    {
+        int? number = c.Whole("number", f.Number, 1, LevelSelectionDemo.LevelCount);
+        if (number is { } n) Identity(fileName, f, n, c);
+        var route = c.Required("route", f.Route);
+        float? width = route is null ? null : c.Number("route.width", route.Width, MinRouteWidth, MaxRouteWidth);
+        var routePoints = route is null ? null : c.Points("route.points", route.Points, 4);
+        if (routePoints is not null) Spaced("route.points", routePoints, c);
+        var bridges = Bridges(f.Bridges, c);
+        var roads = ExtraRoads(f.ExtraRoads, c);
+        var start = Pose("start", f.Start, c);
+        var loading = Pose("loadingStand", f.LoadingStand, c);
+        var unloading = Pose("unloadingStand", f.UnloadingStand, c);
+        var checkpoints = Checkpoints(f.Checkpoints, c);
+        var finish = c.Required("finish", f.Finish);
+        var finishPose = finish is null ? null : Pose("finish", new PoseEntry { Position = finish.Position, Heading = finish.Heading }, c);
+        var finishSize = finish is null ? null : c.Point("finish.size", finish.Size);
+        if (finishSize is { } s && (MathF.Min(s.X, MathF.Min(s.Y, s.Z)) < 1f || MathF.Max(s.X, MathF.Max(s.Y, s.Z)) > 40f))
+            c.Add("finish.size", "each side must be from 1 to 40 m");
+        var water = Water(f.Water, c);
+        var traffic = Traffic(f.Traffic, roads, c);
+        var props = Props(f.Props, c);
+        var terrain = c.Required("terrain", f.Terrain);
+        int? seed = terrain is null ? null : c.Whole("terrain.seed", terrain.Seed, 0, 1_000_000);
+        float? hills = terrain is null ? null : terrain.Hills is null ? 7f : c.Number("terrain.hills", terrain.Hills, 0f, 30f);
+
+        if (c.Any) return null;
+        return new LevelDraft(number!.Value, width!.Value, routePoints!, bridges, roads!, start!.Value, loading!.Value, checkpoints!,
+            unloading!.Value, finishPose!.Value, finishSize!.Value, water!, f.Markers ?? [], traffic!, props!, seed!.Value, hills!.Value);
+    }
+
+    private static void Identity(string fileName, LevelFile f, int n, FieldChecks c)
+    {
+        if (NameNumber().Match(fileName) is { Success: true } m && int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) != n)
+            c.Add("number", $"{n} does not match the file's name");
+        bool winter = n > LevelSelectionDemo.LastSummerLevel;
+        if (c.OneOf("season", f.Season, Seasons) is { } season && (season == "winter") != winter)
+            c.Add("season", $"level {n} is a {(winter ? "winter" : "summer")} level, not {season}");
+        string carried = CargoHold.KindNames[TruckCargo.KindOfLevel(n)];
+        if (f.Cargo is { } cargo && cargo != carried) c.Add("cargo", $"level {n} carries {carried}, not {cargo}");
+    }
+
+    // A curve through two points almost on top of each other kinks.
+    private static void Spaced(string field, IReadOnlyList<System.Numerics.Vector3> points, FieldChecks c)
+    {
+        for (int i = 1; i < points.Count; i++)
+            if (RoadPath.Flat(points[i] - points[i - 1]).Length() < 2f) c.Add($"{field}[{i}]", "less than 2 m from the point before");
+    }
+
+    private static List<RoadSpan> Bridges(float[][]? raw, FieldChecks c)
+    {
+        var spans = new List<RoadSpan>();
+        for (int i = 0; i < (raw?.Length ?? 0); i++)
+        {
+            var b = raw![i];
+            if (b.Length != 2) c.Add($"bridges[{i}]", "expected 2 numbers: from and to along the route");
+            else if (b[0] < 0f || b[1] <= b[0]) c.Add($"bridges[{i}]", "from must be 0 or more and to beyond it");
+            else spans.Add(new RoadSpan(b[0], b[1]));
+        }
+        return spans;
+    }
+
+    private static List<DraftRoad>? ExtraRoads(RoadEntry[]? raw, FieldChecks c)
+    {
+        var roads = new List<DraftRoad>();
+        for (int i = 0; i < (raw?.Length ?? 0); i++)
+        {
+            var r = raw![i];
+            string at = $"extraRoads[{i}]";
+            var name = c.Required($"{at}.name", r.Name);
+            if (name is not null && (name == RouteChecks.RouteName || roads.Exists(o => o.Name == name))) c.Add($"{at}.name", $"'{name}' is already taken");
+            float? width = c.Number($"{at}.width", r.Width, MinRoadWidth, MaxRoadWidth);
+            bool closed = r.Closed ?? false;
+            var points = c.Points($"{at}.points", r.Points, closed ? 3 : 2);
+            if (points is not null) Spaced($"{at}.points", points, c);
+            if (name is not null && width is { } w && points is not null) roads.Add(new DraftRoad(name, w, closed, points));
+        }
+        return roads;
+    }
+
+    private static DraftPose? Pose(string field, PoseEntry? raw, FieldChecks c)
+    {
+        if (c.Required(field, raw) is not { } pose) return null;
+        var position = c.Point($"{field}.position", pose.Position);
+        var heading = c.Number($"{field}.heading", pose.Heading, -360f, 360f);
+        return position is { } p && heading is { } h ? new DraftPose(p, h) : null;
+    }
+
+    private static List<DraftPose>? Checkpoints(PoseEntry[]? raw, FieldChecks c)
+    {
+        if (c.Required("checkpoints", raw) is not { } list) return null;
+        if (list.Length < MinCheckpoints) c.Add("checkpoints", $"needs at least {MinCheckpoints}, has {list.Length}");
+        var poses = new List<DraftPose>();
+        for (int i = 0; i < list.Length; i++)
+            if (Pose($"checkpoints[{i}]", list[i], c) is { } p) poses.Add(p);
+        return poses;
+    }
+
+    private static List<WaterSpec>? Water(WaterEntry[]? raw, FieldChecks c)
+    {
+        var waters = new List<WaterSpec>();
+        for (int i = 0; i < (raw?.Length ?? 0); i++)
+        {
+            var w = raw![i];
+            string at = $"water[{i}]";
+            var name = c.Required($"{at}.name", w.Name);
+            float? level = c.Number($"{at}.level", w.Level, -20f, 50f);
+            int shapes = (w.Outline is null ? 0 : 1) + (w.Rectangle is null ? 0 : 1) + (w.River is null ? 0 : 1);
+            if (shapes != 1)
+            {
+                c.Add(at, "give exactly one of outline, rectangle or river");
+                continue;
+            }
+            if (name is null || level is not { } y) continue;
+            if (w.Outline is not null && c.GroundPoints($"{at}.outline", w.Outline, 3) is { } outline)
+                waters.Add(new WaterSpec(name, outline, y));
+            else if (w.Rectangle is { } rect && c.Ground($"{at}.rectangle.centre", rect.Centre) is { } centre
+                && c.Ground($"{at}.rectangle.size", rect.Size) is { } size)
+            {
+                if (size.X < 2f || size.Y < 2f) c.Add($"{at}.rectangle.size", "each side must be at least 2 m");
+                else waters.Add(WaterSpec.Rectangle(name, centre, size, y));
+            }
+            else if (w.River is { } river && c.GroundPoints($"{at}.river.points", river.Points, 2) is { } course
+                && c.Required($"{at}.river.widths", river.Widths) is { } widths)
+            {
+                if (widths.Length != course.Count) c.Add($"{at}.river.widths", $"needs one width per point ({course.Count}), has {widths.Length}");
+                else if (widths.Any(x => x < 1f || x > 300f)) c.Add($"{at}.river.widths", "each width must be from 1 to 300 m");
+                else waters.Add(WaterSpec.River(name, course, widths, y));
+            }
+        }
+        return waters;
+    }
+
+    private static List<DraftTraffic>? Traffic(TrafficEntry[]? raw, IReadOnlyList<DraftRoad>? roads, FieldChecks c)
+    {
+        var paths = new List<DraftTraffic>();
+        for (int i = 0; i < (raw?.Length ?? 0); i++)
+        {
+            var t = raw![i];
+            string at = $"traffic[{i}]";
+            if ((t.Road is null) == (t.Waypoints is null))
+            {
+                c.Add(at, "give exactly one of road or waypoints");
+                continue;
+            }
+            var road = t.Road is { } name ? roads?.FirstOrDefault(r => r.Name == name) : null;
+            if (t.Road is not null && road is null && roads is not null)
+                c.Add($"{at}.road", t.Road == RouteChecks.RouteName ? "traffic keeps off the route; give it a road of its own" : $"no extra road is called '{t.Road}'");
+            var waypoints = t.Waypoints is null ? null : c.Points($"{at}.waypoints", t.Waypoints, 2);
+            int? cars = c.Whole($"{at}.cars", t.Cars, 1, MaxCarsPerPath);
+            float? speed = c.Number($"{at}.speed", t.Speed, 2f, 20f);
+            var kinds = Kinds($"{at}.kinds", t.Kinds, c);
+            bool? loop = t.Loop;
+            if (loop is null) c.Add($"{at}.loop", "missing");
+            else if (road is { Closed: true } && loop == false) c.Add($"{at}.loop", $"'{road.Name}' is a closed road: its traffic goes round it");
+            if (cars is { } n && speed is { } v && kinds is not null && loop is { } l && (road is not null || waypoints is not null))
+                paths.Add(new DraftTraffic(road?.Name, waypoints, n, v, kinds, l));
+        }
+        return paths;
+    }
+
+    private static List<TrafficKind>? Kinds(string field, string[]? raw, FieldChecks c)
+    {
+        if (c.Required(field, raw) is not { } names) return null;
+        if (names.Length == 0)
+        {
+            c.Add(field, "needs at least one of car, van, bus");
+            return null;
+        }
+        var kinds = new List<TrafficKind>();
+        for (int i = 0; i < names.Length; i++)
+            if (c.OneOf($"{field}[{i}]", names[i], TrafficKinds) is { } k) kinds.Add(Enum.Parse<TrafficKind>(k, ignoreCase: true));
+        return kinds.Count == names.Length ? kinds : null;
+    }
+
+    private static PropsPlan? Props(PropsEntry? raw, FieldChecks c)
+    {
+        if (c.Required("props", raw) is not { } p) return null;
+        var defaults = new PropSpec(0);
+        int? seed = c.Whole("props.seed", p.Seed, 0, 1_000_000);
+        float? spacing = p.Spacing is null ? defaults.Spacing : c.Number("props.spacing", p.Spacing, 4f, 40f);
+        float? woods = Chance("props.woods", p.Woods, defaults.WoodsTrees, c);
+        float? open = Chance("props.openTrees", p.OpenTrees, defaults.OpenTrees, c);
+        float? bushes = Chance("props.bushes", p.Bushes, defaults.Bushes, c);
+        float? rocks = Chance("props.rocks", p.Rocks, defaults.Rocks, c);
+        var buildings = new List<PlacedBuilding>();
+        for (int i = 0; i < (p.Buildings?.Length ?? 0); i++)
+        {
+            var b = p.Buildings![i];
+            string at = $"props.buildings[{i}]";
+            var kind = c.OneOf($"{at}.kind", b.Kind, BuildingKinds);
+            var position = c.Ground($"{at}.position", b.Position);
+            float? heading = c.Number($"{at}.heading", b.Heading, -360f, 360f);
+            int? variant = b.Variant is null ? 0 : c.Whole($"{at}.variant", b.Variant, 0, PropModels.Variants - 1);
+            if (kind is not null && position is { } xz && heading is { } h && variant is { } v)
+                buildings.Add(new PlacedBuilding(xz, h, kind == "house" ? PropKind.House : PropKind.Barn, v));
+        }
+        var fences = new List<IReadOnlyList<System.Numerics.Vector2>>();
+        for (int i = 0; i < (p.Fences?.Length ?? 0); i++)
+            if (c.GroundPoints($"props.fences[{i}]", p.Fences![i], 2) is { } line) fences.Add(line);
+        var signs = new List<SignPlan>();
+        for (int i = 0; i < (p.Signs?.Length ?? 0); i++)
+        {
+            var s = p.Signs![i];
+            string at = $"props.signs[{i}]";
+            float? where = c.Number($"{at}.at", s.At, 0f, 1e5f);
+            var side = c.OneOf($"{at}.side", s.Side, Sides);
+            var kind = c.OneOf($"{at}.kind", s.Kind, RoadsideSigns.Kinds);
+            if (where is { } d && side is not null && kind is not null) signs.Add(new SignPlan(d, side == "right", kind));
+        }
+        if (seed is not { } sd || spacing is not { } sp || woods is not { } wd || open is not { } op || bushes is not { } bu || rocks is not { } ro) return null;
+        return new PropsPlan(sd, sp, wd, op, bu, ro, buildings, fences, signs);
+    }
+
+    private static float? Chance(string field, float? value, float fallback, FieldChecks c) =>
+        value is null ? fallback : c.Number(field, value, 0f, 1f);
+
+    [GeneratedRegex(@"level(\d+)\.json$")]
+    private static partial Regex NameNumber();
+}

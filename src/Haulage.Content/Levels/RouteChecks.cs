@@ -1,0 +1,185 @@
+using System.Numerics;
+using Haulage.Content.World;
+using static Haulage.Content.Levels.FieldChecks;
+
+namespace Haulage.Content.Levels;
+
+/// <summary>
+/// Checks how a level's fields fit together on the ground: every spot on the road and facing
+/// along it, in the order a delivery runs, water crossed only on bridges high enough above it,
+/// extra roads meeting the route at its height and traffic kept off the route. Gives the plan.
+/// </summary>
+internal static class RouteChecks
+{
+    /// <summary>The name the route goes by; no extra road may take it.</summary>
+    public const string RouteName = "route";
+    /// <summary>How far past the road's edge a spot on the route may be.</summary>
+    public const float OffRoad = 2f;
+    public const float HeightAllowance = 3f;
+    public const float HeadingAllowance = 45f;
+    /// <summary>Least distance along the route between two spots that follow each other.</summary>
+    public const float MinGap = 20f;
+    /// <summary>Stands and the finish stand on solid ground this far from a bridge.</summary>
+    public const float BridgeClearance = 20f;
+    public const float DeckClearance = 1.5f;
+    /// <summary>Roads that meet differ in height by no more than this.</summary>
+    public const float JoinTolerance = 0.6f;
+    /// <summary>A traffic path may cross the route but not run along it for longer than this.</summary>
+    public const float SharedStretch = 30f;
+
+    public static LevelPlan? Plan(LevelDraft d, FieldChecks c)
+    {
+        var route = new RoadPath(new RoadSpec("Route", d.RoutePoints, d.RouteWidth) { Closed = false, Bridges = d.Bridges });
+        Bridges(route, d.Water, c);
+        var spots = new List<(string Field, RoutePlace Place)>();
+        RoutePlace At(string field, DraftPose pose)
+        {
+            var place = Place(field, pose, route, c);
+            spots.Add((field, place));
+            return place;
+        }
+        var start = At("start", d.Start);
+        var loading = At("loadingStand", d.LoadingStand);
+        var checkpoints = new List<RoutePlace>();
+        for (int i = 0; i < d.Checkpoints.Count; i++) checkpoints.Add(At($"checkpoints[{i}]", d.Checkpoints[i]));
+        var unloading = At("unloadingStand", d.UnloadingStand);
+        var finish = At("finish", d.Finish);
+        Order(spots, c);
+        foreach (var (field, place) in new[] { ("loadingStand", loading), ("unloadingStand", unloading), ("finish", finish) })
+            OffBridges(field, place, route, c);
+        for (int i = 0; i < d.Markers.Count; i++) Within($"markers[{i}]", d.Markers[i], route, c);
+        for (int i = 0; i < d.Props.Signs.Count; i++) Within($"props.signs[{i}].at", d.Props.Signs[i].At, route, c);
+        var roads = new List<RoadPath>();
+        for (int i = 0; i < d.ExtraRoads.Count; i++) roads.Add(ExtraRoad($"extraRoads[{i}]", d.ExtraRoads[i], route, d.Water, c));
+        var traffic = new List<TrafficPlan>();
+        for (int i = 0; i < d.Traffic.Count; i++) traffic.Add(Traffic($"traffic[{i}]", d.Traffic[i], roads, route, c));
+        if (c.Any) return null;
+        // Paved across, without edge lines, where the extra roads come onto it.
+        var junctions = new List<RoadSpan>();
+        foreach (var road in roads) junctions.AddRange(RoadSpans.Near(route, road, road.Spec.HalfWidth + 0.5f));
+        route = new RoadPath(route.Spec with { Junctions = junctions });
+        return new LevelPlan(d.Number, route, roads, start, loading, checkpoints, unloading, finish, d.FinishSize, d.Water, d.Markers,
+            traffic, d.Props, d.TerrainSeed, d.Hills);
+    }
+
+    private static void Bridges(RoadPath route, IReadOnlyList<WaterSpec> water, FieldChecks c)
+    {
+        var spec = route.Spec;
+        for (int i = 0; i < spec.Bridges.Count; i++)
+            if (spec.Bridges[i].To > route.Length) c.Add($"bridges[{i}]", $"runs past the route's end ({N(route.Length)} m)");
+        foreach (var w in water)
+            foreach (var wet in RoadSpans.OverWater(route, [w], spec.OuterHalfWidth))
+            {
+                if (!spec.Bridges.Any(b => b.From <= wet.From && b.To >= wet.To))
+                {
+                    c.Add("bridges", $"the route runs into '{w.Name}' from {N(wet.From)} to {N(wet.To)} m without a bridge over it");
+                    continue;
+                }
+                float low = float.MaxValue;
+                for (float s = wet.From; s <= wet.To; s += 1f) low = MathF.Min(low, route.FrameAt(s).Centre.Y);
+                if (low < w.Level + DeckClearance)
+                    c.Add("route.points", $"the bridge over '{w.Name}' is {N(low - w.Level)} m above the water; it needs {N(DeckClearance)} m");
+            }
+    }
+
+    // Where along the route a spot is, if it is on the road and faces along it.
+    private static RoutePlace Place(string field, DraftPose pose, RoadPath route, FieldChecks c)
+    {
+        var xz = RoadPath.Flat(pose.Position);
+        var (along, off, height) = route.Nearest(xz);
+        var frame = route.FrameAt(along);
+        float across = Vector2.Dot(xz - RoadPath.Flat(frame.Centre), Vector2.Normalize(RoadPath.Flat(frame.Right)));
+        float limit = route.Spec.HalfWidth + OffRoad;
+        if (off > limit) c.Add($"{field}.position", $"{N(off)} m from the route's centreline; it must be on the road (within {N(limit)} m)");
+        else if (MathF.Abs(pose.Position.Y - height) > HeightAllowance)
+            c.Add($"{field}.position", $"elevation {N(pose.Position.Y)} is {N(MathF.Abs(pose.Position.Y - height))} m off the road, which is at {N(height)} there");
+        float roadHeading = MathF.Atan2(frame.Forward.X, frame.Forward.Z) * 180f / MathF.PI;
+        float turn = MathF.Abs(Angle(pose.Heading - roadHeading));
+        if (turn > HeadingAllowance)
+            c.Add($"{field}.heading", $"{N(pose.Heading)} is {N(turn)}° off the way the route runs there ({N(Wrap(roadHeading))})");
+        return new RoutePlace(along, across);
+    }
+
+    private static void Order(List<(string Field, RoutePlace Place)> spots, FieldChecks c)
+    {
+        for (int i = 1; i < spots.Count; i++)
+        {
+            var (before, a) = spots[i - 1];
+            var (field, b) = spots[i];
+            if (b.Along - a.Along < MinGap)
+                c.Add($"{field}.position", $"must come at least {N(MinGap)} m after {before} along the route (it is at {N(b.Along)} m, {before} at {N(a.Along)} m)");
+        }
+    }
+
+    private static void OffBridges(string field, RoutePlace place, RoadPath route, FieldChecks c)
+    {
+        foreach (var b in route.Spec.Bridges)
+            if (place.Along > b.From - BridgeClearance && place.Along < b.To + BridgeClearance)
+                c.Add($"{field}.position", $"within {N(BridgeClearance)} m of the bridge at {N(b.From)}–{N(b.To)} m; it needs solid ground");
+    }
+
+    private static void Within(string field, float at, RoadPath route, FieldChecks c)
+    {
+        if (at < 0f || at > route.Length) c.Add(field, $"{N(at)} is off the route, which is {N(route.Length)} m long");
+    }
+
+    private static RoadPath ExtraRoad(string field, DraftRoad r, RoadPath route, IReadOnlyList<WaterSpec> water, FieldChecks c)
+    {
+        // Tucked just under the route where they meet, and left unpainted there.
+        var spec = new RoadSpec(r.Name, r.Points, r.Width) { Closed = r.Closed, ShoulderWidth = 0.9f, Lift = -0.03f };
+        var bare = new RoadPath(spec);
+        var meets = RoadSpans.Near(bare, route, route.Spec.OuterHalfWidth + 0.4f);
+        foreach (var span in meets)
+        {
+            var here = bare.FrameAt(RoadSpans.Middle(span)).Centre;
+            float routeHeight = route.Nearest(RoadPath.Flat(here)).Height;
+            if (MathF.Abs(here.Y - routeHeight) > JoinTolerance)
+                c.Add($"{field}.points", $"meets the route at ({N(here.X)}, {N(here.Z)}) {N(MathF.Abs(here.Y - routeHeight))} m {(here.Y < routeHeight ? "below" : "above")} it; roads meet at one height");
+        }
+        foreach (var w in water)
+            if (RoadSpans.OverWater(bare, [w], spec.OuterHalfWidth).Count > 0) c.Add($"{field}.points", $"runs into '{w.Name}'; only the route has bridges");
+        return new RoadPath(spec with { PaintGaps = meets });
+    }
+
+    private static TrafficPlan Traffic(string field, DraftTraffic t, IReadOnlyList<RoadPath> roads, RoadPath route, FieldChecks c)
+    {
+        IReadOnlyList<Vector3> path;
+        bool loop = t.Loop;
+        if (t.Road is { } name)
+        {
+            var road = roads.First(r => r.Spec.Name == name);
+            float lane = road.Spec.Width * 0.25f;
+            var there = road.Offset(lane);
+            if (road.Spec.Closed || !loop) path = there;
+            else
+            {
+                // Out on one side and back on the other.
+                var back = road.Offset(-lane);
+                back.Reverse();
+                path = [.. there, .. back];
+            }
+        }
+        else path = t.Waypoints!;
+        float shared = 0f, longest = 0f;
+        for (int i = 1; i < path.Count; i++)
+        {
+            bool on = route.Nearest(RoadPath.Flat(path[i])).Across < route.Spec.OuterHalfWidth;
+            shared = on ? shared + RoadPath.Flat(path[i] - path[i - 1]).Length() : 0f;
+            longest = MathF.Max(longest, shared);
+        }
+        if (longest > SharedStretch) c.Add(field, $"drives {N(longest)} m along the route; traffic may cross the route but keeps off it");
+        return new TrafficPlan(path, loop, t.Cars, t.Speed, t.Kinds);
+    }
+
+    private static float Angle(float degrees)
+    {
+        float a = Wrap(degrees);
+        return a > 180f ? a - 360f : a;
+    }
+
+    private static float Wrap(float degrees)
+    {
+        float a = degrees % 360f;
+        return a < 0f ? a + 360f : a;
+    }
+}

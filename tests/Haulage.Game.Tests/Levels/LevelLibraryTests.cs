@@ -1,0 +1,38 @@
+using System.Text.Json.Nodes;
+using Haulage.Content.Levels;
+
+namespace Haulage.Game.Tests.Levels;
+
+public class LevelLibraryTests
+{
+    [Fact]
+    public void Every_shipped_level_file_loads_and_passes_its_checks()
+    {
+        var library = LevelLibrary.Shipped();
+
+        Assert.Empty(library.Problems);
+        Assert.Equal([1], library.Numbers.Order());
+    }
+
+    [Fact]
+    public void A_bad_file_is_left_out_with_its_problems_and_the_good_ones_load()
+    {
+        var folder = Directory.CreateTempSubdirectory("levels");
+        try
+        {
+            File.WriteAllText(Path.Combine(folder.FullName, "level02.json"), LevelFixture.Good().ToJsonString());
+            File.WriteAllText(Path.Combine(folder.FullName, "level03.json"), LevelFixture.With("number", JsonValue.Create(3)).Replace("\"summer\"", "\"winter\""));
+            File.WriteAllText(Path.Combine(folder.FullName, "level02b.json"), LevelFixture.Good().ToJsonString());
+
+            var library = LevelLibrary.Load(folder.FullName);
+
+            Assert.Equal([2], library.Numbers);
+            Assert.Equal(
+            [
+                "level02b.json: number: level 2 is already given by level02.json",
+                "level03.json: season: level 3 is a summer level, not winter",
+            ], library.Problems);
+        }
+        finally { folder.Delete(recursive: true); }
+    }
+}

@@ -1,0 +1,104 @@
+using System.Text.Json.Nodes;
+using Haulage.Content.Levels;
+
+namespace Haulage.Game.Tests.Levels;
+
+public class LevelValidationTests
+{
+    private static List<string> Problems(string json)
+    {
+        var problems = new List<string>();
+        LevelLibrary.Check(LevelFixture.FileName, json, problems);
+        return problems;
+    }
+
+    [Fact]
+    public void The_fixture_passes_and_places_everything_in_delivery_order()
+    {
+        var problems = new List<string>();
+        var plan = LevelLibrary.Check(LevelFixture.FileName, LevelFixture.Good().ToJsonString(), problems);
+
+        Assert.Empty(problems);
+        Assert.NotNull(plan);
+        Assert.Equal("crate", plan.CargoTag);
+        Assert.Equal([10f, 100f, 200f, 330f, 450f, 560f],
+            new[] { plan.Start, plan.LoadingStand, plan.Checkpoints[0], plan.Checkpoints[1], plan.UnloadingStand, plan.Finish }
+                .Select(p => MathF.Round(p.Along)));
+        Assert.Equal(2f, plan.Start.Across, 0.05f);
+        Assert.Single(plan.ExtraRoads[0].Spec.PaintGaps);
+        Assert.Single(plan.Route.Spec.Junctions);
+    }
+
+    // Each case changes one field of the good fixture and names the one line it must produce.
+    public static TheoryData<string, string?, string> Cases => new()
+    {
+        { "checkpoints[1].position", "[330, -2]", "checkpoints[1].position: expected 3 numbers" },
+        { "finish", null, "finish: missing" },
+        { "number", "3", "number: 3 does not match the file's name" },
+        { "number", "\"two\"", "number: expected a whole number (line 1)" },
+        { "checkpoint", "[]", "checkpoint: not a field of a level file (line 1)" },
+        { "season", "\"winter\"", "season: level 2 is a summer level, not winter" },
+        { "season", "\"spring\"", "season: 'spring' is not one of summer, winter" },
+        { "cargo", "\"wood\"", "cargo: level 2 carries crate, not wood" },
+        { "route.width", "30", "route.width: must be from 6 to 14, not 30" },
+        { "route.points[2]", "[150.5, 0, 0]", "route.points[2]: less than 2 m from the point before" },
+        { "checkpoints", "[{ \"position\": [200, 0, -2], \"heading\": 90 }]", "checkpoints: needs at least 2, has 1" },
+        { "loadingStand.position", "[100, 0, 30]", "loadingStand.position: 30 m from the route's centreline; it must be on the road (within 6 m)" },
+        { "loadingStand.position", "[100, 9, -2]", "loadingStand.position: elevation 9 is 9 m off the road, which is at 0 there" },
+        { "start.heading", "270", "start.heading: 270 is 180° off the way the route runs there (90)" },
+        { "checkpoints[0].position", "[90, 0, -2]", "checkpoints[0].position: must come at least 20 m after loadingStand along the route (it is at 90 m, loadingStand at 100 m)" },
+        { "finish.size", "[12, 6, 0]", "finish.size: each side must be from 1 to 40 m" },
+        { "markers", "[50, 5000]", "markers[1]: 5000 is off the route, which is 600 m long" },
+        { "bridges", "[[380, 520]]", "unloadingStand.position: within 20 m of the bridge at 380–520 m; it needs solid ground" },
+        { "water", "[{ \"name\": \"Brook\", \"level\": -1, \"rectangle\": { \"centre\": [520, 0], \"size\": [12, 80] } }]",
+            "bridges: the route runs into 'Brook' from 508 to 532 m without a bridge over it" },
+        { "water", "[{ \"name\": \"Brook\", \"level\": -1, \"outline\": [[0, 0], [1, 0], [0, 1]], \"river\": { \"points\": [[0, 0], [1, 1]], \"widths\": [5, 5] } }]",
+            "water[0]: give exactly one of outline, rectangle or river" },
+        { "extraRoads[0].points[1]", "[250, 2, 0]", "extraRoads[0].points: meets the route at (250, 0) 1.97 m above it; roads meet at one height" },
+        { "traffic[0].road", "\"route\"", "traffic[0].road: traffic keeps off the route; give it a road of its own" },
+        { "traffic[0].road", "\"Nowhere\"", "traffic[0].road: no extra road is called 'Nowhere'" },
+        { "traffic[0].waypoints", "[[0, 0, 0], [100, 0, 0]]", "traffic[0]: give exactly one of road or waypoints" },
+        { "traffic[0].kinds", "[\"tractor\"]", "traffic[0].kinds[0]: 'tractor' is not one of car, van, bus" },
+        { "traffic[0].cars", "0", "traffic[0].cars: must be from 1 to 8, not 0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_bad_field_is_named_with_the_file_and_the_level_is_refused(string path, string? value, string expected)
+    {
+        var json = LevelFixture.With(path, value is null ? null : JsonNode.Parse(value));
+        var problems = new List<string>();
+        var plan = LevelLibrary.Check(LevelFixture.FileName, json, problems);
+
+        Assert.Null(plan);
+        Assert.Contains($"{LevelFixture.FileName}: {expected}", problems);
+    }
+
+    [Fact]
+    public void A_bridge_too_low_over_its_water_is_refused()
+    {
+        var json = LevelFixture.With("water", JsonNode.Parse("[{ \"name\": \"Brook\", \"level\": -0.5, \"rectangle\": { \"centre\": [300, 0], \"size\": [12, 80] } }]"));
+        var root = JsonNode.Parse(json)!;
+        root["bridges"] = JsonNode.Parse("[[270, 300]]");
+        Assert.Contains("level02.json: bridges: the route runs into 'Brook' from 288 to 312 m without a bridge over it", Problems(root.ToJsonString()));
+
+        root["bridges"] = JsonNode.Parse("[[265, 335]]");
+        Assert.Equal(["level02.json: route.points: the bridge over 'Brook' is 0.5 m above the water; it needs 1.5 m"], Problems(root.ToJsonString()));
+    }
+
+    [Fact]
+    public void Traffic_may_cross_the_route_but_not_drive_along_it()
+    {
+        var json = LevelFixture.With("traffic[0]", JsonNode.Parse("{ \"waypoints\": [[20, 0, 2], [200, 0, 2], [200, 0, 60]], \"cars\": 1, \"speed\": 6, \"kinds\": [\"van\"], \"loop\": false }"));
+        var problem = Assert.Single(Problems(json));
+        Assert.StartsWith("level02.json: traffic[0]: drives ", problem);
+        Assert.EndsWith(" m along the route; traffic may cross the route but keeps off it", problem);
+    }
+
+    [Theory]
+    [InlineData("{ \"number\": 2, ", "level02.json: (file): not valid JSON (line 1)")]
+    [InlineData("[]", "level02.json: (file): expected an object (line 1)")]
+    [InlineData("{ \"route\": { \"points\": [[1, 2, 3], [1, \"b\", 3]] } }", "level02.json: route.points[1][1]: expected a number (line 1)")]
+    public void A_file_that_is_not_a_level_is_named_without_reading_further(string json, string expected) =>
+        Assert.Equal([expected], Problems(json));
+}
