@@ -91,7 +91,7 @@ public static class CargoKinds
         var grid = Grid(bed, 0.8f, 0.8f, 2, 4);
         var size = new Vector3(grid.cell.X - Gap, 0.58f, grid.cell.Y - Gap);
         var mesh = CargoMeshes.Crate(size);
-        Tiers(kind, "crate", grid, size, mesh, 70f, 0.4f, (piece, s) => piece.AddComponent<BoxCollider>(b => b.Size = s), upperCount: 4);
+        Tiers(kind, "crate", grid, size, mesh, 70f, 0.4f, (piece, s) => piece.AddComponent<BoxCollider>(b => b.Size = s), topCount: 4);
     }
 
     private static void Blocks(SceneObject kind, Vector2 bed)
@@ -99,16 +99,17 @@ public static class CargoKinds
         var grid = Grid(bed, 0.5f, 0.42f, 3, 3);
         var size = new Vector3(MathF.Min(grid.cell.X - Gap, 0.5f), 0.25f, MathF.Min(grid.cell.Y - Gap, 0.4f));
         var mesh = CargoMeshes.Block(size);
-        Tiers(kind, "block", grid, size, mesh, 95f, 0.42f, (piece, s) => piece.AddComponent<BoxCollider>(b => b.Size = s), upperCount: 4);
+        Tiers(kind, "block", grid, size, mesh, 95f, 0.42f, (piece, s) => piece.AddComponent<BoxCollider>(b => b.Size = s), topCount: 4);
     }
 
     private static void Cement(SceneObject kind, Vector2 bed)
     {
-        var grid = Grid(bed, 0.5f, 0.66f, 3, 3);
+        var grid = Grid(bed, 0.5f, 0.66f, 3, 2);
         var half = new Vector3(MathF.Min(grid.cell.X - Gap, 0.46f), 0.15f, MathF.Min(grid.cell.Y - Gap, 0.64f)) * 0.5f;
         var mesh = CargoMeshes.CementSack(half);
         var points = CargoMeshes.SackPoints(half, 4, 8);
-        Tiers(kind, "sack", grid, half * 2f, mesh, 40f, 0.45f, (piece, _) => piece.AddComponent<ConvexCollider>(c => c.Points = points), upperCount: 6);
+        // Flat sacks: two full layers first, so the top one clears the boards.
+        Tiers(kind, "sack", grid, half * 2f, mesh, 40f, 0.45f, (piece, _) => piece.AddComponent<ConvexCollider>(c => c.Points = points), fullTiers: 2);
     }
 
     private static void Drums(SceneObject kind, Vector2 bed)
@@ -117,7 +118,7 @@ public static class CargoKinds
         var grid = Grid(bed, 2f * radius + Gap, 2f * radius + Gap, 3, 3);
         var mesh = CargoMeshes.Drum(radius, height);
         Tiers(kind, "drum", grid, new Vector3(2f * radius, height, 2f * radius), mesh, 90f, 0.45f,
-            (piece, _) => piece.AddComponent<CylinderCollider>(c => { c.Radius = radius; c.Height = height; }), upperCount: 2);
+            (piece, _) => piece.AddComponent<CylinderCollider>(c => { c.Radius = radius; c.Height = height; }), topCount: 2);
     }
 
     private static void Tyres(SceneObject kind, Vector2 bed)
@@ -142,24 +143,25 @@ public static class CargoKinds
         return new Layout(columns, rows, cell);
     }
 
-    // A full lower tier, then an upper tier laid like bricks over the joints, away from the
-    // edges, so it only goes over the side when the load is thrown about.
+    // Full tiers, then a top tier laid like bricks over the joints, away from the edges, so it
+    // only goes over the side when the load is thrown about.
     private static void Tiers(SceneObject kind, string name, Layout grid, Vector3 size, MeshData mesh, float mass, float friction,
-        Action<SceneObject, Vector3> collider, int upperCount = 99)
+        Action<SceneObject, Vector3> collider, int topCount = 99, int fullTiers = 1)
     {
-        int lower = grid.columns * grid.rows;
-        int upperColumns = Math.Max(1, grid.columns - 1), upperRows = Math.Max(1, grid.rows - 1);
-        int upper = Math.Min(upperCount, upperColumns * upperRows);
-        float massEach = MathF.Min(mass, MaxLoadMass / (lower + upper));
+        int full = grid.columns * grid.rows;
+        int topColumns = Math.Max(1, grid.columns - 1), topRows = Math.Max(1, grid.rows - 1);
+        int total = full * fullTiers + Math.Min(topCount, topColumns * topRows);
+        float massEach = MathF.Min(mass, MaxLoadMass / total);
         int placed = 0;
-        for (int tier = 0; tier < 2; tier++)
+        for (int tier = 0; tier <= fullTiers; tier++)
         {
-            int columns = tier == 0 ? grid.columns : upperColumns;
-            int rows = tier == 0 ? grid.rows : upperRows;
+            bool top = tier == fullTiers;
+            int columns = top ? topColumns : grid.columns;
+            int rows = top ? topRows : grid.rows;
             for (int r = 0; r < rows; r++)
                 for (int c = 0; c < columns; c++)
                 {
-                    if (placed >= lower + upper) return;
+                    if (placed >= total) return;
                     float x = (c - (columns - 1) * 0.5f) * grid.cell.X;
                     float z = (r - (rows - 1) * 0.5f) * grid.cell.Y;
                     var at = new Vector3(x, size.Y * (tier + 0.5f) + Lift * (tier + 1), z);

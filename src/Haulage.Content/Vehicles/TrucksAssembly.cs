@@ -10,7 +10,7 @@ namespace Haulage.Content.Vehicles;
 // traffic wait, the wheels and the driving model.
 public static partial class Trucks
 {
-    public const string CargoHolderName = "Cargo";
+    private const string CargoHolderName = "Cargo";
     private const float BedFloorThickness = 0.12f;
     private const float BoardThickness = 0.06f;
     private const float HeadboardHeight = 0.9f;

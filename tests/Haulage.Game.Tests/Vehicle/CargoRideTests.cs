@@ -13,21 +13,24 @@ public class CargoRideTests
     [MemberData(nameof(AllTrucks))]
     public void Every_cargo_kind_stays_on_the_bed_over_a_gentle_lap(int truck)
     {
-        var lost = new List<string>();
-        for (int kind = 0; kind < CargoHold.KindNames.Length; kind++)
-        {
-            var rig = TruckRig.Create(truck, kind);
-            int pieces = rig.Hold.PieceCount;
-            Assert.True(pieces >= 3, $"{CargoHold.KindNames[kind]}: only {pieces} pieces");
-            var route = new DriveRoute(TestRoutes.Loop(40, 80, 12), 32f);
-            var pilot = rig.Autopilot(route);
+        // Each kind rides in its own world, so the seven laps can run side by side.
+        var faults = new string?[CargoHold.KindNames.Length];
+        Parallel.For(0, faults.Length, kind => faults[kind] = GentleLap(truck, kind));
+        Assert.True(faults.All(f => f is null), $"{Trucks.Get(truck).Name}: {string.Join("; ", faults.Where(f => f is not null))}");
+    }
 
-            Assert.True(rig.RunUntil(() => pilot.Finished, 90), $"{CargoHold.KindNames[kind]}: lap not finished, at {pilot.Progress:0} of {route.Length:0} m");
-            int onBed = rig.PiecesOnBed();
-            if (onBed < pieces) lost.Add($"{CargoHold.KindNames[kind]} {pieces - onBed} of {pieces}");
-            Assert.True(rig.Up.Y > 0.99f, $"{CargoHold.KindNames[kind]}: the truck leans, up {rig.Up}");
-        }
-        Assert.True(lost.Count == 0, $"{Trucks.Get(truck).Name} lost: {string.Join(", ", lost)}");
+    private static string? GentleLap(int truck, int kind)
+    {
+        var rig = TruckRig.Create(truck, kind);
+        string name = CargoHold.KindNames[kind];
+        int pieces = rig.Hold.PieceCount;
+        if (pieces < 3) return $"{name} has only {pieces} pieces";
+        var route = new DriveRoute(TestRoutes.Loop(40, 80, 12), 32f);
+        var pilot = rig.Autopilot(route);
+        if (!rig.RunUntil(() => pilot.Finished, 90)) return $"{name}: lap not finished, at {pilot.Progress:0} of {route.Length:0} m";
+        if (rig.Up.Y < 0.99f) return $"{name}: the truck leans, up {rig.Up}";
+        int onBed = rig.PiecesOnBed();
+        return onBed < pieces ? $"{name} lost {pieces - onBed} of {pieces}" : null;
     }
 
     [Theory]
