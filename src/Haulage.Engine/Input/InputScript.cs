@@ -1,0 +1,106 @@
+using System.Globalization;
+
+namespace Haulage.Engine.Input;
+
+public enum ScriptAction { Click, Key, Screenshot }
+
+/// <summary>
+/// One timed step: at <see cref="At"/> seconds since launch, click the control named
+/// <see cref="Target"/>, press <see cref="Key"/>, or save a screenshot to the file <see cref="Target"/>.
+/// </summary>
+public readonly record struct ScriptStep(double At, ScriptAction Action, string Target, Key Key, int Line);
+
+/// <summary>
+/// A file of lines "at SECONDS click NAME", "at SECONDS key KEY" and "at SECONDS screenshot FILE",
+/// read into steps in time order (lines with the same time keep their order). Blank lines and
+/// lines starting with # are skipped; a line that cannot be read becomes a problem naming the
+/// file and line, and the rest of the script still plays.
+/// </summary>
+public sealed class InputScript
+{
+    private const string Forms = "\"at SECONDS click NAME\", \"at SECONDS key KEY\" or \"at SECONDS screenshot FILE\"";
+
+    private InputScript(List<ScriptStep> steps, List<string> problems)
+    {
+        Steps = steps;
+        Problems = problems;
+    }
+
+    public IReadOnlyList<ScriptStep> Steps { get; }
+
+    /// <summary>One log line per skipped line.</summary>
+    public IReadOnlyList<string> Problems { get; }
+
+    /// <summary>Reads a script file; a file that cannot be read throws (IOException, UnauthorizedAccessException).</summary>
+    public static InputScript Load(string path) => Parse(path, File.ReadAllText(path));
+
+    public static InputScript Parse(string fileName, string text)
+    {
+        var steps = new List<ScriptStep>();
+        var problems = new List<string>();
+        string[] lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i].Trim();
+            if (line.Length == 0 || line[0] == '#') continue;
+            if (ReadLine(line, i + 1, out string? problem) is { } step) steps.Add(step);
+            else problems.Add($"Input script {fileName} line {i + 1}: {problem}, line skipped");
+        }
+        // A stable sort, so steps at the same moment play in the order they are written.
+        return new InputScript(steps.OrderBy(s => s.At).ToList(), problems);
+    }
+
+    private static ScriptStep? ReadLine(string line, int number, out string? problem)
+    {
+        var (word, rest) = NextWord(line);
+        var (time, afterTime) = NextWord(rest);
+        var (verb, argument) = NextWord(afterTime);
+        problem = null;
+        if (word != "at" || verb.Length == 0) problem = $"expected {Forms}";
+        else if (!double.TryParse(time, NumberStyles.Float, CultureInfo.InvariantCulture, out double at) || at < 0 || !double.IsFinite(at))
+            problem = $"\"{time}\" is not a number of seconds (0 or more)";
+        else
+        {
+            switch (verb)
+            {
+                case "click" when argument.Length == 0:
+                    problem = "click needs a control name";
+                    break;
+                case "click":
+                    return new ScriptStep(at, ScriptAction.Click, argument, Key.None, number);
+                case "key" when KeyNamed(argument) is { } key:
+                    return new ScriptStep(at, ScriptAction.Key, "", key, number);
+                case "key":
+                    problem = argument.Length == 0 ? "key needs a key name" : $"unknown key \"{argument}\" (keys: {KeyNames()})";
+                    break;
+                case "screenshot" when argument.Length > 4 && argument.EndsWith(".png", StringComparison.OrdinalIgnoreCase):
+                    return new ScriptStep(at, ScriptAction.Screenshot, argument, Key.None, number);
+                case "screenshot":
+                    problem = argument.Length == 0 ? "screenshot needs a file name ending in .png" : $"screenshot needs a file name ending in .png, not \"{argument}\"";
+                    break;
+                default:
+                    problem = $"unknown verb \"{verb}\" (use click, key or screenshot)";
+                    break;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The first word and the trimmed rest; everything after it belongs to the rest, spaces included.</summary>
+    private static (string Word, string After) NextWord(string text)
+    {
+        int end = text.IndexOfAny([' ', '\t']);
+        return end < 0 ? (text, "") : (text[..end], text[end..].Trim());
+    }
+
+    // Names as the key map spells them (Escape, Space, Digit7, F5), in any case; never a number.
+    private static Key? KeyNamed(string name)
+    {
+        for (var k = Key.None + 1; k < Key.Count; k++)
+            if (string.Equals(k.ToString(), name, StringComparison.OrdinalIgnoreCase)) return k;
+        return null;
+    }
+
+    private static string KeyNames() =>
+        "A to Z, Digit0 to Digit9, F1 to F12, " + string.Join(", ", Enumerable.Range((int)Key.Space, Key.Right - Key.Space + 1).Select(k => ((Key)k).ToString()));
+}

@@ -1,0 +1,51 @@
+using Haulage.Engine.Input;
+
+namespace Haulage.Engine.Tests.Input;
+
+public class InputScriptTests
+{
+    [Fact]
+    public void Steps_are_read_in_time_order_with_names_and_files_kept_whole()
+    {
+        var script = InputScript.Parse("menu.txt",
+            "# open level 7, then look\r\n" +
+            "at 2.5 click OnClickLevel 7\r\n" +
+            "\r\n" +
+            "at 1 key escape\n" +
+            "at 2.5\tscreenshot shots/level 7.png\n" +
+            "  at 0 click   OnclickPlay  \n");
+
+        Assert.Empty(script.Problems);
+        Assert.Equal(
+        [
+            new ScriptStep(0, ScriptAction.Click, "OnclickPlay", Key.None, 6),
+            new ScriptStep(1, ScriptAction.Key, "", Key.Escape, 4),
+            new ScriptStep(2.5, ScriptAction.Click, "OnClickLevel 7", Key.None, 2),
+            new ScriptStep(2.5, ScriptAction.Screenshot, "shots/level 7.png", Key.None, 5),
+        ], script.Steps);
+    }
+
+    [Theory]
+    [InlineData("at 1 tap Buy", "unknown verb \"tap\" (use click, key or screenshot)")]
+    [InlineData("at soon click Buy", "\"soon\" is not a number of seconds (0 or more)")]
+    [InlineData("at -1 click Buy", "\"-1\" is not a number of seconds (0 or more)")]
+    [InlineData("at 1,5 click Buy", "\"1,5\" is not a number of seconds (0 or more)")]
+    [InlineData("at Infinity key Space", "\"Infinity\" is not a number of seconds (0 or more)")]
+    [InlineData("at 1 click", "click needs a control name")]
+    [InlineData("at 1 key", "key needs a key name")]
+    [InlineData("at 1 key 5", "unknown key \"5\" (keys: A to Z, Digit0 to Digit9, F1 to F12, Space, Escape, Enter,")]
+    [InlineData("at 1 key Left Shift", "unknown key \"Left Shift\"")]
+    [InlineData("at 1 screenshot", "screenshot needs a file name ending in .png")]
+    [InlineData("at 1 screenshot shot.jpg", "screenshot needs a file name ending in .png, not \"shot.jpg\"")]
+    [InlineData("click Buy", "expected \"at SECONDS click NAME\", \"at SECONDS key KEY\" or \"at SECONDS screenshot FILE\"")]
+    [InlineData("at 1", "expected \"at SECONDS click NAME\"")]
+    public void A_bad_line_is_named_by_file_and_line_and_the_rest_still_plays(string line, string reason)
+    {
+        var script = InputScript.Parse("steps.txt", $"at 0 key Space\n{line}\nat 3 key Enter\n");
+
+        Assert.Equal([Key.Space, Key.Enter], script.Steps.Select(s => s.Key));
+        string problem = Assert.Single(script.Problems);
+        Assert.StartsWith($"Input script steps.txt line 2: {reason}", problem);
+        Assert.EndsWith(", line skipped", problem);
+    }
+}
