@@ -1,10 +1,11 @@
+using Haulage.Content.Levels;
 using Haulage.Content.ProvingGround;
 using Haulage.Content.Scenes;
 using Haulage.Engine.Scenes;
 
 namespace Haulage.Content;
 
-/// <summary>The build list: 0 first splash, 1 second splash, 2 "MainMenu", last the "proving-ground" test track.</summary>
+/// <summary>The build list: 0 first splash, 1 second splash, 2 "MainMenu", 3 "playgame", last the "proving-ground" test track.</summary>
 public static class GameContent
 {
     public static IReadOnlyList<SceneDefinition> BuildList() =>
@@ -12,6 +13,7 @@ public static class GameContent
         new SceneDefinition("Splash", SplashScenes.BuildFirst),
         new SceneDefinition("Splash2", SplashScenes.BuildSecond),
         new SceneDefinition("MainMenu", MainMenuPlaceholder.Build),
+        PlaygameScene.Definition,
         ProvingGroundScene.Definition,
     ];
 }

@@ -35,6 +35,17 @@ public sealed class LaunchTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
         Assert.Contains("Scene loaded: MainMenu", run.Stdout);
         Assert.Contains("Scene loaded: MainMenu", File.ReadAllText(Path.Combine(dataDir, "haulage.log")));
+        Assert.Matches(@"^result scene=MainMenu level=0 outcome=playing game_time=\d+\.\d cash=0 levels=0 levels2=0$", LastLine(run));
+    }
+
+    [Fact]
+    public void Headless_level_run_on_autopilot_stops_at_the_outcome_with_the_progress_it_saved()
+    {
+        var run = GameProcess.Run("--headless", "--data-dir", dataDir, "--level", "1", "--autopilot");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        Assert.Contains("Scene loaded: playgame", run.Stdout);
+        Assert.Matches(@"^result scene=playgame level=1 outcome=complete game_time=\d+\.\d cash=500 levels=1 levels2=15$", LastLine(run));
     }
 
     [Fact]
@@ -52,7 +63,7 @@ public sealed class LaunchTests : IDisposable
         var run = GameProcess.Run("--headless", "--data-dir", dataDir, "--proving-ground", "--truck", "1", "--cargo", "drum", "--autopilot", "--quit-after", "40");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
-        string last = run.Stdout.TrimEnd().Split('\n')[^1];
+        string last = LastLine(run);
         var m = System.Text.RegularExpressions.Regex.Match(last, @"^result scene=proving-ground truck=1 cargo=drum distance_m=(\d+) pieces_on_bed=(\d+)/(\d+)$");
         Assert.True(m.Success, $"last line: {last}");
         Assert.True(int.Parse(m.Groups[1].Value) > 200, $"drove only {m.Groups[1].Value} m");
@@ -75,4 +86,6 @@ public sealed class LaunchTests : IDisposable
         // Nothing starts: no log, no progress file.
         Assert.Empty(Directory.EnumerateFileSystemEntries(dataDir));
     }
+
+    private static string LastLine(GameRun run) => run.Stdout.TrimEnd().Split('\n')[^1];
 }

@@ -23,7 +23,10 @@ public sealed class LevelLibrary
 
     public LevelPlan? For(int level) => plans.GetValueOrDefault(level);
 
-    public static LevelLibrary Shipped() => Load(ShippedFolder);
+    /// <summary>The game's own levels, read and checked once per run: the files do not change while it runs.</summary>
+    public static LevelLibrary Shipped() => shipped.Value;
+
+    private static readonly Lazy<LevelLibrary> shipped = new(() => Load(ShippedFolder));
 
     public static LevelLibrary Load(string folder)
     {

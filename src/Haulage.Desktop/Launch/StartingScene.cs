@@ -1,3 +1,4 @@
+using Haulage.Content.Launch;
 using Haulage.Content.ProvingGround;
 using Haulage.Engine.Core;
 using Haulage.Engine.Scenes;
@@ -26,6 +27,7 @@ internal static class StartingScene
         if (options.ProvingGround) return IndexOf(buildList, ProvingGround.SceneName);
         if (options.Level is not { } level) return 0;
         LevelSelectionDemo.StartDirect(runtime, level);
+        if (options.Autopilot) LevelAutopilotDriver.Engage(runtime);
         return IndexOf(buildList, GameplayScene);
     }
 

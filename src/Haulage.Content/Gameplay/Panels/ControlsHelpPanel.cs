@@ -1,0 +1,76 @@
+using System.Numerics;
+using Haulage.Content.Ui;
+using Haulage.Engine.Core;
+using Haulage.Engine.Rendering;
+using Haulage.Engine.Ui;
+
+namespace Haulage.Content.Gameplay.Panels;
+
+/// <summary>The controls help: keys drawn as key caps beside what they do, and an OK that closes it.</summary>
+internal static class ControlsHelpPanel
+{
+    private static readonly Vector2 TopLeft = Vector2.Zero;
+    private static readonly Color KeyInk = Color.Hex("#1d2838");
+
+    private static readonly (string[] Keys, string Action)[] Left =
+    [
+        (["W", "S"], "Accelerate / brake and reverse"),
+        (["A", "D"], "Steer left / right"),
+        (["Space"], "Handbrake"),
+        (["Esc"], "Pause"),
+    ];
+
+    private static readonly (string[] Keys, string Action)[] Right =
+    [
+        (["F11"], "Fullscreen on / off"),
+        (["F12"], "Save a screenshot"),
+        (["Arrows"], "Drive, as W A S D"),
+    ];
+
+    public static SceneObject Build(SceneObject canvas)
+    {
+        var screen = PanelKit.Screen(canvas, "controlPanel", dim: true);
+        var card = PanelKit.Card(screen, "Card", new Vector2(820, 470));
+        PanelKit.Heading(card, "Controls", 22, 52);
+        Rows(card, Left, 54, "Left");
+        Rows(card, Right, 452, "Right");
+        var mouse = new Vector2(452, 110 + 3 * 62);
+        PanelKit.Icon(card, "Mouse", PanelArt.Mouse, TopLeft, mouse + new Vector2(14, -6), new Vector2(44, 56));
+        Describe(card, "MouseAction", "Drag to look around", mouse + new Vector2(86, 0));
+        var ok = PanelKit.Action(card, "OnClickOK", "OK", ButtonStyle.Primary, new Vector2(0.5f, 0f), new Vector2(0, 390), new Vector2(260, 76));
+        // Returning to play does not close the help by itself.
+        ok.GetComponent<Button>()!.AddClickHandler(() => screen.SetActive(false));
+        return screen;
+    }
+
+    private static void Rows(SceneObject card, (string[] Keys, string Action)[] rows, float left, string column)
+    {
+        for (int r = 0; r < rows.Length; r++)
+        {
+            float x = left, y = 110 + r * 62;
+            foreach (var key in rows[r].Keys)
+            {
+                float width = MathF.Max(48, 22 + key.Length * 15);
+                Key(card, key, new Vector2(x, y), width);
+                x += width + 8;
+            }
+            Describe(card, column + "Action" + r, rows[r].Action, new Vector2(MathF.Max(x + 14, left + 124), y));
+        }
+    }
+
+    private static void Key(SceneObject card, string key, Vector2 at, float width)
+    {
+        var cap = card.AddChild("Key " + key);
+        cap.AddComponent<UiRect>().At(TopLeft, at, new Vector2(width, 48));
+        cap.AddComponent<UiImage>(i =>
+        {
+            i.Sprite = PanelArt.KeyCap;
+            i.RaycastTarget = false;
+        });
+        var label = PanelKit.Line(cap, "Label", key, key.Length > 2 ? 20 : 24, new Vector2(0.5f, 0.5f), new Vector2(0, -3), new Vector2(width, 40), color: KeyInk);
+        label.Shadow = false;
+    }
+
+    private static void Describe(SceneObject card, string name, string text, Vector2 at) =>
+        PanelKit.Line(card, name, text, 24, TopLeft, at + new Vector2(0, 4), new Vector2(300, 40), TextAlign.Left, FontWeight.Bold);
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Haulage.Content.Ui;
+using Haulage.Engine.Core;
+using Haulage.Engine.Rendering;
+using Haulage.Engine.Ui;
+
+namespace Haulage.Content.Gameplay.Panels;
+
+/// <summary>The end-of-level panels: delivered, load lost, and out of time.</summary>
+internal static class OutcomePanels
+{
+    private static readonly Vector2 Top = new(0.5f, 0f);
+
+    public static SceneObject Complete(SceneObject canvas)
+    {
+        var screen = PanelKit.Screen(canvas, "levelCompletePanel", dim: true);
+        var card = PanelKit.Card(screen, "Card", new Vector2(640, 560), 10);
+        PanelKit.Heading(card, "Delivered!", 24, 58);
+
+        // Three stars, the middle one raised and larger, like a podium.
+        PanelKit.Icon(card, "Star1", PanelArt.Star, Top, new Vector2(-118, 128), new Vector2(96, 96));
+        PanelKit.Icon(card, "Star2", PanelArt.Star, Top, new Vector2(0, 108), new Vector2(124, 124));
+        PanelKit.Icon(card, "Star3", PanelArt.Star, Top, new Vector2(118, 128), new Vector2(96, 96));
+
+        var reward = PanelKit.Pill(card, "Reward", Top, new Vector2(0, 252), new Vector2(250, 64));
+        PanelKit.Icon(reward, "Coin", PanelArt.Coin, new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(44, 44));
+        PanelKit.Line(reward, "Amount", "+500", 40, new Vector2(0.5f, 0.5f), new Vector2(22, -1), new Vector2(170, 52), color: PanelKit.Accent);
+        PanelKit.Text(card, "Note", "Cargo delivered in one piece.", 324, 36, 26, PanelKit.Muted);
+
+        PanelKit.Action(card, "OnClickNext", "Next level", ButtonStyle.Primary, Top, new Vector2(0, 378), new Vector2(360, 82));
+        PanelKit.Row(card, 478, new Vector2(186, 64), 16,
+            ("OnClickRestart", "Replay", ButtonStyle.Secondary),
+            ("OnClickHome", "Menu", ButtonStyle.Secondary),
+            ("OnSkiplevel", "Skip next", ButtonStyle.Secondary));
+        return screen;
+    }
+
+    /// <summary>Cargo lost or the truck in water. Its first child is the continue control.</summary>
+    public static SceneObject Failed(SceneObject canvas)
+    {
+        var screen = PanelKit.Screen(canvas, "levelFailedPanel", dim: true);
+        // First, so the controller finds it as the panel's first child; placed below the card
+        // because later siblings draw over earlier ones.
+        var resume = PanelKit.Action(screen, "Respawnplayer", "Continue", ButtonStyle.Primary, new Vector2(0.5f, 0.5f), new Vector2(0, 196), new Vector2(380, 86));
+        resume.GetComponent<Button>()!.Pulse = true;
+        resume.GetComponent<Button>()!.PulseAmount = 0.035f;
+        PanelKit.Line(screen, "ContinueNote", "from the last checkpoint", 22, new Vector2(0.5f, 0.5f), new Vector2(0, 258), new Vector2(400, 30), weight: FontWeight.Bold, color: PanelKit.Muted);
+
+        var card = PanelKit.Card(screen, "Card", new Vector2(580, 340), -70);
+        PanelKit.Heading(card, "Load lost!", 24, 56);
+        PanelKit.Text(card, "Note", "Your cargo hit the ground. Pick up from the last checkpoint, or try the whole run again.", 118, 90, 26, PanelKit.Muted);
+        PanelKit.Row(card, 250, new Vector2(230, 70), 20,
+            ("OnClickRestart", "Restart level", ButtonStyle.Secondary),
+            ("OnClickHome", "Main menu", ButtonStyle.Secondary));
+        return screen;
+    }
+
+    public static SceneObject TimeUp(SceneObject canvas)
+    {
+        var screen = PanelKit.Screen(canvas, "levelFailedPanelForTimeEnd", dim: true);
+        var card = PanelKit.Card(screen, "Card", new Vector2(560, 400));
+        PanelKit.Heading(card, "Time's up", 24, 56);
+        PanelKit.Icon(card, "Clock", PanelArt.Clock, Top, new Vector2(0, 116), new Vector2(84, 84), Color.Hex("#ff8a6b"));
+        PanelKit.Text(card, "Note", "The delivery window has closed. Try the route again.", 214, 70, 26, PanelKit.Muted);
+        PanelKit.Row(card, 310, new Vector2(230, 70), 20,
+            ("OnClickRestart", "Try again", ButtonStyle.Primary),
+            ("OnClickHome", "Main menu", ButtonStyle.Secondary));
+        return screen;
+    }
+}

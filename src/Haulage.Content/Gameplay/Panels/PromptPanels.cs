@@ -1,0 +1,51 @@
+using System.Numerics;
+using Haulage.Content.Ui;
+using Haulage.Engine.Core;
+using Haulage.Engine.Ui;
+
+namespace Haulage.Content.Gameplay.Panels;
+
+/// <summary>The smaller modal panels: the level briefing, the rating prompt and the video offer.</summary>
+internal static class PromptPanels
+{
+    private static readonly Vector2 Top = new(0.5f, 0f);
+
+    /// <summary>The briefing card; its title and text are returned so the level can fill them in.</summary>
+    public static (SceneObject Panel, Label Title, Label Text) LevelDescription(SceneObject canvas)
+    {
+        var screen = PanelKit.Screen(canvas, "levelDescriptionPanel", dim: true);
+        var card = PanelKit.Card(screen, "Card", new Vector2(600, 380));
+        var title = PanelKit.Heading(card, "Level 1", 24, 56);
+        var text = PanelKit.Text(card, "Text", "Pick up the load at the yard and deliver it before the clock runs out.", 122, 130, 28);
+        PanelKit.Action(card, "OnClickOK", "Let's go", ButtonStyle.Primary, Top, new Vector2(0, 286), new Vector2(300, 80));
+        return (screen, title, text);
+    }
+
+    public static SceneObject RateUs(SceneObject canvas)
+    {
+        var screen = PanelKit.Screen(canvas, "RateUsPannel", dim: true);
+        var card = PanelKit.Card(screen, "Card", new Vector2(560, 400));
+        PanelKit.Heading(card, "Enjoying the ride?", 24, 50);
+        for (int i = 0; i < 5; i++)
+            PanelKit.Icon(card, "Star" + (i + 1), PanelArt.Star, Top, new Vector2((i - 2) * 72, 112), new Vector2(62, 62));
+        PanelKit.Text(card, "Note", "A quick rating helps us keep the trucks rolling.", 190, 70, 26, PanelKit.Muted);
+        PanelKit.Row(card, 300, new Vector2(230, 72), 20,
+            ("OnClickRateUs", "Rate now", ButtonStyle.Primary),
+            ("OnclickLatter", "Later", ButtonStyle.Secondary));
+        return screen;
+    }
+
+    public static SceneObject WatchVideo(SceneObject canvas)
+    {
+        var screen = PanelKit.Screen(canvas, "WatchVideoPanel", dim: true);
+        var card = PanelKit.Card(screen, "Card", new Vector2(560, 420));
+        PanelKit.Heading(card, "Free cash", 24, 54);
+        PanelKit.Icon(card, "Video", PanelArt.Video, Top, new Vector2(-56, 112), new Vector2(96, 96));
+        PanelKit.Icon(card, "Coin", PanelArt.Coin, Top, new Vector2(56, 112), new Vector2(92, 92));
+        PanelKit.Text(card, "Note", "Watch a short video and get 300 cash for new trucks and paint.", 216, 70, 26, PanelKit.Muted);
+        PanelKit.Row(card, 320, new Vector2(230, 72), 20,
+            ("FreeCash300", "Watch +300", ButtonStyle.Primary),
+            ("OnClickResume", "No thanks", ButtonStyle.Secondary));
+        return screen;
+    }
+}

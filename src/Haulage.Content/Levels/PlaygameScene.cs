@@ -1,0 +1,146 @@
+using System.Numerics;
+using Haulage.Content.Audio;
+using Haulage.Content.Gameplay;
+using Haulage.Content.Gameplay.Panels;
+using Haulage.Content.Ui;
+using Haulage.Content.Vehicles;
+using Haulage.Content.World;
+using Haulage.Engine.Audio;
+using Haulage.Engine.Core;
+using Haulage.Engine.Rendering;
+using Haulage.Engine.Scenes;
+using Haulage.Game.Ads;
+using Haulage.Game.Camera;
+using Haulage.Game.Flow;
+
+namespace Haulage.Content.Levels;
+
+/// <summary>
+/// The gameplay scene: every level's content, start and respawn points under their parents (the
+/// heavy scenery only for the level being played, when it is known), the five trucks, both
+/// seasons' far scenery, the sun, the cameras, the music and the gameplay controller with its
+/// timer, wired to all of it.
+/// </summary>
+public static class PlaygameScene
+{
+    public const string Name = "playgame";
+    public const string OrbitCameraName = "Camera-4-Orbit";
+    /// <summary>The chase camera draws while driving; a stand's view sits above it, the orbit camera below.</summary>
+    public const float ChaseDepth = 1f;
+
+    public static SceneDefinition Definition { get; } = new(Name, Build);
+
+    public static void Build(GameRuntime rt) => Build(rt, LevelLibrary.Shipped());
+
+    public static void Build(GameRuntime rt, LevelLibrary levels)
+    {
+        foreach (var problem in levels.Problems) rt.Log.Write(problem);
+        int current = LevelSelectionDemo.instance?.CurrentLevel ?? 0;
+        var plan = levels.For(current);
+        var (levelsData, starts, respawns) = Levels(rt, levels, current);
+        var trucks = Trucks(rt, plan);
+        var terrain = plan is null ? null : LevelBuilder.Terrain(plan);
+        var centre = terrain?.Centre ?? Vector2.Zero;
+        float reach = terrain is null ? 1100f : MathF.Max(terrain.Size.X, terrain.Size.Y) * 0.5f + 40f;
+        var summer = SeasonDressing.Build(rt, centre, reach, winter: false);
+        var winter = SeasonDressing.Build(rt, centre, reach, winter: true);
+        var sun = rt.CreateObject("Sun");
+        sun.AddComponent<Light>();
+        sun.AddComponent<SunFollowsSky>();
+        var (snow, drag) = Cameras(rt, trucks, rt.Store.GetInt("SelectedPlayer"));
+        rt.CreateObject("AdsManager").AddComponent<AdsManager>();
+        var panels = GameplayPanels.Build(rt);
+        ControlBinder.Bind(panels.CameraToggle, drag);
+        panels.Canvas.AddComponent<DrivingPadFollowsTruck>(p => p.Pad = panels.Driving);
+        panels.Canvas.AddComponent<LevelGoals>(g => g.Hud = panels.Readouts);
+
+        var controller = rt.CreateObject("GameController");
+        controller.Tag = "GameController";
+        var music = controller.AddComponent<AudioSource>(a => { a.Channel = AudioChannel.Music; a.Loop = true; });
+        var manager = controller.AddComponent<GameManager>(g =>
+        {
+            g.LevelsData = levelsData;
+            g.playerpositions = starts;
+            g.RespawnPoints = respawns;
+            g.PlayerCars = trucks;
+            g.env = [summer, winter];
+            g.RoadMaterial = RoadLook.Materials;
+            g.NewTextures = RoadLook.Textures;
+            g.skyboxes = SkyPresets.All.Select(p => p.Sky).ToArray();
+            g.SnowParticles = snow;
+            g.MusicGroup = GameMusic.All();
+            g.PlayAudio = music;
+        });
+        panels.AssignTo(manager);
+        controller.AddComponent<TimerScript>(t => t.TimeText = panels.TimeText);
+        controller.AddComponent<GameMangerExtra>();
+    }
+
+    // Thirty of each, so level L is child L − 1 everywhere; a level without a good file stays empty.
+    private static (SceneObject Levels, SceneObject Starts, SceneObject Respawns) Levels(GameRuntime rt, LevelLibrary levels, int current)
+    {
+        var content = rt.CreateObject("LevelsData");
+        var starts = rt.CreateObject("playerpositions");
+        var respawns = rt.CreateObject("RespawnPoints");
+        bool known = levels.For(current) is not null;
+        for (int level = 1; level <= LevelSelectionDemo.LevelCount; level++)
+        {
+            var data = content.AddChild($"Level {level:00}");
+            data.SetActive(false);
+            var start = starts.AddChild($"Start {level:00}");
+            var set = respawns.AddChild($"Respawn points {level:00}");
+            set.SetActive(false);
+            if (levels.For(level) is not { } plan) continue;
+            var (position, rotation) = LevelBuilder.StartPose(plan);
+            start.Transform.SetPositionAndRotation(position, rotation);
+            if (!known || level == current) LevelBuilder.Build(rt, plan, data, set);
+        }
+        return (content, starts, respawns);
+    }
+
+    // The store's trucks in store order, waiting at the level's start.
+    private static SceneObject Trucks(GameRuntime rt, LevelPlan? plan)
+    {
+        var parent = rt.CreateObject("PlayerCars");
+        var (position, rotation) = plan is null ? (Vector3.Zero, Quaternion.Identity) : LevelBuilder.StartPose(plan);
+        for (int i = 0; i < Vehicles.Trucks.Count; i++)
+            rt.Instantiate(Vehicles.Trucks.Template(i), position, rotation, parent).SetActive(false);
+        return parent;
+    }
+
+    // The chase camera (with the snowfall riding above it) and the orbit camera on the chosen truck.
+    private static (SceneObject Snow, DragCamera Drag) Cameras(GameRuntime rt, SceneObject trucks, int chosen)
+    {
+        var chase = rt.CreateObject("Camera-1-Chase");
+        chase.AddComponent<Camera>(c => { c.Depth = ChaseDepth; c.Far = 1500f; c.FieldOfView = 58f; });
+        chase.AddComponent<ChaseCamera>(c => { c.distance = 13f; c.height = 4.5f; });
+        var snow = chase.AddChild("SnowParticles");
+        snow.Transform.LocalPosition = new Vector3(0f, 10f, 12f);
+        snow.AddComponent<ParticleEmitter>(p =>
+        {
+            p.MaxParticles = 1800;
+            p.Rate = 420f;
+            p.Lifetime = 4.5f;
+            p.SpawnBox = new Vector3(28f, 2f, 28f);
+            p.StartVelocity = new Vector3(0.4f, -2.6f, 0f);
+            p.VelocityJitter = new Vector3(0.6f, 0.4f, 0.6f);
+            p.Size = 0.07f;
+        });
+        snow.SetActive(false);
+
+        var orbit = rt.CreateObject(OrbitCameraName);
+        var target = trucks.GetChild(Math.Clamp(chosen, 0, trucks.ChildCount - 1));
+        orbit.Transform.Position = target.Transform.TransformPoint(new Vector3(0f, 5f, -14f));
+        orbit.Transform.LookAt(target.Transform.Position);
+        orbit.AddComponent<Camera>(c => { c.Depth = 0f; c.Far = 1500f; });
+        var move = orbit.AddComponent<CameraMove>(c =>
+        {
+            c.target = target;
+            c.distance = 16f;
+            c.minDistance = 8f;
+            c.maxDistance = 40f;
+            c.yOffset = 1.5f;
+        });
+        return (snow, orbit.AddComponent<DragCamera>(d => d.cm = move));
+    }
+}

@@ -1,0 +1,81 @@
+using System.Globalization;
+using System.Numerics;
+using Haulage.Engine.Core;
+using Haulage.Engine.Physics;
+using Haulage.Engine.Ui;
+
+namespace Haulage.Game.Flow;
+
+/// <summary>
+/// The driving readouts: the player truck's speed in km/h, and a short hint of what to do next
+/// with how far away and which way it is. Texts are made once per value shown and reused, so
+/// a frame allocates nothing.
+/// </summary>
+public sealed class GameplayHud : Behaviour
+{
+    private static readonly string[] Speeds = new string[400];
+    private static readonly Dictionary<int, string> Distances = new();
+    private static readonly string[] Directions = ["ahead", "to the right", "behind", "to the left"];
+
+    private SceneObject? truck;
+    private Rigidbody? body;
+
+    public Label? SpeedText;
+    public Label? HintText;
+    public Label? DistanceText;
+
+    /// <summary>What to do next, such as "Drive to the loading bay"; the level sets it as play goes on.</summary>
+    public string GoalHint = "";
+
+    /// <summary>Where the hint leads; no distance is shown without one.</summary>
+    public Transform? Goal;
+
+    protected override void Update()
+    {
+        if (!truck.Exists() || !truck!.ActiveInHierarchy)
+        {
+            // A respawn replaces the truck; pick up whichever one is in play now.
+            truck = FindWithTag("Player");
+            body = truck?.GetComponent<Rigidbody>();
+        }
+        if (SpeedText is not null) SpeedText.Text = SpeedLabel(body is { IsKinematic: false } b ? b.Velocity.Length() * 3.6f : 0f);
+        if (HintText is not null) HintText.Text = GoalHint;
+        if (DistanceText is not null) DistanceText.Text = truck is not null && Goal is not null && Goal.Owner.Exists() ? WayLabel(truck.Transform, Goal.Position) : "";
+    }
+
+    private static string SpeedLabel(float kmh)
+    {
+        int value = Math.Clamp((int)MathF.Round(kmh), 0, Speeds.Length - 1);
+        return Speeds[value] ??= value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // Near goals count in 5 m steps, then 10 m, then tenths of a kilometre, so the text
+    // changes only as often as anyone could read it.
+    private static string WayLabel(Transform from, Vector3 to)
+    {
+        var offset = to - from.Position;
+        offset.Y = 0f;
+        float metres = offset.Length();
+        int direction = Direction(from, offset);
+        int step = metres < 100f ? 5 : metres < 1000f ? 10 : 100;
+        int rounded = (int)MathF.Round(metres / step) * step;
+        int key = rounded * 4 + direction;
+        if (Distances.TryGetValue(key, out var text)) return text;
+        string amount = rounded < 1000
+            ? rounded.ToString(CultureInfo.InvariantCulture) + " m"
+            : (rounded / 1000f).ToString("0.0", CultureInfo.InvariantCulture) + " km";
+        text = rounded < 5 ? "Here" : amount + " " + Directions[direction];
+        Distances.Add(key, text);
+        return text;
+    }
+
+    // Quarters around the truck's heading: 0 ahead, 1 right, 2 behind, 3 left.
+    private static int Direction(Transform truck, Vector3 offset)
+    {
+        var forward = truck.Forward;
+        var right = truck.Right;
+        float ahead = Vector3.Dot(offset, forward), aside = Vector3.Dot(offset, right);
+        if (MathF.Abs(ahead) >= MathF.Abs(aside)) return ahead >= 0f ? 0 : 2;
+        return aside >= 0f ? 1 : 3;
+    }
+}

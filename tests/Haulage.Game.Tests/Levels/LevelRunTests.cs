@@ -1,0 +1,34 @@
+using Haulage.Content;
+using Haulage.Content.Launch;
+using Haulage.Content.Levels;
+using Haulage.Engine.Hosting;
+using Haulage.Engine.Storage;
+using Haulage.Game.Flow;
+using Haulage.Game.Level;
+
+namespace Haulage.Game.Tests.Levels;
+
+/// <summary>Every authored level driven by the autopilot from the start marker through both stands to the finish.</summary>
+public class LevelRunTests
+{
+    [Theory]
+    [InlineData(1)]
+    public void The_autopilot_delivers_the_cargo_and_completes_the_level_well_inside_its_time(int level)
+    {
+        var list = GameContent.BuildList();
+        var store = new MemoryProgressStore();
+        var host = new HeadlessHost(list, store);
+        Checkpoint.lastPoint = null;
+        LevelSelectionDemo.StartDirect(host.Runtime, level);
+        LevelAutopilotDriver.Engage(host.Runtime);
+        host.Launch(list.ToList().FindIndex(d => d.Name == PlaygameScene.Name));
+
+        host.RunUntil(() => RunResult.Outcome(host.Runtime) != RunOutcome.Playing, 60 * 60 * 20);
+
+        Assert.Equal(RunOutcome.Complete, RunResult.Outcome(host.Runtime));
+        Assert.Contains("Unloading stand", host.LogLines.Lines);
+        var timer = host.Runtime.FindObjectOfType<TimerScript>()!;
+        Assert.True(timer.remainingtime > timer.gametime / 2, $"{timer.remainingtime:0} s of {timer.gametime:0} s left");
+        Assert.Equal(level, store.GetInt(level <= LevelSelectionDemo.LastSummerLevel ? "levels" : "levels2"));
+    }
+}
