@@ -8,8 +8,17 @@ namespace Haulage.Game.Ads;
 /// </summary>
 public sealed class json4 : Behaviour
 {
+    /// <summary>Exit link: the main menu's back key and quit confirmation; "offline" when the fetch failed.</summary>
+    public static string? url1;
+
     /// <summary>Rating link.</summary>
     public static string? url2;
+
+    /// <summary>More-games link.</summary>
+    public static string? url3;
+
+    /// <summary>Privacy policy link.</summary>
+    public static string? linkprivacy;
 
     /// <summary>"1": a level started from level selection gets a rewarded video instead of an interstitial.</summary>
     public static string? rewardon;
