@@ -2,11 +2,17 @@ using Haulage.Bench;
 
 // Headless measurements of the game's hot paths; each prints one line.
 string what = args.Length > 0 ? args[0] : "all";
+int level = args.Length > 1 && int.TryParse(args[1], out int chosen) ? chosen : 1;
 if (what is "physics" or "all") TrackBench.Physics();
 if (what is "autopilot" or "all") TrackBench.AutopilotSpeed();
-if (what is not ("physics" or "autopilot" or "all"))
+if (what is "level" or "all")
 {
-    Console.Error.WriteLine("usage: haulage-bench [physics|autopilot|all]");
+    LevelBench.Build(level);
+    LevelBench.Drive(level);
+}
+if (what is not ("physics" or "autopilot" or "level" or "all"))
+{
+    Console.Error.WriteLine("usage: haulage-bench [physics|autopilot|level [N]|all]");
     return 2;
 }
 return 0;
