@@ -355,6 +355,13 @@ public sealed class GameManager : Behaviour
         AddCash(300);
     }
 
+    // The menu store's offers; its scene is gone during play, so they are sold on the stored progress.
+    public void RewardForWatchVideo() => Haulage.Game.Store.GameplayOffers.RewardForWatchVideo2(Runtime);
+
+    public void UnLockAllLevels() => Haulage.Game.Store.GameplayOffers.UnLockAllLevels(Runtime);
+
+    public void UnlockAllTrucks() => Haulage.Game.Store.GameplayOffers.UnlockAllTruck(Runtime);
+
     // Set-up steps
 
     private void DressSeason(int level)

@@ -1,0 +1,220 @@
+using Haulage.Engine.Core;
+using Haulage.Engine.Ui;
+using Haulage.Game.Flow;
+
+namespace Haulage.Game.Store;
+
+/// <summary>
+/// Bundles sold for cash in the menu's shop: all trucks, the first or last two paid trucks, all
+/// levels, one season's levels, the winter mode. Each writes its keys at once; bought bundles'
+/// controls are kept disabled every frame from their flags.
+/// </summary>
+public sealed partial class StoreManager
+{
+    internal const int AllTrucksPrice = 18000;
+    internal const int AllLevelsPrice = 30000;
+    private const int FirstTwoTrucksPrice = 5000;
+    private const int LastTwoTrucksPrice = 10000;
+    private const int SummerModePrice = 10000;
+    private const int WinterModePrice = 20000;
+    private const int WinterLockPrice = 10000;
+
+    // Shop panel positions of the bundle controls.
+    private const int FirstTwoTrucksControl = 0;
+    private const int LastTwoTrucksControl = 1;
+    private const int SummerModeControl = 2;
+    private const int WinterModeControl = 3;
+
+    private static LevelSelectionDemo? Selection => LevelSelectionDemo.instance.Exists() ? LevelSelectionDemo.instance : null;
+
+    /// <summary>Unlocks and chooses the truck on show, free.</summary>
+    public void UnlockTruck()
+    {
+        Store.SetInt("SelectedPlayer", Index);
+        UnlockDisplayedTruck();
+        ShowDisplayedTruck();
+        Say("Purchased!");
+        isBuy = false;
+    }
+
+    public void UnlockAllTruckPanel() => Menu?.confermationForTrucks?.SetActive(true);
+
+    public void UnlockAllTruck()
+    {
+        if (_TotalCash < AllTrucksPrice)
+        {
+            Menu?.confermationForTrucks?.SetActive(false);
+            Log.Write("Not Enough Coins!");
+            Menu?.NotEnoughCoins?.SetActive(true);
+            return;
+        }
+        TakeFromWorkingCopy(AllTrucksPrice);
+        for (int position = 1; position <= 4; position++) Store.SetInt(LockKey(position), 1);
+        UnlockDisplayedTruck();
+        Store.SetString("alltrucks", "true");
+        Menu?.congratsPanel?.SetActive(true);
+        Invoke(nameof(truckbuyButton), 2f);
+        ShowDisplayedTruck();
+        Say("Purchased!");
+        isBuy = false;
+    }
+
+    public void UnLock1st2Trucks() => BuyTwoTrucks(FirstTwoTrucksPrice, 1, FirstTwoTrucksControl);
+
+    public void UnLocklast2Trucks() => BuyTwoTrucks(LastTwoTrucksPrice, 3, LastTwoTrucksControl);
+
+    public void UnLockalllevelsPanel() => Menu?.confermationForLevels?.SetActive(true);
+
+    public void UnLockAllLevels()
+    {
+        if (Store.GetInt("TotalCash") < AllLevelsPrice)
+        {
+            Menu?.confermationForLevels?.SetActive(false);
+            Menu?.NotEnoughCoins?.SetActive(true);
+            return;
+        }
+        Store.SetInt("TotalCash", Store.GetInt("TotalCash") - AllLevelsPrice);
+        Store.SetInt("levels", 14);
+        Store.SetInt("levels2", 30);
+        StoreControls.SetInteractable(Selection?.WinterMode, true);
+        Store.SetString("lockwinter", "FalsButton");
+        // The level buttons open at once when the level selection is on show.
+        Selection?.levelStatus();
+        ReloadCash();
+        Store.SetString("AllLevels", "true");
+        Invoke(nameof(LevelsButtonFals), 3f);
+        Menu?.congratsPanel?.SetActive(true);
+        Log.Write("You purchase all levels ok ");
+        Selection?.winterLock?.SetActive(false);
+    }
+
+    public void UnLockSummerMode() => BuyModeBundle(SummerModePrice, "levels", 14, SummerModeControl, "AllLevelsButton");
+
+    public void UnLockWinterMode() => BuyModeBundle(WinterModePrice, "levels2", 30, WinterModeControl, "AllLevelsButton2");
+
+    /// <summary>Opens the winter mode alone, quietly.</summary>
+    public void UnLockWinterlock()
+    {
+        if (Store.GetInt("TotalCash") < WinterLockPrice)
+        {
+            Menu?.NotEnoughCoins?.SetActive(true);
+            return;
+        }
+        Store.SetString("lockwinter", "FalsButton");
+        Store.SetInt("TotalCash", Store.GetInt("TotalCash") - WinterLockPrice);
+        StoreControls.SetInteractable(Selection?.WinterMode, true);
+        ReloadCash();
+        FindWithTag("lockwinter")?.SetActive(false);
+    }
+
+    // Delayed steps after a bundle
+
+    public void truckbuyButton()
+    {
+        StoreControls.SetInteractable(FindWithTag("alltrucks"), false);
+        StoreControls.SetInteractable(alltrucksButoon, false);
+        StoreControls.SetInteractable(Menu?.allTrucksButton, false);
+    }
+
+    public void LevelsButtonFals() => StoreControls.SetInteractable(FindWithTag("AllLevels"), false);
+
+    public void UnLockWinter()
+    {
+        if (Selection?.winterLock is { ActiveInHierarchy: true }) FindWithTag("lockwinter")?.SetActive(false);
+    }
+
+    private void BuyTwoTrucks(int price, int firstPosition, int shopPosition)
+    {
+        if (_TotalCash < price)
+        {
+            Log.Write("Not Enough Coins!");
+            Menu?.NotEnoughCoins?.SetActive(true);
+            return;
+        }
+        TakeFromWorkingCopy(price);
+        Store.SetInt(LockKey(firstPosition), 1);
+        Store.SetInt(LockKey(firstPosition + 1), 1);
+        UnlockDisplayedTruck();
+        Menu?.congratsPanel?.SetActive(true);
+        ShowDisplayedTruck();
+        StopAllCoroutines();
+        SetShopControl(shopPosition, false);
+        // Either half withdraws the all-trucks offer.
+        Store.SetString("AllTruckButton", "true");
+        StartCoroutine(ShowDialogue("Purchased!"));
+        isBuy = false;
+    }
+
+    private void BuyModeBundle(int price, string progressKey, int progress, int shopPosition, string flag)
+    {
+        if (Store.GetInt("TotalCash") < price)
+        {
+            Menu?.NotEnoughCoins?.SetActive(true);
+            return;
+        }
+        Store.SetInt("TotalCash", Store.GetInt("TotalCash") - price);
+        // Either season's bundle opens the winter mode.
+        StoreControls.SetInteractable(Selection?.WinterMode, true);
+        ReloadCash();
+        Store.SetInt(progressKey, progress);
+        Selection?.levelStatus();
+        SetShopControl(shopPosition, false);
+        Selection?.winterLock?.SetActive(false);
+        StoreControls.SetInteractable(Menu?.allLevelsButton, false);
+        Menu?.congratsPanel?.SetActive(true);
+        Store.SetString(flag, "true");
+        Store.SetString("lockwinter", "FalsButton");
+        Invoke(nameof(UnLockWinter), 2f);
+    }
+
+    /// <summary>Part of every truck purchase: whichever truck is on show is unlocked with it.</summary>
+    private void UnlockDisplayedTruck()
+    {
+        SetButtonFace(NextImage);
+        LockImage?.SceneObject.SetActive(false);
+        Store.SetInt(LockKey(Index), 1);
+    }
+
+    private void TakeFromWorkingCopy(int price)
+    {
+        _TotalCash -= price;
+        AmountText.Show(TotalCash, _TotalCash);
+        Store.SetInt("TotalCash", (int)MathF.Round(_TotalCash));
+    }
+
+    private void ReloadCash()
+    {
+        _TotalCash = Store.GetInt("TotalCash");
+        AmountText.Show(TotalCash, _TotalCash);
+    }
+
+    /// <summary>Only ever disables: a bought bundle's controls stay off, also after a restart.</summary>
+    private void RefreshBundleControls()
+    {
+        if (Store.GetString("alltrucks") == "true")
+        {
+            SetShopControl(FirstTwoTrucksControl, false);
+            SetShopControl(LastTwoTrucksControl, false);
+            StoreControls.SetInteractable(alltrucksButoon, false);
+        }
+        if (Store.GetString("AllLevels") == "true")
+        {
+            SetShopControl(SummerModeControl, false);
+            SetShopControl(WinterModeControl, false);
+        }
+        if (Store.GetString("AllLevelsButton") == "true")
+        {
+            SetShopControl(SummerModeControl, false);
+            StoreControls.SetInteractable(Menu?.allLevelsButton, false);
+        }
+        if (Store.GetString("AllLevelsButton2") == "true")
+        {
+            SetShopControl(WinterModeControl, false);
+            StoreControls.SetInteractable(Menu?.allLevelsButton, false);
+        }
+        if (Store.GetString("AllTruckButton") == "true") StoreControls.SetInteractable(alltrucksButoon, false);
+    }
+
+    private static void SetShopControl(int position, bool interactable) =>
+        StoreControls.SetInteractable(StoreControls.ChildAt(Menu?.ShopPanel, position), interactable);
+}
