@@ -9,9 +9,6 @@ internal static class MenuObjects
     /// <summary>The control an object holds: the first button in it or below it, inactive ones included.</summary>
     public static Button? ControlOf(SceneObject? obj) => obj.Exists() ? obj!.GetComponentInChildren<Button>() : null;
 
-    public static SceneObject? ChildAt(SceneObject? parent, int index) =>
-        parent.Exists() && index >= 0 && index < parent!.ChildCount ? parent.GetChild(index) : null;
-
     /// <summary>Switched on by itself, whatever its parents are.</summary>
     public static bool IsShown(SceneObject? obj) => obj is { IsDestroyed: false, ActiveSelf: true };
 
