@@ -17,7 +17,8 @@ namespace Haulage.Game.Tests.Store;
 /// selection and the store; the store panel, the shop with its four bundle controls, the menu's
 /// notices and offers, tagged offer controls, level buttons that start locked, a garage of truck
 /// models with a paint material, and a control for every store operation bound by name. After
-/// the menu comes a gameplay scene whose truck body is painted by <see cref="changematerial"/>.
+/// the menu comes a gameplay scene with the gameplay controller, its tagged offer controls and a
+/// truck body painted by <see cref="changematerial"/>.
 /// </summary>
 internal sealed class StoreFixture
 {
@@ -56,6 +57,8 @@ internal sealed class StoreFixture
     public StoreManager Shop { get; private set; } = null!;
     public MenuManager Menu { get; private set; } = null!;
     public LevelSelectionDemo Selection { get; private set; } = null!;
+    /// <summary>The gameplay controller, once the gameplay scene is loaded.</summary>
+    public GameManager Game { get; private set; } = null!;
     public SceneObject[] Models { get; private set; } = [];
     public SceneObject Controls { get; private set; } = null!;
     public Label Dialogue { get; private set; } = null!;
@@ -231,9 +234,6 @@ internal sealed class StoreFixture
         }
         Game = rt.CreateObject("GameController").AddComponent<GameManager>();
     }
-
-    /// <summary>The gameplay controller, once the gameplay scene is loaded.</summary>
-    public GameManager Game { get; private set; } = null!;
 
     /// <summary>Leaves the menu for the gameplay scene and runs its first frame.</summary>
     public void Play()
