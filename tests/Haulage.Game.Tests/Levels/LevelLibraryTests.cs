@@ -11,7 +11,7 @@ public class LevelLibraryTests
         var library = LevelLibrary.Shipped();
 
         Assert.Empty(library.Problems);
-        Assert.Equal([1], library.Numbers.Order());
+        Assert.Equal([1, 2, 16], library.Numbers.Order());
     }
 
     [Fact]

@@ -13,6 +13,8 @@ public class LevelRunTests
 {
     [Theory]
     [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(16)]
     public void The_autopilot_delivers_the_cargo_and_completes_the_level_well_inside_its_time(int level)
     {
         var list = GameContent.BuildList();
