@@ -3,6 +3,7 @@ using Haulage.Engine.Platform;
 using Haulage.Engine.Scenes;
 using Haulage.Engine.Ui;
 using Haulage.Game.Ads;
+using Haulage.Game.Store;
 using static Haulage.Game.Flow.MenuObjects;
 
 namespace Haulage.Game.Flow;
@@ -75,7 +76,11 @@ public sealed class MenuManager : Behaviour
 
         if (Store.GetString("AllLevels") == "true") SetInteractable(allLevelsButton, false);
         if (Store.GetString("lockwinter") == "FalsButton") SetInteractable(FindWithTag("lockwinter"), false);
-        if (Store.GetString("alltrucks") == "true") SetInteractable(allTrucksButton, false);
+        if (Store.GetString("alltrucks") == "true")
+        {
+            SetInteractable(allTrucksButton, false);
+            SetInteractable(StoreManager.instance?.alltrucksButoon, false);
+        }
 
         string dailyReward = Store.GetString("DailyReward");
         if (dailyReward == "false") SetDailyReward(false);
@@ -90,6 +95,7 @@ public sealed class MenuManager : Behaviour
         {
             if (IsShown(MenuPanel)) ShowQuit();
             else if (IsShown(QuitPanel) || IsShown(SettingPanel)) ShowMenu();
+            else if (IsShown(StoreDialogue)) StoreDialogue!.SetActive(false);
         }
         if (IsShown(StorePanel)) MenuPanel?.SetActive(false);
         if (Store.GetString("AllLevelsButton") == "true") SetInteractable(allLevelsButton, false);
@@ -138,6 +144,7 @@ public sealed class MenuManager : Behaviour
     public void OnclickPlay()
     {
         StoreElements?.SetActive(true);
+        if (IsShown(StoreDialogue)) StoreDialogue!.SetActive(false);
         PanelActivity(false, false, false, false, false, true);
         MainCam?.SetActive(false);
         StoreElements?.SetActive(true);
@@ -269,6 +276,8 @@ public sealed class MenuManager : Behaviour
     public void loadlevelMain() => asyncLoader = Scenes.LoadSceneAsync("playgame");
 
     // Helpers
+
+    private static SceneObject? StoreDialogue => StoreManager.instance?._DialoguePanel?.Owner;
 
     private void ShowSound(bool on)
     {

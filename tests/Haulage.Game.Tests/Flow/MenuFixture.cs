@@ -7,6 +7,7 @@ using Haulage.Engine.Storage;
 using Haulage.Engine.Ui;
 using Haulage.Game.Ads;
 using Haulage.Game.Flow;
+using Haulage.Game.Store;
 
 namespace Haulage.Game.Tests.Flow;
 
@@ -27,9 +28,13 @@ internal sealed class MenuFixture
     public readonly Sprite StartFace = Picture("start");
     public readonly Sprite[] LevelPictures = Enumerable.Range(1, 10).Select(n => Picture($"level {n}")).ToArray();
 
+    private readonly bool withStore;
+
     /// <param name="store">A store from an earlier run, to start the game again on it.</param>
-    public MenuFixture(MemoryProgressStore? store = null, Action<MemoryProgressStore>? preset = null)
+    /// <param name="withStore">Adds the truck store controller with its message panel.</param>
+    public MenuFixture(MemoryProgressStore? store = null, Action<MemoryProgressStore>? preset = null, bool withStore = false)
     {
+        this.withStore = withStore;
         Store = store ?? new MemoryProgressStore();
         preset?.Invoke(Store);
         Host = new HeadlessHost(
@@ -40,6 +45,7 @@ internal sealed class MenuFixture
             new SceneDefinition("playgame", _ => { }),
         ], Store);
         MenuManager.instance = null;
+        StoreManager.instance = null;
         LevelSelectionDemo.instance = null;
         AdsManager._instance = null;
         json4.url1 = json4.url2 = json4.url3 = json4.linkprivacy = json4.rewardon = null;
@@ -50,6 +56,7 @@ internal sealed class MenuFixture
     public MenuManager Menu { get; private set; } = null!;
     public LevelSelectionDemo Selection { get; private set; } = null!;
     public LevelSelection Picker { get; private set; } = null!;
+    public StoreManager? TruckStore { get; private set; }
 
     public List<Button> SummerLevels { get; } = new();
     /// <summary>All 30 children of the winter panel; the winter levels are 15 to 29.</summary>
@@ -174,6 +181,12 @@ internal sealed class MenuFixture
             p.LockImage = Panel("PickerLock");
             p.LevelName = ui.AddChild("PickerName").AddComponent<Label>();
         });
+        if (withStore)
+        {
+            var dialogue = Panel("StoreMessage");
+            dialogue.AddComponent<Label>();
+            TruckStore = controller.AddComponent<StoreManager>(st => st._DialoguePanel = dialogue.Transform);
+        }
         rt.CreateObject("Ads").AddComponent<AdsManager>();
 
         // Always shown, so a press reaches the operation whatever screen is up.

@@ -92,6 +92,24 @@ public class MenuManagerTests
         Assert.Empty(menu.Host.OpenedUrls.Opened);
     }
 
+    [Fact]
+    public void In_the_store_the_back_key_and_reopening_the_store_close_its_message()
+    {
+        var menu = new MenuFixture(withStore: true).Start();
+        var message = menu.TruckStore!._DialoguePanel!.Owner;
+        menu.Menu.OnclickPlay();
+        message.SetActive(true);
+
+        menu.Host.PressKey(Key.Escape);
+        Assert.False(message.ActiveSelf);
+        Assert.Equal(["Store"], menu.ShownScreens());
+
+        message.SetActive(true);
+        menu.Menu.ShowMenu();
+        menu.Menu.OnclickPlay();
+        Assert.False(message.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(RuntimePlatform.Desktop, 0)]
     [InlineData(RuntimePlatform.Android, 1)]
