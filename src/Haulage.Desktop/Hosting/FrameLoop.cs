@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Haulage.Desktop.Launch;
+using Haulage.Engine.Input;
 using Haulage.Engine.Timing;
 
 namespace Haulage.Desktop.Hosting;
@@ -7,7 +8,7 @@ namespace Haulage.Desktop.Hosting;
 /// <summary>
 /// The frame loop shared by the window and the headless run: input, update, draw, finish, then
 /// the command line's timed requests. Seconds count unscaled frame time from launch, so they keep
-/// running while the game's time scale freezes play.
+/// running while the game's time scale freezes play. An input script plays over the real input.
 /// </summary>
 internal sealed class FrameLoop(GameSession session, LaunchOptions options, StopSignal stop, int firstScene)
 {
@@ -18,6 +19,8 @@ internal sealed class FrameLoop(GameSession session, LaunchOptions options, Stop
         var bench = options.BenchFrames is { } n ? new FrameBench(n) : null;
         double elapsed = 0;
         double firstFrameMs = -1;
+        var script = options.InputScript is { } steps ? new InputScriptPlayer(steps, runtime, canCapture: !options.Headless) : null;
+        foreach (var problem in options.InputScript?.Problems ?? []) session.Log.Write(problem);
         if (host.RunsGame) session.Start(firstScene);
 
         while (!stop.Requested && !host.CloseRequested && !runtime.App.QuitRequested)
@@ -25,12 +28,15 @@ internal sealed class FrameLoop(GameSession session, LaunchOptions options, Stop
             bench?.BeginFrame();
             float frameTime = host.NextFrameTime();
             elapsed += Math.Clamp(frameTime, 0f, GameClock.MaxFrameTime);
+            string? scriptShot = null;
             if (host.RunsGame)
             {
                 host.ReadInput(runtime);
+                scriptShot = script?.Feed(elapsed);
                 runtime.UpdateFrame(frameTime);
             }
-            host.Present(runtime, schedule.TakeDueScreenshot(elapsed));
+            // One screenshot a frame: the command line's waits for the next frame if the script's is due too.
+            host.Present(runtime, scriptShot ?? schedule.TakeDueScreenshot(elapsed));
             if (host.RunsGame) runtime.FinishFrame();
             bench?.EndFrame();
 

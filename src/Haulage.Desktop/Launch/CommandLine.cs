@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Haulage.Engine.Input;
 
 namespace Haulage.Desktop.Launch;
 
@@ -27,6 +28,7 @@ internal static class CommandLine
         Flag("--proving-ground", "start on the test track with a loaded truck", o => o.ProvingGround = true),
         Value("--truck", "N", "the truck to drive on the test track (0..4)", (o, v) => o.Truck = Index(v)),
         Value("--cargo", "KIND", "the test track's cargo: wood, crate, cement, drum, wheel, block or barrel", (o, v) => o.Cargo = v),
+        Value("--input-script", "FILE", "play FILE's lines 'at SECONDS click NAME', 'at SECONDS key KEY' and 'at SECONDS screenshot FILE'", (o, v) => o.InputScript = InputScript.Load(v)),
         Flag("--autopilot", "the truck drives itself (with --level: to both stands and the finish; a headless run then ends at the outcome)", o => o.Autopilot = true),
         Flag("--help", "show this help", o => o.ShowHelp = true),
     ];
@@ -57,6 +59,7 @@ internal static class CommandLine
 
             try { option.Apply(options, value); }
             catch (FormatException e) { return Fail($"{option.Name} needs {e.Message}, not '{value}'"); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Fail($"{option.Name} could not read '{value}': {e.Message}"); }
         }
         return Validate(options) is { } problem ? Fail(problem) : new ParseResult(options, null);
     }

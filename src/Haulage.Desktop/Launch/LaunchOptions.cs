@@ -1,3 +1,5 @@
+using Haulage.Engine.Input;
+
 namespace Haulage.Desktop.Launch;
 
 /// <summary>What the command line asked for; defaults are a normal windowed launch.</summary>
@@ -36,6 +38,9 @@ internal sealed class LaunchOptions
 
     /// <summary>Start straight in this level, as if it had been chosen in the menu.</summary>
     public int? Level { get; set; }
+
+    /// <summary>Clicks, keys and screenshots played at set moments, read at launch.</summary>
+    public InputScript? InputScript { get; set; }
 
     /// <summary>The truck drives itself.</summary>
     public bool Autopilot { get; set; }

@@ -1,0 +1,65 @@
+using System.Text.RegularExpressions;
+using Haulage.Desktop.Launch;
+
+namespace Haulage.Desktop.Tests;
+
+/// <summary>--input-script on the real executable: a level's controls pressed by a script, with and without a window.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class InputScriptLaunchTests : IDisposable
+{
+    private readonly string dataDir = Directory.CreateTempSubdirectory("haulage-script-").FullName;
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    [Fact]
+    public void Headless_script_presses_a_level_control_skips_a_hidden_one_and_names_its_bad_line()
+    {
+        string script = Script(
+            "at 3 click FreeCash300",
+            "at 3.5 click EnableDrag",
+            "at 4 screenshot hud.png",
+            "at 4 wave FreeCash300");
+        var run = GameProcess.Run("--headless", "--data-dir", dataDir, "--level", "1", "--input-script", script, "--quit-after", "6");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        Assert.Contains($"Input script {script} line 4: unknown verb \"wave\" (use click, key or screenshot), line skipped", run.Stdout);
+        Assert.Contains("Input script: click \"FreeCash300\" at", run.Stdout);
+        Assert.Contains("Input script: control \"EnableDrag\" is not active, click skipped", run.Stdout);
+        Assert.Contains("Input script: screenshot \"hud.png\" skipped, there is nothing to capture without a window", run.Stdout);
+        // The free-cash control pays once: the click went through, once.
+        string last = run.Stdout.TrimEnd().Split('\n')[^1];
+        Assert.Matches(new Regex(@"^result scene=playgame level=1 outcome=playing .* cash=300 "), last);
+    }
+
+    [DisplayFact]
+    public void In_a_window_the_script_clicks_over_the_real_pointer_and_saves_its_screenshot()
+    {
+        string png = Path.Combine(dataDir, "hud.png");
+        var run = GameProcess.Run("--data-dir", dataDir, "--level", "1", "--input-script", Script("at 3 click FreeCash300", $"at 4 screenshot {png}"), "--quit-after", "5");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        var picture = Picture.Load(png);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        Assert.Contains("\"TotalCash\": 300,", File.ReadAllText(Path.Combine(dataDir, "progress.json")));
+    }
+
+    [Theory]
+    [InlineData("missing.txt", "Could not find file")]
+    [InlineData("", "denied")]
+    public void A_script_that_cannot_be_read_stops_the_launch(string name, string reason)
+    {
+        string path = Path.Combine(dataDir, name);
+        var result = CommandLine.Parse(["--input-script", path]);
+
+        Assert.Null(result.Options);
+        Assert.StartsWith($"--input-script could not read '{path}': ", result.Error);
+        Assert.Contains(reason, result.Error);
+    }
+
+    private string Script(params string[] lines)
+    {
+        string path = Path.Combine(dataDir, "steps.txt");
+        File.WriteAllLines(path, lines);
+        return path;
+    }
+}
