@@ -1,0 +1,61 @@
+using System.Numerics;
+using Haulage.Content.Gameplay.Panels;
+using Haulage.Content.Ui;
+using Haulage.Engine.Core;
+using Haulage.Engine.Ui;
+
+namespace Haulage.Content.Menu;
+
+/// <summary>The cash packs, the not-enough-cash notice and the purchase congratulations.</summary>
+internal static class CashPanels
+{
+    /// <summary>Each pack's control and what it pays: the packs pay these amounts whatever their names say.</summary>
+    public static readonly (string Operation, int Pays)[] Packs = [("Five", 5), ("Ten", 1), ("Twenty", 2), ("Thirty", 3), ("Fifty", 4)];
+
+    private static readonly Vector2 PackSize = new(150, 196);
+
+    public static SceneObject Purchase(SceneObject canvas, MenuControls controls)
+    {
+        var (screen, card) = MenuKit.Modal(canvas, "PurchasePanel", "Cash packs", new Vector2(930, 500));
+        controls.Menu.Register(MenuKit.Close(card, "OnClickCancel"));
+        PanelKit.Text(card, "Note", "Free packs to top up your cash", 100, 34, 24, PanelKit.Muted);
+        float step = PackSize.X + 18;
+        for (int i = 0; i < Packs.Length; i++)
+        {
+            var (operation, pays) = Packs[i];
+            var pack = UiKit.Panel(card, "Pack" + (i + 1), MenuKit.CardTint)
+                .Place(MenuKit.Top, new Vector2((i - 2) * step, 150), PackSize + new Vector2(2 * UiSprites.PanelShadowMargin));
+            PanelKit.Icon(pack, "Coin", PanelArt.Coin, MenuKit.Top, new Vector2(0, 24), new Vector2(64, 64));
+            PanelKit.Line(pack, "Amount", "+" + MenuKit.Amount(pays), 36, MenuKit.Top, new Vector2(0, 96), new Vector2(PackSize.X, 44), color: PanelKit.Accent);
+            controls.Menu.Register(PanelKit.Action(pack, operation, "Get", ButtonStyle.Primary, MenuKit.Bottom, new Vector2(0, -22), new Vector2(118, 52)));
+        }
+        var video = controls.Menu.Register(PanelKit.Action(card, "FreeCash", "Watch a video  +" + MenuKit.Amount(MenuScreen.FreeCashAmount), ButtonStyle.Secondary,
+            MenuKit.Bottom, new Vector2(0, -34), new Vector2(400, 70)));
+        PanelKit.Icon(video, "Video", PanelArt.Video, MenuKit.Left, new Vector2(16, -3), new Vector2(46, 46));
+        video.FindChild("Label")!.GetComponent<UiRect>()!.Position = new Vector2(24, -3);
+        return screen;
+    }
+
+    public static SceneObject NotEnough(SceneObject canvas, MenuControls controls)
+    {
+        var (screen, card) = MenuKit.Modal(canvas, "NotEnoughCoins", "Not enough cash", new Vector2(560, 400));
+        PanelKit.Icon(card, "Coin", PanelArt.Coin, MenuKit.Top, new Vector2(0, 104), new Vector2(84, 84));
+        PanelKit.Text(card, "Note", "Deliver a few more loads, or pick up a cash pack.", 200, 66, 26, PanelKit.Muted);
+        PanelKit.Row(card, 300, new Vector2(230, 72), 20,
+            ("OnClickPurcaseCoins", "Get cash", ButtonStyle.Primary),
+            ("OnClickCancel", "Close", ButtonStyle.Secondary));
+        MenuPrompts.AddButtons(controls.Menu, card, "OnClickPurcaseCoins", "OnClickCancel");
+        return screen;
+    }
+
+    public static SceneObject Congratulations(SceneObject canvas, MenuControls controls)
+    {
+        var (screen, card) = MenuKit.Modal(canvas, "congratsPanel", "Congratulations!", new Vector2(560, 400));
+        PanelKit.Icon(card, "Star1", PanelArt.Star, MenuKit.Top, new Vector2(-100, 118), new Vector2(76, 76));
+        PanelKit.Icon(card, "Star2", PanelArt.Star, MenuKit.Top, new Vector2(0, 100), new Vector2(100, 100));
+        PanelKit.Icon(card, "Star3", PanelArt.Star, MenuKit.Top, new Vector2(100, 118), new Vector2(76, 76));
+        PanelKit.Text(card, "Note", "Your purchase is unlocked and ready to use.", 214, 66, 26, PanelKit.Muted);
+        controls.Menu.Register(PanelKit.Action(card, "OnClickOK", "OK", ButtonStyle.Primary, MenuKit.Top, new Vector2(0, 304), new Vector2(240, 74)));
+        return screen;
+    }
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Haulage.Content.Gameplay.Panels;
+using Haulage.Content.Ui;
+using Haulage.Engine.Core;
+using Haulage.Engine.Rendering;
+using Haulage.Engine.Ui;
+
+namespace Haulage.Content.Menu;
+
+/// <summary>What the level selection builder hands back for wiring.</summary>
+internal sealed record LevelSelectionParts(SceneObject Panel, LevelSelectionPanels Screens, Label Cash);
+
+/// <summary>
+/// The level selection screen: the season choice (summer, and winter under its padlock until
+/// it opens), then fifteen level buttons for the season, each showing its number once open and
+/// a padlock until then. A strip along the bottom keeps cash and the all-levels offer in view.
+/// Level buttons, the winter choice and the padlock start as the selection expects: shut.
+/// </summary>
+internal static class LevelSelectionScreen
+{
+    public const int LevelsPerMode = 15;
+    public const int Columns = 5;
+
+    private static readonly Vector2 ModeCard = new(470, 372);
+    private static readonly Vector2 LevelTile = new(150, 112);
+
+    public static LevelSelectionParts Build(SceneObject canvas, MenuControls controls)
+    {
+        var panel = PanelKit.Screen(canvas, "LevelSelectionPanel", dim: true);
+        panel.GetComponent<UiImage>()!.Color = new Color(0.03f, 0.05f, 0.1f, 0.8f);
+
+        var modes = PanelKit.Layer(panel, "ModeSlection");
+        PanelKit.Line(modes, "Title", "Choose a season", 60, MenuKit.Top, new Vector2(0, 22), new Vector2(800, 76));
+        controls.Selection.Register(Back(modes, "onClickBack"));
+        var summer = controls.Selection.Register(Mode(modes, "OnClickFirstMode", "Summer", "Levels 1 – 15", MenuPictures.Summer, MenuArt.Sun, -250));
+        summer.GetComponent<Button>()!.Interactable = true;
+        // The winter card sits in a holder of its own, so that the holder can be named as the selection knows it.
+        var winter = PanelKit.Layer(modes, "WinterMode");
+        var winterCard = controls.Selection.Register(Mode(winter, "OnClickSecondMode", "Winter", "Levels 16 – 30", MenuPictures.Winter, MenuArt.Snowflake, 250));
+        var winterLock = WinterLock(winterCard, controls);
+
+        var first = Levels(panel, "firstMode", "Summer", MenuArt.Sun, "levelspanel", 1, ButtonStyle.Primary, controls);
+        var second = Levels(panel, "SecondMode", "Winter", MenuArt.Snowflake, "levelspanel2", LevelsPerMode + 1, ButtonStyle.Secondary, controls);
+
+        var levelsButton = PanelKit.Layer(panel, "levelsButton");
+        controls.Selection.Register(Back(levelsButton, "OnClickLevelsBack"));
+        PanelKit.Line(levelsButton, "Hint", "Deliver a level to open the next one", 22, MenuKit.Bottom, new Vector2(-150, -112), new Vector2(600, 30),
+            weight: FontWeight.Bold, color: PanelKit.Muted);
+        levelsButton.SetActive(false);
+
+        var footer = PanelKit.Layer(panel, "LoadingPanel1");
+        var cash = MenuKit.CashPill(footer, MenuKit.BottomLeft, new Vector2(36, -28), 230);
+        var allLevels = controls.Store.Register(MenuKit.Offer(footer, "UnLockalllevelsPanel", PanelArt.Flag, "Unlock all levels", ShopPanels.AllLevelsPrice,
+            MenuKit.BottomRight, new Vector2(-36, -20), new Vector2(380, 84)));
+
+        panel.SetActive(false);
+        var screens = new LevelSelectionPanels
+        {
+            firstMode = first.Screen,
+            SecondMode = second.Screen,
+            ModeSlection = modes,
+            levelsButton = levelsButton,
+            levelspanel = first.Buttons,
+            levelspanel2 = second.Buttons,
+            LoadingPanel1 = footer,
+            WinterMode = winter,
+            winterLock = winterLock,
+            AllLevelsButton = allLevels,
+            Controls = controls.Selection,
+        };
+        return new LevelSelectionParts(panel, screens, cash);
+    }
+
+    private static SceneObject Back(SceneObject parent, string operation) =>
+        PanelKit.RoundButton(parent, operation, PanelArt.ArrowLeft, MenuKit.TopLeft, new Vector2(30, 22), 76, 0.46f);
+
+    // A season card: its picture, name and level range; the whole card is the control. It starts
+    // shut: the selection opens it.
+    private static SceneObject Mode(SceneObject parent, string operation, string title, string levels, Sprite picture, Sprite icon, float x)
+    {
+        var card = UiKit.Panel(parent, operation, MenuKit.CardTint).Place(MenuKit.Centre, new Vector2(x, 10), ModeCard + new Vector2(2 * UiSprites.PanelShadowMargin));
+        card.AddComponent<Button>(b => b.Interactable = false);
+        var frame = PanelKit.Icon(card, "Picture", picture, MenuKit.Top, new Vector2(0, 26), new Vector2(ModeCard.X - 28, (ModeCard.X - 28) * 9f / 16f));
+        frame.GetComponent<UiImage>()!.PreserveAspect = false;
+        PanelKit.Icon(card, "Icon", icon, MenuKit.BottomLeft, new Vector2(30, -30), new Vector2(62, 62));
+        PanelKit.Line(card, "Title", title, 44, MenuKit.BottomLeft, new Vector2(104, -58), new Vector2(300, 52), TextAlign.Left);
+        PanelKit.Line(card, "Levels", levels, 24, MenuKit.BottomLeft, new Vector2(106, -26), new Vector2(300, 30), TextAlign.Left, FontWeight.Bold, PanelKit.Muted);
+        return card;
+    }
+
+    // The padlock over the winter card, with the offer to open winter at once.
+    private static SceneObject WinterLock(SceneObject winter, MenuControls controls)
+    {
+        var veil = winter.AddChild("winterLock");
+        veil.AddComponent<UiRect>().Stretch(UiSprites.PanelShadowMargin);
+        veil.AddComponent<UiImage>(i =>
+        {
+            i.Color = new Color(0.04f, 0.06f, 0.12f, 0.72f);
+            i.CornerRadius = 18f;
+            i.RaycastTarget = false;
+        });
+        PanelKit.Icon(veil, "Padlock", MenuArt.Padlock, MenuKit.Top, new Vector2(0, 22), new Vector2(96, 96));
+        PanelKit.Line(veil, "Note", "Deliver summer level 14 to open", 24, MenuKit.Top, new Vector2(0, 124), new Vector2(ModeCard.X - 40, 32), weight: FontWeight.Bold);
+        MenuKit.Price(veil, "Price", ShopPanels.WinterLockPrice, MenuKit.Top, new Vector2(0, 166), 26);
+        var unlock = controls.Store.Register(PanelKit.Action(veil, "UnLockWinterlock", "Open now", ButtonStyle.Primary, MenuKit.Top, new Vector2(0, 210), new Vector2(250, 64)));
+        unlock.Tag = "lockwinter";
+        return veil;
+    }
+
+    private static (SceneObject Screen, SceneObject Buttons) Levels(SceneObject panel, string name, string title, Sprite icon, string buttonsName,
+        int firstLevel, ButtonStyle style, MenuControls controls)
+    {
+        var screen = PanelKit.Layer(panel, name);
+        PanelKit.Line(screen, "Title", title, 60, MenuKit.Top, new Vector2(34, 22), new Vector2(500, 76));
+        // Left of the title, which is about 0.55 of its height per letter wide.
+        PanelKit.Icon(screen, "Icon", icon, MenuKit.Top, new Vector2(34 - title.Length * 60 * 0.28f - 44, 28), new Vector2(62, 62));
+
+        var buttons = PanelKit.Layer(screen, buttonsName);
+        int rows = (LevelsPerMode + Columns - 1) / Columns;
+        var step = LevelTile + new Vector2(26, 22);
+        for (int i = 0; i < LevelsPerMode; i++)
+        {
+            int column = i % Columns, row = i / Columns;
+            var at = new Vector2((column - (Columns - 1) * 0.5f) * step.X, (row - (rows - 1) * 0.5f) * step.Y - 8);
+            controls.Selection.Register(Level(buttons, firstLevel + i, style, at));
+        }
+        screen.SetActive(false);
+        return (screen, buttons);
+    }
+
+    private static SceneObject Level(SceneObject parent, int level, ButtonStyle style, Vector2 at)
+    {
+        var tile = UiKit.Button(parent, "OnClickLevel " + level, MenuKit.Amount(level), style).Place(MenuKit.Centre, at, LevelTile);
+        var button = tile.GetComponent<Button>()!;
+        button.Interactable = false;
+        var number = tile.FindChild("Label")!;
+        number.GetComponent<Label>()!.FontSize = 50;
+        number.GetComponent<Label>()!.Weight = FontWeight.Black;
+        var padlock = PanelKit.Icon(tile, "Locked", MenuArt.Padlock, MenuKit.Centre, new Vector2(0, -4), new Vector2(64, 64));
+        number.SetActive(false);
+        tile.AddComponent<LockedFace>(f =>
+        {
+            f.Button = button;
+            f.Open = number;
+            f.Locked = padlock;
+        });
+        return tile;
+    }
+}

@@ -1,0 +1,94 @@
+using System.Globalization;
+using System.Numerics;
+using Haulage.Content.Gameplay.Panels;
+using Haulage.Content.Ui;
+using Haulage.Engine.Core;
+using Haulage.Engine.Rendering;
+using Haulage.Engine.Ui;
+
+namespace Haulage.Content.Menu;
+
+/// <summary>
+/// The menu's own pieces on top of the panel kit: round icon controls with a caption, cash and
+/// price pills, offer buttons with an icon and a price, and the close cross. Positions are
+/// reference units (1280×720).
+/// </summary>
+internal static class MenuKit
+{
+    public static readonly Vector2 TopLeft = Vector2.Zero, Top = new(0.5f, 0f), TopRight = new(1f, 0f);
+    public static readonly Vector2 Left = new(0f, 0.5f), Centre = new(0.5f, 0.5f), Right = new(1f, 0.5f);
+    public static readonly Vector2 BottomLeft = new(0f, 1f), Bottom = new(0.5f, 1f), BottomRight = Vector2.One;
+
+    public static readonly Color CardTint = Color.Hex("#24324a").WithAlpha(0.96f);
+
+    /// <summary>A round control with a white icon and its caption under it.</summary>
+    public static SceneObject IconControl(SceneObject parent, string operation, Sprite icon, string caption, Vector2 anchor, Vector2 position, float size = 72f)
+    {
+        var control = PanelKit.RoundButton(parent, operation, icon, anchor, position, size, 0.52f);
+        PanelKit.Line(control, "Caption", caption, 17, Bottom, new Vector2(0, 26), new Vector2(size + 40, 22), weight: FontWeight.Bold, color: Color.White);
+        return control;
+    }
+
+    /// <summary>The player's cash beside a coin; the label is returned for a cash display.</summary>
+    public static Label CashPill(SceneObject parent, Vector2 anchor, Vector2 position, float width = 210f)
+    {
+        var pill = PanelKit.Pill(parent, "Cash", anchor, position, new Vector2(width, 60));
+        PanelKit.Icon(pill, "Coin", PanelArt.Coin, Left, new Vector2(10, 0), new Vector2(44, 44));
+        return PanelKit.Line(pill, "TotalCash", "0", 34, Left, new Vector2(64, -1), new Vector2(width - 78, 46), TextAlign.Left, color: PanelKit.Accent);
+    }
+
+    /// <summary>A coin and an amount, centred at a point of the parent.</summary>
+    public static Label Price(SceneObject parent, string name, int amount, Vector2 anchor, Vector2 position, float size = 30f)
+    {
+        var text = Amount(amount);
+        // Sized to its digits (about 0.56 of the text height each), so a centred price looks centred.
+        float width = size * (1.45f + 0.56f * text.Length);
+        var price = parent.AddChild(name);
+        price.AddComponent<UiRect>().At(anchor, position, new Vector2(width, size * 1.4f));
+        PanelKit.Icon(price, "Coin", PanelArt.Coin, Left, Vector2.Zero, new Vector2(size * 1.25f, size * 1.25f));
+        return PanelKit.Line(price, "Amount", text, size, Left, new Vector2(size * 1.45f, -1), new Vector2(width, size * 1.3f),
+            TextAlign.Left, color: PanelKit.Accent);
+    }
+
+    /// <summary>
+    /// A wide button offering a bundle: its icon on the left, a title and the price. It is named
+    /// after the operation it calls and is itself the control.
+    /// </summary>
+    public static SceneObject Offer(SceneObject parent, string operation, Sprite icon, string title, int price, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var offer = UiKit.Button(parent, operation, "", ButtonStyle.Secondary).Place(anchor, position, size);
+        offer.FindChild("Label")!.SetActive(false);
+        float iconSize = size.Y * 0.62f;
+        PanelKit.Icon(offer, "Icon", icon, Left, new Vector2(16, -3), new Vector2(iconSize, iconSize));
+        float textLeft = 28 + iconSize;
+        PanelKit.Line(offer, "Title", title, size.Y * 0.3f, Left, new Vector2(textLeft, -size.Y * 0.17f), new Vector2(size.X - textLeft - 12, size.Y * 0.4f), TextAlign.Left);
+        Price(offer, "Price", price, Left, new Vector2(textLeft, size.Y * 0.2f), size.Y * 0.24f);
+        return offer;
+    }
+
+    /// <summary>A round cross in a card's top-right corner.</summary>
+    public static SceneObject Close(SceneObject card, string operation)
+    {
+        var close = PanelKit.RoundButton(card, operation, null, TopRight, new Vector2(-2, 2), 64);
+        PanelKit.Line(close, "Mark", "×", 44, Centre, new Vector2(0, -3), new Vector2(56, 56));
+        return close;
+    }
+
+    /// <summary>A dimmed full-window panel with a card in the middle and a heading on it.</summary>
+    public static (SceneObject Screen, SceneObject Card) Modal(SceneObject canvas, string name, string title, Vector2 size, float y = 0f)
+    {
+        var screen = PanelKit.Screen(canvas, name, dim: true);
+        var card = PanelKit.Card(screen, "Card", size, y);
+        PanelKit.Heading(card, title, 24, 50);
+        return (screen, card);
+    }
+
+    /// <summary>Whole amounts as the game writes them: plain digits.</summary>
+    public static string Amount(int amount) => amount.ToString(CultureInfo.InvariantCulture);
+
+    public static SceneObject Register(this List<SceneObject> controls, SceneObject control)
+    {
+        controls.Add(control);
+        return control;
+    }
+}

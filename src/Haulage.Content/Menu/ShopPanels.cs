@@ -1,0 +1,98 @@
+using System.Numerics;
+using Haulage.Content.Gameplay.Panels;
+using Haulage.Content.Ui;
+using Haulage.Content.Vehicles;
+using Haulage.Engine.Core;
+using Haulage.Engine.Rendering;
+using Haulage.Engine.Ui;
+
+namespace Haulage.Content.Menu;
+
+/// <summary>What the shop builder hands back for wiring.</summary>
+internal sealed record ShopParts(SceneObject Panel, SceneObject AllTrucks, SceneObject AllLevels, Label Cash);
+
+/// <summary>
+/// The shop of bundles and its two confirmations. The shop's first four children are the
+/// bundle cards in the order the store addresses them (first two trucks, last two trucks,
+/// summer, winter), each holding its buy control; below them the three big offers (all trucks,
+/// all levels, the winter mode alone) and the way to the cash packs.
+/// </summary>
+internal static class ShopPanels
+{
+    public const int FirstTwoTrucksPrice = 5000, LastTwoTrucksPrice = 10000, SummerPrice = 10000, WinterPrice = 20000;
+    public const int AllTrucksPrice = 18000, AllLevelsPrice = 30000, WinterLockPrice = 10000;
+
+    private static readonly Vector2 BundleSize = new(276, 380);
+
+    public static ShopParts Shop(SceneObject canvas, MenuControls controls)
+    {
+        var screen = PanelKit.Screen(canvas, "ShopPanel", dim: true);
+        screen.GetComponent<UiImage>()!.Color = new Color(0.02f, 0.04f, 0.08f, 0.82f);
+
+        // The bundle cards come first: the store finds each bundle's control by its position.
+        (string Operation, Sprite Icon, string Title, string Text, int Price)[] bundles =
+        [
+            ("UnLock1st2Trucks", MenuArt.Truck, "Two trucks", $"{Trucks.Get(1).Name} and {Trucks.Get(2).Name}", FirstTwoTrucksPrice),
+            ("UnLocklast2Trucks", MenuArt.Truck, "Big rigs", $"{Trucks.Get(3).Name} and {Trucks.Get(4).Name}", LastTwoTrucksPrice),
+            ("UnLockSummerMode", MenuArt.Sun, "Summer pass", "All 15 summer levels, and winter opens", SummerPrice),
+            ("UnLockWinterMode", MenuArt.Snowflake, "Winter pass", "All 15 winter levels, and winter opens", WinterPrice),
+        ];
+        float step = BundleSize.X + 22;
+        for (int i = 0; i < bundles.Length; i++)
+        {
+            var (operation, icon, title, text, price) = bundles[i];
+            Bundle(screen, controls, "Bundle" + i, operation, icon, title, text, price, new Vector2((i - 1.5f) * step, 104));
+        }
+
+        PanelKit.Line(screen, "Title", "Shop", 64, MenuKit.Top, new Vector2(0, 20), new Vector2(600, 80));
+        var cash = MenuKit.CashPill(screen, MenuKit.TopLeft, new Vector2(36, 30), 230);
+        var close = controls.Menu.Register(PanelKit.RoundButton(screen, "OnClickCancel", null, MenuKit.TopRight, new Vector2(-36, 22), 76));
+        PanelKit.Line(close, "Mark", "×", 54, MenuKit.Centre, new Vector2(0, -4), new Vector2(64, 64));
+
+        var allTrucks = controls.Store.Register(MenuKit.Offer(screen, "UnlockAllTruckPanel", MenuArt.Truck, "All trucks", AllTrucksPrice,
+            MenuKit.Bottom, new Vector2(-400, -104), new Vector2(360, 96)));
+        allTrucks.Tag = "alltrucks";
+        var allLevels = controls.Store.Register(MenuKit.Offer(screen, "UnLockalllevelsPanel", PanelArt.Flag, "All 30 levels", AllLevelsPrice,
+            MenuKit.Bottom, new Vector2(-20, -104), new Vector2(360, 96)));
+        allLevels.Tag = "AllLevels";
+        controls.Store.Register(MenuKit.Offer(screen, "UnLockWinterlock", MenuArt.Snowflake, "Open winter", WinterLockPrice,
+            MenuKit.Bottom, new Vector2(360, -104), new Vector2(360, 96)));
+
+        controls.Menu.Register(PanelKit.Action(screen, "OnClickPurcaseCoins", "Get more cash", ButtonStyle.Primary, MenuKit.Bottom, new Vector2(0, -22),
+            new Vector2(320, 66)));
+        return new ShopParts(screen, allTrucks, allLevels, cash);
+    }
+
+    public static SceneObject ConfirmAllTrucks(SceneObject canvas, MenuControls controls) =>
+        Confirm(canvas, controls, "confermationForTrucks", "All trucks", MenuArt.Truck,
+            $"Unlock {Trucks.Get(1).Name}, {Trucks.Get(2).Name}, {Trucks.Get(3).Name} and {Trucks.Get(4).Name} for good.", AllTrucksPrice, "UnlockAllTruck");
+
+    public static SceneObject ConfirmAllLevels(SceneObject canvas, MenuControls controls) =>
+        Confirm(canvas, controls, "confermationForLevels", "All levels", PanelArt.Flag,
+            "Open all 30 levels of summer and winter at once.", AllLevelsPrice, "UnLockAllLevels");
+
+    private static void Bundle(SceneObject screen, MenuControls controls, string name, string operation, Sprite icon, string title, string text,
+        int price, Vector2 position)
+    {
+        var card = UiKit.Panel(screen, name, MenuKit.CardTint).Place(MenuKit.Top, position, BundleSize + new Vector2(2 * UiSprites.PanelShadowMargin));
+        // A picture, not a control: the card's first control must be its buy button.
+        var badge = PanelKit.Icon(card, "Badge", PanelArt.Disc, MenuKit.Top, new Vector2(0, 26), new Vector2(96, 96));
+        PanelKit.Icon(badge, "Icon", icon, MenuKit.Centre, Vector2.Zero, new Vector2(58, 58));
+        PanelKit.Line(card, "Title", title, 32, MenuKit.Top, new Vector2(0, 132), new Vector2(BundleSize.X - 20, 40));
+        PanelKit.Text(card, "Text", text, 174, 58, 21, PanelKit.Muted);
+        MenuKit.Price(card, "Price", price, MenuKit.Top, new Vector2(0, 250), 28);
+        controls.Store.Register(PanelKit.Action(card, operation, "Buy", ButtonStyle.Primary, MenuKit.Bottom, new Vector2(0, -30), new Vector2(200, 62)));
+    }
+
+    private static SceneObject Confirm(SceneObject canvas, MenuControls controls, string name, string title, Sprite icon, string text, int price, string yes)
+    {
+        var (screen, card) = MenuKit.Modal(canvas, name, title, new Vector2(600, 420));
+        PanelKit.Icon(card, "Icon", icon, MenuKit.Top, new Vector2(0, 104), new Vector2(84, 84));
+        PanelKit.Text(card, "Text", text, 196, 66, 26, PanelKit.Muted);
+        MenuKit.Price(card, "Price", price, MenuKit.Top, new Vector2(0, 266), 32);
+        PanelKit.Row(card, 326, new Vector2(230, 72), 20, (yes, "Unlock", ButtonStyle.Primary), ("OnClickNO", "Not now", ButtonStyle.Secondary));
+        controls.Store.Register(card.FindChild(yes)!);
+        controls.Menu.Register(card.FindChild("OnClickNO")!);
+        return screen;
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Haulage.Content.Gameplay.Panels;
+using Haulage.Content.Ui;
+using Haulage.Content.Vehicles;
+using Haulage.Engine.Core;
+using Haulage.Engine.Rendering;
+using Haulage.Engine.Ui;
+
+namespace Haulage.Content.Menu;
+
+/// <summary>What the garage screen builder hands back for wiring.</summary>
+internal sealed record StoreScreenParts(SceneObject Panel, StorePanels Pieces);
+
+/// <summary>
+/// The garage screen over the turntable: back and the title at the top left, cash and the
+/// all-trucks offer at the top right, the paint swatches down the left, and along the bottom
+/// the truck's name plate between the previous and next arrows, with the one action button
+/// under it. The middle stays clear, so the truck shows and the view can be dragged round it.
+/// </summary>
+internal static class StoreScreen
+{
+    public const string BuyCaption = "Buy", NextCaption = "Drive";
+
+    public static StoreScreenParts Build(SceneObject canvas, MenuControls controls)
+    {
+        var root = PanelKit.Screen(canvas, "StorePanel", dim: false);
+        var store = controls.Store;
+
+        store.Register(PanelKit.RoundButton(root, "BackToMenu", PanelArt.ArrowLeft, MenuKit.TopLeft, new Vector2(24, 20), 76, 0.46f));
+        PanelKit.Line(root, "Title", "Garage", 52, MenuKit.TopLeft, new Vector2(116, 26), new Vector2(400, 66), TextAlign.Left);
+
+        var cash = MenuKit.CashPill(root, MenuKit.TopRight, new Vector2(-24, 22), 230);
+        var allTrucks = store.Register(MenuKit.Offer(root, "UnlockAllTruckPanel", MenuArt.Truck, "All trucks", ShopPanels.AllTrucksPrice,
+            MenuKit.TopRight, new Vector2(-24, 96), new Vector2(300, 80)));
+
+        var paint = Paints(root, store);
+
+        var plate = PanelKit.Pill(root, "NamePlate", MenuKit.Bottom, new Vector2(0, -128), new Vector2(440, 126));
+        plate.GetComponent<UiImage>()!.CornerRadius = 26f;
+        var name = PanelKit.Line(plate, "Name", Trucks.Get(0).Name, 50, MenuKit.Top, new Vector2(0, 10), new Vector2(420, 62));
+        var price = MenuKit.Price(plate, "Price", Trucks.Get(0).Price, MenuKit.Bottom, new Vector2(0, -14), 30);
+        var padlock = PanelKit.Icon(plate, "LockImage", MenuArt.Padlock, MenuKit.Left, new Vector2(18, -4), new Vector2(76, 76));
+        padlock.SetActive(false);
+
+        store.Register(PanelKit.RoundButton(root, "Previous", PanelArt.ArrowLeft, MenuKit.Bottom, new Vector2(-300, -150), 96, 0.46f));
+        store.Register(PanelKit.RoundButton(root, "Next", PanelArt.ArrowRight, MenuKit.Bottom, new Vector2(300, -150), 96, 0.46f));
+
+        var buyImage = UiSprites.Button(ButtonStyle.Primary);
+        var nextImage = UiSprites.Button(ButtonStyle.Secondary);
+        var buy = store.Register(PanelKit.Action(root, "Buy", NextCaption, ButtonStyle.Secondary, MenuKit.Bottom, new Vector2(0, -22), new Vector2(340, 88)));
+        var caption = buy.GetComponentInChildren<Label>()!;
+        caption.FontSize = 40;
+        caption.Weight = FontWeight.Black;
+        buy.AddComponent<SpriteCaption>(c =>
+        {
+            c.Image = buy.GetComponent<UiImage>();
+            c.Label = caption;
+            c.Faces = [buyImage, nextImage];
+            c.Captions = [BuyCaption, NextCaption];
+        });
+
+        var dialogue = PanelKit.Pill(root, "DialoguePanel", MenuKit.Top, new Vector2(0, 120), new Vector2(560, 78));
+        dialogue.GetComponent<UiImage>()!.Color = Color.Hex("#101826").WithAlpha(0.9f);
+        PanelKit.Line(dialogue, "Message", "", 36, MenuKit.Centre, Vector2.Zero, new Vector2(540, 60), color: PanelKit.Accent);
+        dialogue.SetActive(false);
+
+        root.SetActive(false);
+        return new StoreScreenParts(root, new StorePanels
+        {
+            TotalCash = cash,
+            _NameText = name,
+            _PriceText = price,
+            btnBuy = buy.GetComponent<Button>()!,
+            LockImage = padlock.GetComponent<UiImage>()!,
+            BuyImage = buyImage,
+            NextImage = nextImage,
+            _DialoguePanel = dialogue,
+            CostmizationPannel = paint,
+            alltrucksButoon = allTrucks,
+            Controls = store,
+        });
+    }
+
+    // One round swatch per paint of the starter truck, two to a row.
+    private static SceneObject Paints(SceneObject root, List<SceneObject> store)
+    {
+        var swatches = MenuArt.PaintSwatches;
+        int rows = (swatches.Count + 1) / 2;
+        var panel = PanelKit.Pill(root, "CostmizationPannel", MenuKit.Left, new Vector2(24, -10), new Vector2(176, 76 + rows * 74));
+        panel.GetComponent<UiImage>()!.CornerRadius = 24f;
+        PanelKit.Line(panel, "Title", "Paint", 30, MenuKit.Top, new Vector2(0, 14), new Vector2(160, 40));
+        for (int i = 0; i < swatches.Count; i++)
+        {
+            var swatch = store.Register(panel.AddChild("changecolor " + i));
+            swatch.AddComponent<UiRect>().At(MenuKit.Top, new Vector2(i % 2 == 0 ? -38 : 38, 64 + i / 2 * 74), new Vector2(64, 64));
+            swatch.AddComponent<UiImage>(img =>
+            {
+                img.Sprite = swatches[i];
+                img.PreserveAspect = true;
+            });
+            swatch.AddComponent<Button>();
+        }
+        return panel;
+    }
+}
