@@ -12,7 +12,7 @@ internal static class CashPanels
     /// <summary>Each pack's control and what it pays: the packs pay these amounts whatever their names say.</summary>
     public static readonly (string Operation, int Pays)[] Packs = [("Five", 5), ("Ten", 1), ("Twenty", 2), ("Thirty", 3), ("Fifty", 4)];
 
-    private static readonly Vector2 PackSize = new(150, 196);
+    private static readonly Vector2 PackSize = new(150, 224);
 
     public static SceneObject Purchase(SceneObject canvas, MenuControls controls)
     {
@@ -24,9 +24,9 @@ internal static class CashPanels
         {
             var (operation, pays) = Packs[i];
             var pack = UiKit.Panel(card, "Pack" + (i + 1), MenuKit.CardTint)
-                .Place(MenuKit.Top, new Vector2((i - 2) * step, 150), PackSize + new Vector2(2 * UiSprites.PanelShadowMargin));
-            PanelKit.Icon(pack, "Coin", PanelArt.Coin, MenuKit.Top, new Vector2(0, 24), new Vector2(64, 64));
-            PanelKit.Line(pack, "Amount", "+" + MenuKit.Amount(pays), 36, MenuKit.Top, new Vector2(0, 96), new Vector2(PackSize.X, 44), color: PanelKit.Accent);
+                .Place(MenuKit.Top, new Vector2((i - 2) * step, 146), PackSize + new Vector2(2 * UiSprites.PanelShadowMargin));
+            PanelKit.Icon(pack, "Coin", PanelArt.Coin, MenuKit.Top, new Vector2(0, 30), new Vector2(72, 72));
+            PanelKit.Line(pack, "Amount", "+" + MenuKit.Amount(pays), 40, MenuKit.Top, new Vector2(0, 110), new Vector2(PackSize.X, 44), color: PanelKit.Accent);
             controls.Menu.Register(PanelKit.Action(pack, operation, "Get", ButtonStyle.Primary, MenuKit.Bottom, new Vector2(0, -22), new Vector2(118, 52)));
         }
         var video = controls.Menu.Register(PanelKit.Action(card, "FreeCash", "Watch a video  +" + MenuKit.Amount(MenuScreen.FreeCashAmount), ButtonStyle.Secondary,

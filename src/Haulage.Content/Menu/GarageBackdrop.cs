@@ -252,7 +252,7 @@ public static class GarageBackdrop
         var orbit = cam.AddComponent<CameraMove>(m =>
         {
             m.target = firstTruck;
-            m.distance = 12f;
+            m.distance = 13.5f;
             m.minDistance = 9f;
             m.maxDistance = 18f;
             m.yOffset = 0.4f;
@@ -267,7 +267,7 @@ public static class GarageBackdrop
         });
         var view = Angles.FromEuler(14f, 152f, 0f);
         cam.Transform.Rotation = view;
-        cam.Transform.Position = TurntableAt + new Vector3(0f, 0.4f, 0f) + Vector3.Transform(new Vector3(0f, 0f, -12f), view);
+        cam.Transform.Position = TurntableAt + new Vector3(0f, 0.4f, 0f) + Vector3.Transform(new Vector3(0f, 0f, -13.5f), view);
         return orbit;
     }
 

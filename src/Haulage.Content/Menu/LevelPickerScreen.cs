@@ -18,30 +18,30 @@ internal static class LevelPickerScreen
 
     public static LevelPickerPanels Build(SceneObject canvas, MenuControls controls)
     {
-        var (screen, card) = MenuKit.Modal(canvas, "LevelPicker", "Quick play", new Vector2(1060, 520));
+        var (screen, card) = MenuKit.Modal(canvas, "LevelPicker", "Quick play", new Vector2(1060, 440));
         var picker = controls.Picker;
         picker.Register(PanelKit.RoundButton(card, "onClickBack", PanelArt.ArrowLeft, MenuKit.TopLeft, new Vector2(30, 28), 68, 0.46f));
 
         var levels = PanelKit.Layer(card, "Levels");
         for (int i = 0; i < MenuPictures.PickerLevels; i++)
         {
-            var at = new Vector2(48 + i % 5 * (Tile.X + 14), 150 + i / 5 * (Tile.Y + 16));
+            var at = new Vector2(48 + i % 5 * (Tile.X + 14), 128 + i / 5 * (Tile.Y + 16));
             var tile = picker.Register(PanelKit.Action(levels, "onClickLevel " + (i + 1), MenuKit.Amount(i + 1), ButtonStyle.Primary, MenuKit.TopLeft, at, Tile));
             tile.GetComponentInChildren<Label>()!.FontSize = 42;
         }
-        PanelKit.Line(card, "Hint", "Pick a level, then press its picture", 22, MenuKit.TopLeft, new Vector2(48, 380), new Vector2(580, 30), TextAlign.Left,
+        PanelKit.Line(card, "Hint", "Pick a level, then press its picture", 22, MenuKit.TopLeft, new Vector2(48, 352), new Vector2(580, 30), TextAlign.Left,
             FontWeight.Bold, PanelKit.Muted);
 
         var pictures = MenuPictures.Levels.ToArray();
         var start = picker.Register(card.AddChild("OnClickNext"));
-        start.AddComponent<UiRect>().At(MenuKit.TopRight, new Vector2(-44, 130), Preview);
+        start.AddComponent<UiRect>().At(MenuKit.TopRight, new Vector2(-44, 112), Preview);
         start.AddComponent<UiImage>(i => i.Sprite = pictures[0]);
         start.AddComponent<Button>();
-        var badge = PanelKit.Pill(start, "Badge", MenuKit.Bottom, new Vector2(0, -14), new Vector2(150, 50));
-        PanelKit.Line(badge, "Text", "Start", 30, MenuKit.Centre, new Vector2(0, -1), new Vector2(140, 40));
+        var badge = PanelKit.Pill(start, "Badge", MenuKit.BottomRight, new Vector2(-10, -10), new Vector2(128, 46));
+        PanelKit.Line(badge, "Text", "Start", 28, MenuKit.Centre, new Vector2(0, -1), new Vector2(140, 40));
         var padlock = PanelKit.Icon(start, "LockImage", MenuArt.Padlock, MenuKit.Centre, new Vector2(0, -10), new Vector2(110, 110));
         padlock.SetActive(false);
-        var name = PanelKit.Line(card, "LevelName", "Level 1", 40, MenuKit.TopRight, new Vector2(-44, 362), Preview with { Y = 52 });
+        var name = PanelKit.Line(card, "LevelName", "Level 1", 40, MenuKit.TopRight, new Vector2(-44, 340), Preview with { Y = 52 });
 
         screen.SetActive(false);
         return new LevelPickerPanels

@@ -44,7 +44,7 @@ internal static class LevelSelectionScreen
 
         var levelsButton = PanelKit.Layer(panel, "levelsButton");
         controls.Selection.Register(Back(levelsButton, "OnClickLevelsBack"));
-        PanelKit.Line(levelsButton, "Hint", "Deliver a level to open the next one", 22, MenuKit.Bottom, new Vector2(-150, -112), new Vector2(600, 30),
+        PanelKit.Line(levelsButton, "Hint", "Deliver a level to open the next one", 22, MenuKit.Bottom, new Vector2(0, -124), new Vector2(600, 30),
             weight: FontWeight.Bold, color: PanelKit.Muted);
         levelsButton.SetActive(false);
 
@@ -133,6 +133,8 @@ internal static class LevelSelectionScreen
         var tile = UiKit.Button(parent, "OnClickLevel " + level, MenuKit.Amount(level), style).Place(MenuKit.Centre, at, LevelTile);
         var button = tile.GetComponent<Button>()!;
         button.Interactable = false;
+        // Shut tiles stay solid, only darker, so the scene behind does not show through them.
+        button.DisabledTint = new Color(0.5f, 0.52f, 0.58f);
         var number = tile.FindChild("Label")!;
         number.GetComponent<Label>()!.FontSize = 50;
         number.GetComponent<Label>()!.Weight = FontWeight.Black;

@@ -69,7 +69,7 @@ internal static class MenuKit
     /// <summary>A round cross in a card's top-right corner.</summary>
     public static SceneObject Close(SceneObject card, string operation)
     {
-        var close = PanelKit.RoundButton(card, operation, null, TopRight, new Vector2(-2, 2), 64);
+        var close = PanelKit.RoundButton(card, operation, null, TopRight, new Vector2(-24, 24), 60);
         PanelKit.Line(close, "Mark", "×", 44, Centre, new Vector2(0, -3), new Vector2(56, 56));
         return close;
     }
@@ -79,6 +79,8 @@ internal static class MenuKit
     {
         var screen = PanelKit.Screen(canvas, name, dim: true);
         var card = PanelKit.Card(screen, "Card", size, y);
+        // Nearly opaque: these cards often stand over another panel.
+        card.GetComponent<UiImage>()!.Color = CardTint;
         PanelKit.Heading(card, title, 24, 50);
         return (screen, card);
     }
