@@ -90,7 +90,8 @@ public static class RoadsideSigns
         {
             case "bend-left":
             case "bend-right":
-                float side = kind == "bend-right" ? 1f : -1f;
+                // The board faces the driver, so its own +x is on the driver's left.
+                float side = kind == "bend-right" ? -1f : 1f;
                 b.Box(at + new Vector3(0f, -0.06f, 0f), bar with { Y = 0.24f }, Ink);
                 b.Box(at + new Vector3(side * 0.08f, 0.08f, 0f), bar with { X = 0.2f }, Ink);
                 b.Box(at + new Vector3(side * 0.17f, 0.08f, 0f), new Vector3(0.06f, 0.14f, 0.02f), Ink);
