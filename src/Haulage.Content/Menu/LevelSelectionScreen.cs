@@ -13,13 +13,15 @@ internal sealed record LevelSelectionParts(SceneObject Panel, LevelSelectionPane
 /// <summary>
 /// The level selection screen: the season choice (summer, and winter under its padlock until
 /// it opens), then fifteen level buttons for the season, each showing its number once open and
-/// a padlock until then. A strip along the bottom keeps cash and the all-levels offer in view.
+/// a padlock until then. A level's button is the child of its panel at index level − 1. A strip along the bottom keeps cash and the all-levels offer in view.
 /// Level buttons, the winter choice and the padlock start as the selection expects: shut.
 /// </summary>
 internal static class LevelSelectionScreen
 {
     public const int LevelsPerMode = 15;
     public const int Columns = 5;
+
+    private const float WinterX = 250f, ModeY = 10f;
 
     private static readonly Vector2 ModeCard = new(470, 372);
     private static readonly Vector2 LevelTile = new(150, 112);
@@ -32,12 +34,13 @@ internal static class LevelSelectionScreen
         var modes = PanelKit.Layer(panel, "ModeSlection");
         PanelKit.Line(modes, "Title", "Choose a season", 60, MenuKit.Top, new Vector2(0, 22), new Vector2(800, 76));
         controls.Selection.Register(Back(modes, "onClickBack"));
-        var summer = controls.Selection.Register(Mode(modes, "OnClickFirstMode", "Summer", "Levels 1 – 15", MenuPictures.Summer, MenuArt.Sun, -250));
+        var summer = controls.Selection.Register(Mode(modes, "OnClickFirstMode", "Summer", "Levels 1 – 15", MenuPictures.Summer, MenuArt.Sun, -WinterX));
         summer.GetComponent<Button>()!.Interactable = true;
-        // The winter card sits in a holder of its own, so that the holder can be named as the selection knows it.
+        // The winter card and its padlock share a holder named as the selection knows it; the padlock
+        // lies over the card rather than in it, so the card holds no control but its own.
         var winter = PanelKit.Layer(modes, "WinterMode");
-        var winterCard = controls.Selection.Register(Mode(winter, "OnClickSecondMode", "Winter", "Levels 16 – 30", MenuPictures.Winter, MenuArt.Snowflake, 250));
-        var winterLock = WinterLock(winterCard, controls);
+        controls.Selection.Register(Mode(winter, "OnClickSecondMode", "Winter", "Levels 16 – 30", MenuPictures.Winter, MenuArt.Snowflake, WinterX));
+        var winterLock = WinterLock(winter, controls);
 
         var first = Levels(panel, "firstMode", "Summer", MenuArt.Sun, "levelspanel", 1, ButtonStyle.Primary, controls);
         var second = Levels(panel, "SecondMode", "Winter", MenuArt.Snowflake, "levelspanel2", LevelsPerMode + 1, ButtonStyle.Secondary, controls);
@@ -78,7 +81,7 @@ internal static class LevelSelectionScreen
     // shut: the selection opens it.
     private static SceneObject Mode(SceneObject parent, string operation, string title, string levels, Sprite picture, Sprite icon, float x)
     {
-        var card = UiKit.Panel(parent, operation, MenuKit.CardTint).Place(MenuKit.Centre, new Vector2(x, 10), ModeCard + new Vector2(2 * UiSprites.PanelShadowMargin));
+        var card = UiKit.Panel(parent, operation, MenuKit.CardTint).Place(MenuKit.Centre, new Vector2(x, ModeY), ModeCard + new Vector2(2 * UiSprites.PanelShadowMargin));
         card.AddComponent<Button>(b => b.Interactable = false);
         var frame = PanelKit.Icon(card, "Picture", picture, MenuKit.Top, new Vector2(0, 26), new Vector2(ModeCard.X - 28, (ModeCard.X - 28) * 9f / 16f));
         frame.GetComponent<UiImage>()!.PreserveAspect = false;
@@ -89,10 +92,10 @@ internal static class LevelSelectionScreen
     }
 
     // The padlock over the winter card, with the offer to open winter at once.
-    private static SceneObject WinterLock(SceneObject winter, MenuControls controls)
+    private static SceneObject WinterLock(SceneObject holder, MenuControls controls)
     {
-        var veil = winter.AddChild("winterLock");
-        veil.AddComponent<UiRect>().Stretch(UiSprites.PanelShadowMargin);
+        var veil = holder.AddChild("winterLock");
+        veil.AddComponent<UiRect>().At(MenuKit.Centre, new Vector2(WinterX, ModeY), ModeCard);
         veil.AddComponent<UiImage>(i =>
         {
             i.Color = new Color(0.04f, 0.06f, 0.12f, 0.72f);
@@ -116,6 +119,9 @@ internal static class LevelSelectionScreen
         PanelKit.Icon(screen, "Icon", icon, MenuKit.Top, new Vector2(34 - title.Length * 60 * 0.28f - 44, 28), new Vector2(62, 62));
 
         var buttons = PanelKit.Layer(screen, buttonsName);
+        // The selection finds a level's button at child index level − 1, on either panel, so the
+        // winter panel's first places stand empty.
+        for (int i = 1; i < firstLevel; i++) buttons.AddChild("Level " + i).SetActive(false);
         int rows = (LevelsPerMode + Columns - 1) / Columns;
         var step = LevelTile + new Vector2(26, 22);
         for (int i = 0; i < LevelsPerMode; i++)

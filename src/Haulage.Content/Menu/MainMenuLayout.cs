@@ -6,14 +6,14 @@ namespace Haulage.Content.Menu;
 /// <summary>
 /// The menu scene's UI: one canvas, and what each of its controllers is handed, named as their
 /// fields are. Each part's <c>Controls</c> are the controls that call that controller; the share
-/// control calls the share sheet.
+/// control is for the share sheet.
 /// </summary>
 public sealed record MainMenuLayout(SceneObject Canvas, MenuManagerPanels Menu, LevelSelectionPanels Selection, StorePanels Store, LevelPickerPanels Picker)
 {
     /// <summary>The main menu's share control.</summary>
     public required SceneObject ShareControl { get; init; }
 
-    /// <summary>Cash labels outside the store, each to carry a cash display.</summary>
+    /// <summary>Cash labels outside the store, each carrying a cash display once the scene is built.</summary>
     public required IReadOnlyList<Label> CashLabels { get; init; }
 }
 
@@ -64,7 +64,7 @@ public sealed record LevelSelectionPanels
     /// <summary>Its children are the summer level buttons, levels 1 to 15 in order.</summary>
     public required SceneObject levelspanel { get; init; }
 
-    /// <summary>Its children are the winter level buttons, levels 16 to 30 in order.</summary>
+    /// <summary>Its children 15 to 29 are the winter level buttons, levels 16 to 30 in order; the first fifteen are empty places.</summary>
     public required SceneObject levelspanel2 { get; init; }
 
     public required SceneObject LoadingPanel1 { get; init; }

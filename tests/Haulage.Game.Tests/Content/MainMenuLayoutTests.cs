@@ -59,15 +59,16 @@ public class MainMenuLayoutTests
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 16)]
-    public void A_level_panel_s_children_are_its_fifteen_level_buttons_in_order_and_start_shut(bool winter, int firstLevel)
+    public void A_level_s_button_is_its_panel_s_child_at_level_less_one_and_starts_shut(bool winter, int firstLevel)
     {
         var panel = winter ? Layout.Selection.levelspanel2 : Layout.Selection.levelspanel;
-        Assert.Equal(15, panel.ChildCount);
-        for (int i = 0; i < 15; i++)
+        Assert.Equal(firstLevel + 14, panel.ChildCount);
+        for (int i = 0; i < firstLevel - 1; i++) Assert.Null(panel.GetChild(i).GetComponentInChildren<Button>());
+        for (int level = firstLevel; level < firstLevel + 15; level++)
         {
-            var button = panel.GetChild(i).GetComponentInChildren<Button>()!;
-            Assert.Equal("OnClickLevel " + (firstLevel + i), button.SceneObject.Name);
-            Assert.False(button.Interactable);
+            var button = panel.GetChild(level - 1).GetComponentInChildren<Button>()!;
+            Assert.Equal("OnClickLevel " + level, button.SceneObject.Name);
+            Assert.Equal(level == firstLevel, button.Interactable);
         }
     }
 
@@ -93,7 +94,8 @@ public class MainMenuLayoutTests
 
         var cameras = host.Runtime.RootObjects.Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<SceneCamera>()).OfType<SceneCamera>();
         Assert.Same(parts.Garage.MainCam, cameras.MaxBy(c => c.Depth)!.SceneObject);
-        Assert.Empty(host.LogLines.Lines);
+        // Only the controllers' own first-run lines: no control was left unbound.
+        Assert.Equal(["DailyReward  = ", "level is   0"], host.LogLines.Lines);
     }
 
     [Fact]
