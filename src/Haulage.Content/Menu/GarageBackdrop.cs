@@ -1,7 +1,5 @@
 using System.Numerics;
-using Haulage.Content.Meshes;
 using Haulage.Content.Vehicles;
-using Haulage.Content.World;
 using Haulage.Engine.Core;
 using Haulage.Engine.Rendering;
 using Haulage.Game.Camera;
@@ -30,29 +28,20 @@ public sealed record GarageParts(SceneObject MainCam, SceneObject StoreElements,
 }
 
 /// <summary>
-/// The depot on a summer day: a concrete yard with the blue-and-orange shed, containers,
-/// pallets, lamps and a fence, fields and woods beyond. Two rigs stand parked before the bays
-/// for the menu camera; the store's trucks wait on a turntable in the middle of the yard
-/// (hidden until the garage opens), one shown at a time, orbited by the garage camera.
+/// The menu's 3D scene: the depot yard, two rigs parked before the bays for the menu camera, and
+/// the store's trucks on the turntable (hidden until the garage opens), one shown at a time,
+/// orbited by the garage camera.
 /// </summary>
 public static class GarageBackdrop
 {
     /// <summary>How fast the turntable turns while nobody drags it, in degrees a second.</summary>
     public const float TurntableSpeed = 12f;
 
-    // The shed faces +z, towards the sun of the summer-day sky, so its front and the trucks' noses are lit.
-    private static readonly Vector3 ShedAt = new(0f, 0f, -32f);
-
-    /// <summary>Where the turntable stands, off to the side of the parked rigs.</summary>
-    public static readonly Vector3 TurntableAt = new(-15f, 0f, 2f);
-    private static readonly Material Plain = new("Depot");
-    private static readonly Material Glow = new("Depot lamps") { Unlit = true };
+    private static readonly Material Plain = new("Garage");
 
     public static GarageParts Build(GameRuntime rt)
     {
-        SkyPresets.Apply(rt, SkyPresets.SummerDay);
-        Ground(rt);
-        Yard(rt);
+        DepotYard.Build(rt);
         var stored = StoreElements(rt);
         var trucks = TruckModels(stored);
         Parked(rt);
@@ -62,93 +51,11 @@ public static class GarageBackdrop
         return new GarageParts(mainCam, stored, cam, trucks);
     }
 
-    private static void Ground(GameRuntime rt)
-    {
-        var grass = new Material("Depot grass") { MainTexture = WorldTextures.Grass, TextureScale = new Vector2(1f / 6f) };
-        Place(rt, "Fields", new MeshBuilder().Box(new Vector3(0f, -0.5f, 0f), new Vector3(900f, 1f, 900f), Color.Hex("#6aa84a")).Build("Fields"), grass);
-        var concrete = new Material("Depot concrete") { MainTexture = WorldTextures.Concrete, TextureScale = new Vector2(1f / 5f) };
-        var apron = new MeshBuilder();
-        apron.Box(new Vector3(0f, 0.01f, -8f), new Vector3(72f, 0.02f, 68f), Color.Hex("#c9c6bd"));
-        // The road out through the gate.
-        apron.Box(new Vector3(0f, 0.01f, 60f), new Vector3(12f, 0.02f, 68f), Color.Hex("#8d8b86"));
-        Place(rt, "Yard", apron.Build("Yard"), concrete);
-
-        var marks = new MeshBuilder();
-        // Parking bays before the shed, and a dashed lane out through the gate.
-        for (int i = 0; i < 4; i++)
-            marks.Box(new Vector3(20.25f - i * 9.5f, 0.025f, -19f), new Vector3(0.18f, 0.01f, 10f), Color.Hex("#f2f0e6"));
-        for (float z = 28f; z < 92f; z += 6f)
-            marks.Box(new Vector3(0f, 0.025f, z), new Vector3(0.18f, 0.01f, 3f), Color.Hex("#f2f0e6"));
-        Place(rt, "Markings", marks.Build("Yard markings"), Plain);
-    }
-
-    private static void Yard(GameRuntime rt)
-    {
-        Place(rt, "Shed", YardModels.Shed, Plain, ShedAt, 180f);
-        Place(rt, "Turntable rim", YardModels.TurntableRim, Plain, TurntableAt);
-
-        var containers = new (Color Color, Vector3 At, float Heading)[]
-        {
-            (Color.Hex("#b8432f"), new(-31f, 0f, -8f), 90f),
-            (Color.Hex("#2f6fb0"), new(-31f, 2.59f, -8f), 90f),
-            (Color.Hex("#3f8a4a"), new(-27.5f, 0f, -7.5f), 90f),
-            (Color.Hex("#d9a02a"), new(30f, 0f, -30f), 80f),
-        };
-        foreach (var (color, at, heading) in containers)
-            Place(rt, "Container", YardModels.Container(color), Plain, at, heading);
-
-        foreach (var (x, z) in new[] { (-22f, -17f), (-23.4f, -17.2f), (-22.6f, -18.5f), (24f, -12f) })
-            Place(rt, "Pallets", YardModels.Pallets, Plain, new Vector3(x, 0f, z), x * 13f);
-        var crate = CargoMeshes.Crate(new Vector3(1.2f, 1.2f, 1.2f));
-        foreach (var at in new[] { new Vector3(-26f, 0.6f, -14f), new Vector3(-27.3f, 0.6f, -14.2f), new Vector3(-26.6f, 1.8f, -14.1f) })
-            Place(rt, "Crate", crate, Plain, at, at.X * 7f);
-        var drum = CargoMeshes.Drum(0.3f, 0.9f);
-        foreach (var at in new[] { new Vector3(23f, 0.45f, -17f), new Vector3(23.7f, 0.45f, -17.3f), new Vector3(23.3f, 0.45f, -16.5f) })
-            Place(rt, "Drum", drum, Plain, at);
-
-        foreach (var (x, z) in new[] { (-33f, -22f), (33f, -22f), (-33f, 20f), (33f, 20f) })
-        {
-            float heading = x < 0 ? 90f : -90f;
-            Place(rt, "Lamp", YardModels.Lamp, Plain, new Vector3(x, 0f, z), heading);
-            Place(rt, "Lamp glow", YardModels.LampGlow, Glow, new Vector3(x, 0f, z), heading);
-        }
-
-        var fence = new MeshBuilder();
-        YardModels.Fence(fence, new Vector2(-36f, 26f), new Vector2(-8f, 26f));
-        YardModels.Fence(fence, new Vector2(8f, 26f), new Vector2(36f, 26f));
-        YardModels.Fence(fence, new Vector2(36f, 26f), new Vector2(36f, -42f));
-        YardModels.Fence(fence, new Vector2(-36f, 26f), new Vector2(-36f, -42f));
-        YardModels.Fence(fence, new Vector2(-36f, -42f), new Vector2(36f, -42f));
-        Place(rt, "Fence", fence.Build("Yard fence"), Plain);
-
-        Countryside(rt);
-    }
-
-    // Woods round the yard, thicker further out, and a farm or two on the skyline.
-    private static void Countryside(GameRuntime rt)
-    {
-        var random = new Random(5);
-        var props = new Material("Depot props");
-        for (int i = 0; i < 140; i++)
-        {
-            float angle = random.NextSingle() * MathF.Tau;
-            float radius = 58f + random.NextSingle() * random.NextSingle() * 150f;
-            var at = new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius - 8f);
-            // The road out through the gate stays clear.
-            if (at.Z > 20f && MathF.Abs(at.X) < 14f) continue;
-            var kind = random.NextSingle() < 0.8f ? PropKind.Tree : PropKind.Bush;
-            var tree = Place(rt, kind.ToString(), PropModels.Get(kind, random.Next(6), winter: false), props, at, random.NextSingle() * 360f);
-            tree.Transform.LocalScale = new Vector3(0.8f + random.NextSingle() * 0.6f);
-        }
-        Place(rt, "Barn", PropModels.Get(PropKind.Barn, 0, winter: false), props, new Vector3(-90f, 0f, -130f), 20f);
-        Place(rt, "House", PropModels.Get(PropKind.House, 1, winter: false), props, new Vector3(80f, 0f, -140f), -20f);
-    }
-
     // The turntable's deck turns with the trucks on it; the rim stays put.
     private static SceneObject StoreElements(GameRuntime rt)
     {
         var stored = rt.CreateObject("StoreElements");
-        stored.Transform.Position = TurntableAt;
+        stored.Transform.Position = DepotYard.TurntableAt;
         stored.AddComponent<ObjectRotate>(r => r.speed = TurntableSpeed);
         var deck = stored.AddChild("Deck");
         deck.AddComponent<MeshRenderer>(r =>
@@ -173,20 +80,12 @@ public static class GarageBackdrop
         return trucks;
     }
 
-    // The truck's look alone, without its body or driving: centred on the turntable, on a soft shadow.
+    // Centred on the turntable, standing on its deck.
     private static void Model(SceneObject element, TruckEntry entry, float floor)
     {
         var spec = entry.Spec;
-        var model = element.AddChild("Model");
+        var model = DisplayModel(element, entry);
         model.Transform.LocalPosition = new Vector3(0f, floor, -(spec.FrontZ + spec.RearZ) * 0.5f);
-        TruckModel.Build(model, spec, entry.Look);
-        TruckModel.BuildWheels(model, spec);
-        var shadow = model.AddChild("Shadow");
-        shadow.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = Shadows.Under(spec.HalfWidth + 0.5f, spec.RearZ - 0.5f, spec.FrontZ + 0.5f);
-            r.Material = Shadows.Material;
-        });
     }
 
     private static void Parked(GameRuntime rt)
@@ -196,17 +95,24 @@ public static class GarageBackdrop
             var entry = Trucks.Get(index);
             var parked = rt.CreateObject("Parked " + entry.Name);
             parked.Transform.Position = new Vector3(x, 0f, -15f);
-            var model = parked.AddChild("Model");
-            TruckModel.Build(model, entry.Spec, entry.Look);
-            TruckModel.BuildWheels(model, entry.Spec);
-            model.AddChild("Shadow").AddComponent<MeshRenderer>(r =>
-            {
-                r.Mesh = Shadows.Under(entry.Spec.HalfWidth + 0.5f, entry.Spec.RearZ - 0.5f, entry.Spec.FrontZ + 0.5f);
-                r.Material = Shadows.Material;
-            });
-            if (entry.Look.Tipper) continue;
-            Load(model, entry.Spec);
+            var model = DisplayModel(parked, entry);
+            if (!entry.Look.Tipper) Load(model, entry.Spec);
         }
+    }
+
+    // The truck's look alone, without its body or driving, on a soft shadow.
+    private static SceneObject DisplayModel(SceneObject parent, TruckEntry entry)
+    {
+        var spec = entry.Spec;
+        var model = parent.AddChild("Model");
+        TruckModel.Build(model, spec, entry.Look);
+        TruckModel.BuildWheels(model, spec);
+        model.AddChild("Shadow").AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Shadows.Under(spec.HalfWidth + 0.5f, spec.RearZ - 0.5f, spec.FrontZ + 0.5f);
+            r.Material = Shadows.Material;
+        });
+        return model;
     }
 
     // Crates two abreast along the bed, one riding on top: a rig that is about to go out.
@@ -267,20 +173,7 @@ public static class GarageBackdrop
         });
         var view = Angles.FromEuler(14f, 152f, 0f);
         cam.Transform.Rotation = view;
-        cam.Transform.Position = TurntableAt + new Vector3(0f, 0.4f, 0f) + Vector3.Transform(new Vector3(0f, 0f, -13.5f), view);
+        cam.Transform.Position = DepotYard.TurntableAt + new Vector3(0f, 0.4f, 0f) + Vector3.Transform(new Vector3(0f, 0f, -13.5f), view);
         return orbit;
-    }
-
-    private static SceneObject Place(GameRuntime rt, string name, MeshData mesh, Material material, Vector3 at = default, float heading = 0f)
-    {
-        var obj = rt.CreateObject(name);
-        obj.Transform.Position = at;
-        obj.Transform.Rotation = Angles.FromEuler(0f, heading, 0f);
-        obj.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = mesh;
-            r.Material = material;
-        });
-        return obj;
     }
 }

@@ -59,9 +59,9 @@ internal static class StoreScreen
             c.Captions = [BuyCaption, NextCaption];
         });
 
-        var dialogue = PanelKit.Pill(root, "DialoguePanel", MenuKit.Top, new Vector2(0, 120), new Vector2(560, 78));
+        var dialogue = PanelKit.Pill(root, "DialoguePanel", MenuKit.Top, new Vector2(0, 22), new Vector2(520, 72));
         dialogue.GetComponent<UiImage>()!.Color = Color.Hex("#101826").WithAlpha(0.9f);
-        PanelKit.Line(dialogue, "Message", "", 36, MenuKit.Centre, Vector2.Zero, new Vector2(540, 60), color: PanelKit.Accent);
+        PanelKit.Line(dialogue, "Message", "", 34, MenuKit.Centre, Vector2.Zero, new Vector2(500, 56), color: PanelKit.Accent);
         dialogue.SetActive(false);
 
         root.SetActive(false);
