@@ -163,6 +163,39 @@ public class PlaygameSceneTests
     }
 
     [Fact]
+    public void The_level_description_names_the_level_its_load_and_the_time_left_and_lets_go_back_to_play()
+    {
+        var play = new Play(2);
+        play.Game.ShowLevelDescription();
+        play.Host.Step();
+
+        var card = play.Game.levelDescriptionPanel!;
+        var texts = card.GetComponentsInChildren<Label>().Select(l => l.Text).ToList();
+        Assert.Contains("Level 2", texts);
+        Assert.Contains(texts, t => t.Contains("crates") && t.EndsWith("\n38 minutes on the clock."));
+
+        play.Host.Tap(play.Control("OnClickOK"));
+        Assert.Equal(["GamePlayPanel"], play.Canvas.Children.Where(p => p.ActiveSelf).Select(p => p.Name));
+        Assert.Equal(1f, play.Runtime.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void Skipping_from_the_failed_panel_starts_the_next_level_and_records_nothing()
+    {
+        var play = new Play(1);
+        play.Game.showLevelFailed();
+        play.Host.RunUntilGameTime(play.Host.GameTime + 5.2);
+
+        play.Host.Tap(play.Control("OnSkiplevel"));
+        play.Host.Step();
+
+        Assert.Equal(2, LevelSelectionDemo.instance!.CurrentLevel);
+        Assert.Equal([1], ActiveChildren(play.Game.LevelsData!));
+        Assert.Equal(0, play.Store.GetInt("levels"));
+        Assert.DoesNotContain(play.Game.levelCompletePanel!.GetComponentsInChildren<Button>(), b => b.SceneObject.Name == "OnSkiplevel");
+    }
+
+    [Fact]
     public void The_music_is_the_three_generated_tracks_and_the_first_level_plays_the_second()
     {
         var play = new Play(1);

@@ -27,34 +27,37 @@ internal static class ControlsHelpPanel
         (["Arrows"], "Drive, as W A S D"),
     ];
 
+    // Each column: its key caps from the left edge, then what they do at one fixed indent.
+    private const float LeftKeys = 54, RightKeys = 492, TextIndent = 128, FirstRow = 110, RowStep = 62;
+
     public static SceneObject Build(SceneObject canvas)
     {
         var screen = PanelKit.Screen(canvas, "controlPanel", dim: true);
-        var card = PanelKit.Card(screen, "Card", new Vector2(820, 470));
+        var card = PanelKit.Card(screen, "Card", new Vector2(860, 470));
         PanelKit.Heading(card, "Controls", 22, 52);
-        Rows(card, Left, 54, "Left");
-        Rows(card, Right, 452, "Right");
-        var mouse = new Vector2(452, 110 + 3 * 62);
-        PanelKit.Icon(card, "Mouse", PanelArt.Mouse, TopLeft, mouse + new Vector2(14, -6), new Vector2(44, 56));
-        Describe(card, "MouseAction", "Drag to look around", mouse + new Vector2(86, 0));
+        Rows(card, Left, LeftKeys, 290, "Left");
+        Rows(card, Right, RightKeys, 240, "Right");
+        float mouseRow = FirstRow + Right.Length * RowStep;
+        PanelKit.Icon(card, "Mouse", PanelArt.Mouse, TopLeft, new Vector2(RightKeys + 30, mouseRow - 6), new Vector2(44, 56));
+        Describe(card, "MouseAction", "Drag to look around", new Vector2(RightKeys + TextIndent, mouseRow), 240);
         var ok = PanelKit.Action(card, "OnClickOK", "OK", ButtonStyle.Primary, new Vector2(0.5f, 0f), new Vector2(0, 390), new Vector2(260, 76));
         // Returning to play does not close the help by itself.
         ok.GetComponent<Button>()!.AddClickHandler(() => screen.SetActive(false));
         return screen;
     }
 
-    private static void Rows(SceneObject card, (string[] Keys, string Action)[] rows, float left, string column)
+    private static void Rows(SceneObject card, (string[] Keys, string Action)[] rows, float left, float textWidth, string column)
     {
         for (int r = 0; r < rows.Length; r++)
         {
-            float x = left, y = 110 + r * 62;
+            float x = left, y = FirstRow + r * RowStep;
             foreach (var key in rows[r].Keys)
             {
                 float width = MathF.Max(48, 22 + key.Length * 15);
                 Key(card, key, new Vector2(x, y), width);
                 x += width + 8;
             }
-            Describe(card, column + "Action" + r, rows[r].Action, new Vector2(MathF.Max(x + 14, left + 124), y));
+            Describe(card, column + "Action" + r, rows[r].Action, new Vector2(left + TextIndent, y), textWidth);
         }
     }
 
@@ -71,6 +74,6 @@ internal static class ControlsHelpPanel
         label.Shadow = false;
     }
 
-    private static void Describe(SceneObject card, string name, string text, Vector2 at) =>
-        PanelKit.Line(card, name, text, 24, TopLeft, at + new Vector2(0, 4), new Vector2(300, 40), TextAlign.Left, FontWeight.Bold);
+    private static void Describe(SceneObject card, string name, string text, Vector2 at, float width) =>
+        PanelKit.Line(card, name, text, 24, TopLeft, at + new Vector2(0, 4), new Vector2(width, 40), TextAlign.Left, FontWeight.Bold);
 }

@@ -30,6 +30,11 @@ public static class GameplayPanels
         var unloaded = NoticePanels.Unloaded(canvas);
         var rateUs = PromptPanels.RateUs(canvas);
         var (description, levelTitle, levelText) = PromptPanels.LevelDescription(canvas);
+        description.AddComponent<LevelBriefing>(b =>
+        {
+            b.Title = levelTitle;
+            b.Text = levelText;
+        });
         var watchVideo = PromptPanels.WatchVideo(canvas);
         var controls = ControlsHelpPanel.Build(canvas);
         var pause = PausePanel.Build(canvas);

@@ -35,7 +35,8 @@ internal static class NoticePanels
     private static SceneObject Notice(SceneObject canvas, string name, string title, string text)
     {
         var screen = PanelKit.Screen(canvas, name, dim: false);
-        var card = UiKit.Panel(screen, "Card").Place(Top, new Vector2(0, 96), new Vector2(584, 250));
+        // Below the HUD's goal strip, which shows through the card when both are up.
+        var card = UiKit.Panel(screen, "Card").Place(Top, new Vector2(0, 168), new Vector2(584, 250));
         PanelKit.Heading(card, title, 24, 44);
         PanelKit.Text(card, "Text", text, 100, 70, 25, PanelKit.Muted);
         PanelKit.Action(card, "OnClickOK", "OK", ButtonStyle.Primary, Top, new Vector2(0, 176), new Vector2(200, 60));

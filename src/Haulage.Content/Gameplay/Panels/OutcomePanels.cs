@@ -6,7 +6,11 @@ using Haulage.Engine.Ui;
 
 namespace Haulage.Content.Gameplay.Panels;
 
-/// <summary>The end-of-level panels: delivered, load lost, and out of time.</summary>
+/// <summary>
+/// The end-of-level panels: delivered, load lost, and out of time. Skipping a level for a video
+/// is offered where the player is stuck, on the two failures; after a delivery it would only
+/// repeat "Next level".
+/// </summary>
 internal static class OutcomePanels
 {
     private static readonly Vector2 Top = new(0.5f, 0f);
@@ -28,10 +32,9 @@ internal static class OutcomePanels
         PanelKit.Text(card, "Note", "Cargo delivered in one piece.", 324, 36, 26, PanelKit.Muted);
 
         PanelKit.Action(card, "OnClickNext", "Next level", ButtonStyle.Primary, Top, new Vector2(0, 378), new Vector2(360, 82));
-        PanelKit.Row(card, 478, new Vector2(186, 64), 16,
+        PanelKit.Row(card, 478, new Vector2(230, 64), 20,
             ("OnClickRestart", "Replay", ButtonStyle.Secondary),
-            ("OnClickHome", "Menu", ButtonStyle.Secondary),
-            ("OnSkiplevel", "Skip next", ButtonStyle.Secondary));
+            ("OnClickHome", "Main menu", ButtonStyle.Secondary));
         return screen;
     }
 
@@ -48,10 +51,8 @@ internal static class OutcomePanels
 
         var card = PanelKit.Card(screen, "Card", new Vector2(580, 340), -70);
         PanelKit.Heading(card, "Load lost!", 24, 56);
-        PanelKit.Text(card, "Note", "Your cargo hit the ground. Pick up from the last checkpoint, or try the whole run again.", 118, 90, 26, PanelKit.Muted);
-        PanelKit.Row(card, 250, new Vector2(230, 70), 20,
-            ("OnClickRestart", "Restart level", ButtonStyle.Secondary),
-            ("OnClickHome", "Main menu", ButtonStyle.Secondary));
+        PanelKit.Text(card, "Note", "The load came off or sank in the water. Carry on, or start the run again.", 118, 90, 26, PanelKit.Muted);
+        SkipRow(card, 250, "Restart");
         return screen;
     }
 
@@ -62,9 +63,13 @@ internal static class OutcomePanels
         PanelKit.Heading(card, "Time's up", 24, 56);
         PanelKit.Icon(card, "Clock", PanelArt.Clock, Top, new Vector2(0, 116), new Vector2(84, 84), Color.Hex("#ff8a6b"));
         PanelKit.Text(card, "Note", "The delivery window has closed. Try the route again.", 214, 70, 26, PanelKit.Muted);
-        PanelKit.Row(card, 310, new Vector2(230, 70), 20,
-            ("OnClickRestart", "Try again", ButtonStyle.Primary),
-            ("OnClickHome", "Main menu", ButtonStyle.Secondary));
+        SkipRow(card, 310, "Try again", ButtonStyle.Primary);
         return screen;
     }
+
+    private static void SkipRow(SceneObject card, float top, string restart, ButtonStyle restartStyle = ButtonStyle.Secondary) =>
+        PanelKit.Row(card, top, new Vector2(164, 66), 14,
+            ("OnClickRestart", restart, restartStyle),
+            ("OnClickHome", "Menu", ButtonStyle.Secondary),
+            ("OnSkiplevel", "Skip level", ButtonStyle.Secondary));
 }
