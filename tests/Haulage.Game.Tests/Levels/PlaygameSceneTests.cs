@@ -163,7 +163,7 @@ public class PlaygameSceneTests
     }
 
     [Fact]
-    public void The_level_description_names_the_level_its_load_and_the_time_left_and_lets_go_back_to_play()
+    public void The_level_description_names_the_level_its_load_and_the_time_left_and_the_prompts_lead_back_to_play()
     {
         var play = new Play(2);
         play.Game.ShowLevelDescription();
@@ -175,6 +175,14 @@ public class PlaygameSceneTests
         Assert.Contains(texts, t => t.Contains("crates") && t.EndsWith("\n38 minutes on the clock."));
 
         play.Host.Tap(play.Control("OnClickOK"));
+        Assert.Equal(["GamePlayPanel"], play.Canvas.Children.Where(p => p.ActiveSelf).Select(p => p.Name));
+        Assert.Equal(1f, play.Runtime.Clock.TimeScale);
+
+        // The video offer pays and hands the road back.
+        play.Game.watchVideo();
+        play.Host.Step();
+        play.Host.Tap(play.Control("FreeCash300"));
+        Assert.Equal(300, play.Store.GetInt("TotalCash"));
         Assert.Equal(["GamePlayPanel"], play.Canvas.Children.Where(p => p.ActiveSelf).Select(p => p.Name));
         Assert.Equal(1f, play.Runtime.Clock.TimeScale);
     }

@@ -70,5 +70,8 @@ public sealed record GameplayPanelSet(
         ControlBinder.Bind(Controls, controller);
         foreach (var panel in Switched)
             if (panel != GamePlayPanel) ControlBinder.Bind(panel, controller);
+        // Once paid, the video offer has done its job: back to the road rather than a frozen card.
+        foreach (var offer in WatchVideoPanel.GetComponentsInChildren<Button>())
+            if (offer.SceneObject.Name == nameof(GameManager.FreeCash300)) offer.AddClickHandler(controller.showGameplay);
     }
 }

@@ -77,7 +77,7 @@ internal static class HudPanel
         label.GetComponent<UiRect>()!.Position = new Vector2(24, -3);
         label.GetComponent<Label>()!.FontSize = 34;
         PanelKit.Icon(offer, "Coin", PanelArt.Coin, new Vector2(0f, 0.5f), new Vector2(14, -3), new Vector2(46, 46));
-        PanelKit.Line(controls, "FreeCashNote", "Free cash", 18, TopRight, new Vector2(-22, 92), new Vector2(196, 24), weight: FontWeight.Bold, color: Color.White);
+        PanelKit.Line(controls, "FreeCashNote", "Free cash", 20, TopRight, new Vector2(-22, 92), new Vector2(196, 26), weight: FontWeight.Bold, color: Color.White);
     }
 
     private static SceneObject Pedal(SceneObject parent, string name, Sprite plate, string caption, Vector2 position, Vector2 size)
