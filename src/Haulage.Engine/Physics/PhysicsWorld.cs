@@ -128,8 +128,10 @@ public sealed class PhysicsWorld
         var staticBody = new PhysicsBody(world, c.SceneObject, null, nextId++) { Main = c };
         staticBodies[c] = staticBody;
         staticBody.Colliders.Add(c);
-        AttachShapes(staticBody, c);
+        // Placed before its shapes go in, so a ground mesh's thousands of triangles enter the
+        // broadphase once where they belong instead of being moved there one by one.
         staticBody.PlaceAtObject();
+        AttachShapes(staticBody, c);
         staticBody.ApplySettings();
     }
 

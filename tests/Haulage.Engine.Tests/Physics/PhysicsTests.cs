@@ -194,6 +194,35 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void A_static_mesh_switched_on_away_from_the_origin_is_found_where_its_object_stands()
+    {
+        SceneObject? holder = null;
+        var host = TestScene.Host(rt =>
+        {
+            holder = rt.CreateObject("Level");
+            holder.SetActive(false);
+            var ground = holder.AddChild("Ground");
+            ground.Transform.Position = new Vector3(300, 5, -200);
+            ground.Transform.EulerAngles = new Vector3(0, 90, 0);
+            var mesh = new MeshData("strip",
+                [new(-2, 0, -20), new(2, 0, -20), new(2, 0, 20), new(-2, 0, 20)],
+                [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
+                [Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero],
+                [0, 2, 1, 0, 3, 2]);
+            ground.AddComponent<MeshCollider>(m => m.Mesh = mesh);
+        });
+        host.Step();
+        holder!.SetActive(true);
+        host.Step();
+        var physics = host.Runtime.Physics;
+        // Turned a quarter round, the strip runs along x through its object.
+        Assert.True(physics.Raycast(new Vector3(315, 20, -200), -Vector3.UnitY, 50, out var hit));
+        Assert.Equal(15f, hit.Distance, 2);
+        Assert.False(physics.Raycast(new Vector3(300, 20, -185), -Vector3.UnitY, 50, out _));
+        Assert.False(physics.Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, 50, out _));
+    }
+
+    [Fact]
     public void Rays_find_the_nearest_surface_and_can_skip_the_caster()
     {
         SceneObject? crate = null;
