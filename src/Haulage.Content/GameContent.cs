@@ -1,4 +1,5 @@
 using Haulage.Content.Levels;
+using Haulage.Content.Menu;
 using Haulage.Content.ProvingGround;
 using Haulage.Content.Scenes;
 using Haulage.Engine.Scenes;
@@ -12,7 +13,7 @@ public static class GameContent
     [
         new SceneDefinition("Splash", SplashScenes.BuildFirst),
         new SceneDefinition("Splash2", SplashScenes.BuildSecond),
-        new SceneDefinition("MainMenu", MainMenuPlaceholder.Build),
+        MainMenuScene.Definition,
         PlaygameScene.Definition,
         ProvingGroundScene.Definition,
     ];

@@ -35,7 +35,7 @@ public sealed class LaunchTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
         Assert.Contains("Scene loaded: MainMenu", run.Stdout);
         Assert.Contains("Scene loaded: MainMenu", File.ReadAllText(Path.Combine(dataDir, "haulage.log")));
-        Assert.Matches(@"^result scene=MainMenu level=0 outcome=playing game_time=\d+\.\d cash=0 levels=0 levels2=0$", LastLine(run));
+        Assert.Matches(@"^result scene=MainMenu level=0 outcome=playing game_time=\d+\.\d cash=100 levels=0 levels2=15$", LastLine(run));
     }
 
     [Fact]

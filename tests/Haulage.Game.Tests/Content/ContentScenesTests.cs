@@ -12,7 +12,6 @@ public class ContentScenesTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    [InlineData(2)]
     public void Each_opening_screen_builds_a_camera_a_full_screen_picture_and_the_title(int scene)
     {
         var host = new HeadlessHost(GameContent.BuildList());

@@ -200,7 +200,6 @@ public class PlaygameSceneTests
         Assert.Equal(2, LevelSelectionDemo.instance!.CurrentLevel);
         Assert.Equal([1], ActiveChildren(play.Game.LevelsData!));
         Assert.Equal(0, play.Store.GetInt("levels"));
-        Assert.DoesNotContain(play.Game.levelCompletePanel!.GetComponentsInChildren<Button>(), b => b.SceneObject.Name == "OnSkiplevel");
     }
 
     [Fact]

@@ -8,8 +8,7 @@ namespace Haulage.Content.Gameplay.Panels;
 
 /// <summary>
 /// The end-of-level panels: delivered, load lost, and out of time. Skipping a level for a video
-/// is offered where the player is stuck, on the two failures; after a delivery it would only
-/// repeat "Next level".
+/// is offered on all three; on a failure it is the way past a level the player is stuck on.
 /// </summary>
 internal static class OutcomePanels
 {
@@ -32,9 +31,10 @@ internal static class OutcomePanels
         PanelKit.Text(card, "Note", "Cargo delivered in one piece.", 324, 36, 26, PanelKit.Muted);
 
         PanelKit.Action(card, "OnClickNext", "Next level", ButtonStyle.Primary, Top, new Vector2(0, 378), new Vector2(360, 82));
-        PanelKit.Row(card, 478, new Vector2(230, 64), 20,
+        PanelKit.Row(card, 478, new Vector2(180, 64), 16,
             ("OnClickRestart", "Replay", ButtonStyle.Secondary),
-            ("OnClickHome", "Main menu", ButtonStyle.Secondary));
+            ("OnClickHome", "Main menu", ButtonStyle.Secondary),
+            ("OnSkiplevel", "Skip next", ButtonStyle.Secondary));
         return screen;
     }
 
