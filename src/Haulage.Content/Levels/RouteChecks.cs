@@ -163,7 +163,7 @@ internal static class RouteChecks
         float shared = 0f, longest = 0f;
         for (int i = 1; i < path.Count; i++)
         {
-            bool on = route.Nearest(RoadPath.Flat(path[i])).Across < route.Spec.OuterHalfWidth;
+            bool on = route.IsWithin(RoadPath.Flat(path[i]), route.Spec.OuterHalfWidth);
             shared = on ? shared + RoadPath.Flat(path[i] - path[i - 1]).Length() : 0f;
             longest = MathF.Max(longest, shared);
         }

@@ -2,9 +2,28 @@ using System.Numerics;
 
 namespace Haulage.Content.World;
 
-/// <summary>Plane polygons on the ground (x, z): inside tests, distances and triangulation.</summary>
+/// <summary>An upright rectangle on the ground (x, z).</summary>
+public readonly record struct GroundBox(Vector2 Min, Vector2 Max)
+{
+    public bool Contains(Vector2 p) => p.X >= Min.X && p.Y >= Min.Y && p.X <= Max.X && p.Y <= Max.Y;
+}
+
+/// <summary>Plane polygons on the ground (x, z): inside tests, distances, bounds and triangulation.</summary>
 public static class Polygon
 {
+    /// <summary>The outline's bounds grown by a margin on every side.</summary>
+    public static GroundBox Bounds(IReadOnlyList<Vector2> outline, float margin)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in outline)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return new GroundBox(min - new Vector2(margin), max + new Vector2(margin));
+    }
+
     /// <summary>Even-odd rule, so either winding works.</summary>
     public static bool Contains(IReadOnlyList<Vector2> outline, Vector2 p)
     {

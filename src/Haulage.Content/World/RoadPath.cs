@@ -16,8 +16,13 @@ public readonly record struct RoadFrame(float Distance, Vector3 Centre, Vector3 
 /// </summary>
 public sealed class RoadPath
 {
+    // Consecutive segments whose flat bounds are kept together, so a nearness test skips
+    // whole stretches of a long road at once.
+    private const int SegmentsPerStretch = 16;
+
     private readonly RoadFrame[] frames;
     private readonly SplinePath curve;
+    private readonly (Vector2 Min, Vector2 Max)[] stretches;
 
     public RoadPath(RoadSpec spec)
     {
@@ -29,6 +34,7 @@ public sealed class RoadPath
         int segments = Math.Max(1, (int)MathF.Ceiling(Length / MathF.Max(spec.Spacing, 0.25f)));
         frames = new RoadFrame[segments + 1];
         for (int i = 0; i <= segments; i++) frames[i] = Frame(Length * i / segments);
+        stretches = Stretches(frames);
     }
 
     public RoadSpec Spec { get; }
@@ -71,6 +77,25 @@ public sealed class RoadPath
         return (along, MathF.Sqrt(best), height);
     }
 
+    /// <summary>
+    /// Whether the centreline passes closer than a reach to a ground position: the same answer
+    /// as comparing <see cref="Nearest"/>'s distance, without visiting stretches out of reach.
+    /// </summary>
+    public bool IsWithin(Vector2 xz, float reach)
+    {
+        // A little slack, so rounding in the bounds never skips a segment the exact test would take.
+        float skip = (reach + 0.5f) * (reach + 0.5f);
+        for (int k = 0; k < stretches.Length; k++)
+        {
+            var (min, max) = stretches[k];
+            if (Vector2.DistanceSquared(xz, Vector2.Clamp(xz, min, max)) > skip) continue;
+            int end = Math.Min(SegmentCount, (k + 1) * SegmentsPerStretch);
+            for (int i = k * SegmentsPerStretch; i < end; i++)
+                if (MathF.Sqrt(Project(xz, i).DistanceSquared) < reach) return true;
+        }
+        return false;
+    }
+
     /// <summary>Where along segment i (0..1) a ground position falls, and its squared flat distance.</summary>
     public (float T, float DistanceSquared) Project(Vector2 xz, int segment)
     {
@@ -95,6 +120,26 @@ public sealed class RoadPath
     }
 
     public static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
+
+    private static (Vector2 Min, Vector2 Max)[] Stretches(RoadFrame[] frames)
+    {
+        int segments = frames.Length - 1;
+        var bounds = new (Vector2, Vector2)[(segments + SegmentsPerStretch - 1) / SegmentsPerStretch];
+        for (int k = 0; k < bounds.Length; k++)
+        {
+            var min = Flat(frames[k * SegmentsPerStretch].Centre);
+            var max = min;
+            int last = Math.Min(segments, (k + 1) * SegmentsPerStretch);
+            for (int i = k * SegmentsPerStretch + 1; i <= last; i++)
+            {
+                var p = Flat(frames[i].Centre);
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+            bounds[k] = (min, max);
+        }
+        return bounds;
+    }
 
     private RoadFrame Frame(float distance)
     {

@@ -9,16 +9,20 @@ namespace Haulage.Content.World;
 public static class RoadSpans
 {
     /// <summary>Stretches whose centreline comes within a margin of any of the water bodies.</summary>
-    public static List<RoadSpan> OverWater(RoadPath road, IReadOnlyList<WaterSpec> waters, float margin) =>
-        Where(road, p =>
+    public static List<RoadSpan> OverWater(RoadPath road, IReadOnlyList<WaterSpec> waters, float margin)
+    {
+        // Points well clear of a lake's bounds are clear of the lake: only the rest are measured.
+        var bounds = waters.Select(w => Polygon.Bounds(w.Outline, margin + 0.5f)).ToArray();
+        return Where(road, p =>
         {
-            foreach (var w in waters)
-                if (Polygon.SignedDistance(w.Outline, p) < margin) return true;
+            for (int i = 0; i < waters.Count; i++)
+                if (bounds[i].Contains(p) && Polygon.SignedDistance(waters[i].Outline, p) < margin) return true;
             return false;
         });
+    }
 
     /// <summary>Stretches whose centreline comes within a reach of another road's centreline.</summary>
-    public static List<RoadSpan> Near(RoadPath road, RoadPath other, float reach) => Where(road, p => other.Nearest(p).Across < reach);
+    public static List<RoadSpan> Near(RoadPath road, RoadPath other, float reach) => Where(road, p => other.IsWithin(p, reach));
 
     /// <summary>The middle of each stretch: where the roads cross.</summary>
     public static float Middle(RoadSpan span) => (span.From + span.To) * 0.5f;

@@ -83,4 +83,27 @@ public class RoadBuilderTests
         Assert.Equal(path.Spec.HalfWidth + RoadBuilder.DeckMargin, Widest(bridgeCore), 1);
         Assert.Equal(path.Spec.OuterHalfWidth, Widest(new RoadSpan(20f, 50f)), 1);
     }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(4.4f)]
+    [InlineData(30f)]
+    public void Whether_a_point_is_within_reach_of_the_centreline_agrees_with_its_nearest_distance(float reach)
+    {
+        var path = new RoadPath(WorldFixtures.Road);
+        int near = 0;
+        for (float x = -220f; x <= 200f; x += 1.7f)
+            for (float z = -140f; z <= 190f; z += 1.3f)
+            {
+                var p = new Vector2(x, z);
+                bool expected = path.Nearest(p).Across < reach;
+                Assert.True(expected == path.IsWithin(p, reach), $"({x}, {z}) within {reach} m: nearest says {expected}");
+                if (expected) near++;
+            }
+        Assert.True(near > 20, $"only {near} points near the road");
+        // Exactly at the reach is not within it.
+        var edge = path.Frames[40];
+        var on = RoadPath.Flat(edge.Centre + Vector3.Normalize(new Vector3(edge.Right.X, 0f, edge.Right.Z)) * reach);
+        Assert.Equal(path.Nearest(on).Across < reach, path.IsWithin(on, reach));
+    }
 }
