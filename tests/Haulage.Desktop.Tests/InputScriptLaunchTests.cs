@@ -31,6 +31,29 @@ public sealed class InputScriptLaunchTests : IDisposable
         Assert.Matches(new Regex(@"^result scene=playgame level=1 outcome=playing .* cash=300 "), last);
     }
 
+    [Fact]
+    public void Headless_script_plays_the_whole_road_from_a_fresh_save_to_the_second_level()
+    {
+        // Menu → garage (truck 0 is owned: its button drives on) → summer → level 1, which the
+        // autopilot delivers; then next level from the complete panel.
+        string script = Script(
+            "at 9 click OnclickPlay",
+            "at 11 click Buy",
+            "at 13 click OnClickFirstMode",
+            "at 15 click OnClickLevel 1",
+            "at 260 click OnClickNext");
+        var run = GameProcess.Run("--headless", "--data-dir", dataDir, "--autopilot", "--input-script", script, "--quit-after", "275");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        Assert.DoesNotContain("click skipped", run.Stdout);
+        Assert.Contains("Current level now == 1", run.Stdout);
+        string last = run.Stdout.TrimEnd().Split('\n')[^1];
+        Assert.Matches(new Regex(@"^result scene=playgame level=2 outcome=playing .* cash=600 levels=1 levels2=15$"), last);
+        string save = File.ReadAllText(Path.Combine(dataDir, "progress.json"));
+        Assert.Contains("\"levels\": 1,", save);
+        Assert.Contains("\"TotalCash\": 600,", save);
+    }
+
     [DisplayFact]
     public void In_a_window_the_script_clicks_over_the_real_pointer_and_saves_its_screenshot()
     {

@@ -25,9 +25,10 @@ internal static class StartingScene
     {
         var buildList = runtime.Scenes.BuildList;
         if (options.ProvingGround) return IndexOf(buildList, ProvingGround.SceneName);
+        // Levels reached through the menu are driven too, so a scripted run can play the whole road.
+        if (options.Autopilot) LevelAutopilotDriver.Engage(runtime);
         if (options.Level is not { } level) return 0;
         LevelSelectionDemo.StartDirect(runtime, level);
-        if (options.Autopilot) LevelAutopilotDriver.Engage(runtime);
         return IndexOf(buildList, GameplayScene);
     }
 
