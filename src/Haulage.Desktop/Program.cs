@@ -1,5 +1,6 @@
 using Haulage.Content;
 using Haulage.Content.Launch;
+using Haulage.Content.Levels;
 using Haulage.Content.ProvingGround;
 using Haulage.Desktop.Hosting;
 using Haulage.Desktop.Launch;
@@ -19,6 +20,9 @@ if (options.ShowHelp)
     Console.Out.Write(CommandLine.Usage());
     return ExitCodes.Ok;
 }
+
+// While the window opens and the opening screens play, the level files and the music get ready.
+PlaygameScene.Prepare();
 
 int exitCode;
 string? resultLine = null;

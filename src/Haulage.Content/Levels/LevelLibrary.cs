@@ -26,6 +26,9 @@ public sealed class LevelLibrary
     /// <summary>The game's own levels, read and checked once per run: the files do not change while it runs.</summary>
     public static LevelLibrary Shipped() => shipped.Value;
 
+    /// <summary>Starts reading the game's own levels in the background and returns at once.</summary>
+    public static void PrepareShipped() => _ = Task.Run(Shipped);
+
     private static readonly Lazy<LevelLibrary> shipped = new(() => Load(ShippedFolder));
 
     public static LevelLibrary Load(string folder)
@@ -35,10 +38,19 @@ public sealed class LevelLibrary
         var problems = new List<string>();
         var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : [];
         Array.Sort(files, StringComparer.Ordinal);
-        foreach (var path in files)
+        var texts = files.Select(File.ReadAllText).ToArray();
+        // Each file is checked on its own, side by side; what they say is taken in file order.
+        var found = new (LevelPlan? Plan, List<string> Problems)[files.Length];
+        Parallel.For(0, files.Length, i =>
         {
-            string name = Path.GetFileName(path);
-            if (Check(name, File.ReadAllText(path), problems) is not { } plan) continue;
+            var own = new List<string>();
+            found[i] = (Check(Path.GetFileName(files[i]), texts[i], own), own);
+        });
+        for (int i = 0; i < files.Length; i++)
+        {
+            string name = Path.GetFileName(files[i]);
+            problems.AddRange(found[i].Problems);
+            if (found[i].Plan is not { } plan) continue;
             if (sources.TryGetValue(plan.Number, out var first))
             {
                 problems.Add($"{name}: number: level {plan.Number} is already given by {first}");

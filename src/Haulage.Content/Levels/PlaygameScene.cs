@@ -30,7 +30,21 @@ public static class PlaygameScene
 
     public static SceneDefinition Definition { get; } = new(Name, Build);
 
-    public static void Build(GameRuntime rt) => Build(rt, LevelLibrary.Shipped());
+    /// <summary>
+    /// Starts reading the level files and rendering the music on other cores and returns at once:
+    /// called at launch, a level start then rarely waits for either.
+    /// </summary>
+    public static void Prepare()
+    {
+        LevelLibrary.PrepareShipped();
+        GameMusic.Prepare();
+    }
+
+    public static void Build(GameRuntime rt)
+    {
+        Prepare();
+        Build(rt, LevelLibrary.Shipped());
+    }
 
     public static void Build(GameRuntime rt, LevelLibrary levels)
     {
