@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
+using Haulage.Game.Store;
 using Haulage.Game.Vehicle;
 
 namespace Haulage.Content.Vehicles;
@@ -37,6 +38,11 @@ public static partial class Trucks
         root.AddComponent<DrivingInput>();
         root.AddComponent<TruckDriver>(d => d.Spec = spec);
         root.AddComponent<WheelVisuals>(v => v.Wheels = wheels);
+        if (look.Painted) root.AddComponent<changematerial>(c =>
+        {
+            c.bodymaterial = TruckPaints.Material;
+            c.bodytextures = TruckPaints.All.Select(p => p.Texture).ToArray();
+        });
     }
 
     private static void BuildCargoHolder(SceneObject root, TruckSpec spec)

@@ -4,6 +4,7 @@ using Haulage.Content.Audio;
 using Haulage.Content.Gameplay;
 using Haulage.Content.Gameplay.Panels;
 using Haulage.Content.Levels;
+using Haulage.Content.Vehicles;
 using Haulage.Engine.Audio;
 using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;
@@ -11,6 +12,7 @@ using Haulage.Engine.Storage;
 using Haulage.Engine.Ui;
 using Haulage.Game.Flow;
 using Haulage.Game.Level;
+using Haulage.Game.Store;
 using Haulage.Game.Vehicle;
 
 namespace Haulage.Game.Tests.Levels;
@@ -50,6 +52,25 @@ public class PlaygameSceneTests
             Host.RunUntilGameTime(Host.GameTime + seconds);
             Runtime.Input.SetFinger(0, false, at);
             Host.Step();
+        }
+    }
+
+    [Fact]
+    public void The_paint_chosen_in_the_garage_is_on_the_first_truck_in_play()
+    {
+        StoreManager.truckcolor = 3;
+        try
+        {
+            var play = new Play(1);
+            play.Host.Step();
+
+            Assert.NotNull(play.Truck.GetComponent<changematerial>());
+            Assert.Same(TruckPaints.All[3].Texture, TruckPaints.Material.MainTexture);
+        }
+        finally
+        {
+            StoreManager.truckcolor = 0;
+            TruckPaints.Select(0);
         }
     }
 
