@@ -9,7 +9,8 @@ namespace Haulage.Content.World;
 /// </summary>
 public sealed class ChunkedMesh(string name)
 {
-    private const int MaxVertices = ushort.MaxValue + 1;
+    /// <summary>Most vertices one mesh can index.</summary>
+    public const int MaxVertices = ushort.MaxValue + 1;
 
     private readonly List<MeshData> finished = new();
     private readonly List<Vector3> positions = new();

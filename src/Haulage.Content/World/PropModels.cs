@@ -7,9 +7,14 @@ namespace Haulage.Content.World;
 /// <summary>What a scattered prop is.</summary>
 public enum PropKind { Tree, Bush, Rock, House, Barn }
 
+/// <summary>How much of a prop's shape a model keeps: all of it up close, fewer facets further off.</summary>
+public enum PropDetail { Full, Low, Far }
+
 /// <summary>
-/// Low-poly, vertex-coloured prop models, built once per variant with their base at the origin
-/// and copied into the scatter meshes. Winter variants carry snow on what faces the sky.
+/// Low-poly, vertex-coloured prop models, built once per variant and detail with their base at
+/// the origin and copied into the scatter meshes. Winter variants carry snow on what faces the
+/// sky. The plainer details keep each model's size and colours and drop facets and the faces
+/// that only show from below.
 /// </summary>
 public static class PropModels
 {
@@ -21,13 +26,13 @@ public static class PropModels
     private static readonly Color Stone = Color.Hex("#75716a");
     private static readonly Color SnowCover = Color.Hex("#f2f5fa");
 
-    private static readonly Lazy<MeshData[]> broadleaf = new(() => Make(i => Broadleaf(i)));
-    private static readonly Lazy<MeshData[]> pine = new(() => Make(i => Pine(i, false)));
-    private static readonly Lazy<MeshData[]> snowyPine = new(() => Make(i => Pine(i, true)));
-    private static readonly Lazy<MeshData[]> bush = new(() => Make(i => Bush(i, false)));
-    private static readonly Lazy<MeshData[]> snowyBush = new(() => Make(i => Bush(i, true)));
-    private static readonly Lazy<MeshData[]> rock = new(() => Make(i => Rock(i, false)));
-    private static readonly Lazy<MeshData[]> snowyRock = new(() => Make(i => Rock(i, true)));
+    private static readonly Lazy<MeshData[]>[] broadleaf = Details(d => Make(i => Broadleaf(i, d)));
+    private static readonly Lazy<MeshData[]>[] pine = Details(d => Make(i => Pine(i, false, d)));
+    private static readonly Lazy<MeshData[]>[] snowyPine = Details(d => Make(i => Pine(i, true, d)));
+    private static readonly Lazy<MeshData[]>[] bush = Details(d => Make(i => Bush(i, false, d)));
+    private static readonly Lazy<MeshData[]>[] snowyBush = Details(d => Make(i => Bush(i, true, d)));
+    private static readonly Lazy<MeshData[]>[] rock = Details(d => Make(i => Rock(i, false, d)));
+    private static readonly Lazy<MeshData[]>[] snowyRock = Details(d => Make(i => Rock(i, true, d)));
 
     /// <summary>Rough footprint radius of a prop kind at scale 1, for clearances.</summary>
     public static float Radius(PropKind kind) => kind switch
@@ -39,18 +44,23 @@ public static class PropModels
         _ => 10f,
     };
 
-    public static MeshData Get(PropKind kind, int variant, bool winter)
+    public static MeshData Get(PropKind kind, int variant, bool winter, PropDetail detail = PropDetail.Full)
     {
         int v = variant % Variants;
+        int d = (int)detail;
         return kind switch
         {
-            PropKind.Tree => (winter ? snowyPine : variant % 2 == 0 ? broadleaf : pine).Value[v],
-            PropKind.Bush => (winter ? snowyBush : bush).Value[v],
-            PropKind.Rock => (winter ? snowyRock : rock).Value[v],
+            PropKind.Tree => (winter ? snowyPine : variant % 2 == 0 ? broadleaf : pine)[d].Value[v],
+            PropKind.Bush => (winter ? snowyBush : bush)[d].Value[v],
+            PropKind.Rock => (winter ? snowyRock : rock)[d].Value[v],
+            // Few and large: buildings keep their whole shape at every distance.
             PropKind.House => Buildings.House(v, winter),
             _ => Buildings.Barn(v, winter),
         };
     }
+
+    private static Lazy<MeshData[]>[] Details(Func<PropDetail, MeshData[]> make) =>
+        [new(() => make(PropDetail.Full)), new(() => make(PropDetail.Low)), new(() => make(PropDetail.Far))];
 
     private static MeshData[] Make(Func<int, MeshBuilder> build)
     {
@@ -59,47 +69,62 @@ public static class PropModels
         return models;
     }
 
-    private static MeshBuilder Broadleaf(int v)
+    private static MeshBuilder Broadleaf(int v, PropDetail detail)
     {
         var b = new MeshBuilder();
         float h = 3.2f + v * 0.5f;
-        b.Cone(Vector3.Zero, 0.32f, 0.18f, h, Trunk, 6);
-        b.Sphere(new Vector3(0f, h + 1.3f, 0f), 2.4f, Leaves[v], 4, 7);
-        b.Sphere(new Vector3(0.9f, h + 0.4f, 0.5f), 1.7f, Leaves[(v + 1) % 3], 4, 6);
-        b.Sphere(new Vector3(-0.8f, h + 0.7f, -0.6f), 1.6f, Leaves[(v + 2) % 3], 4, 6);
+        if (detail == PropDetail.Far)
+        {
+            // A few pixels tall: one crown in its own colour over a spike of a trunk.
+            OpenCone(b, Vector3.Zero, 0.32f, 0f, h + 1f, Trunk, 3);
+            b.Sphere(new Vector3(0f, h + 1.1f, 0f), 2.6f, Leaves[v], 2, 6);
+            return b;
+        }
+        var (crown, side, trunk) = detail == PropDetail.Full ? ((4, 7), (4, 6), 6) : ((3, 6), (3, 5), 4);
+        Stem(b, detail, 0.32f, 0.18f, h, trunk);
+        b.Sphere(new Vector3(0f, h + 1.3f, 0f), 2.4f, Leaves[v], crown.Item1, crown.Item2);
+        b.Sphere(new Vector3(0.9f, h + 0.4f, 0.5f), 1.7f, Leaves[(v + 1) % 3], side.Item1, side.Item2);
+        b.Sphere(new Vector3(-0.8f, h + 0.7f, -0.6f), 1.6f, Leaves[(v + 2) % 3], side.Item1, side.Item2);
         return b;
     }
 
-    private static MeshBuilder Pine(int v, bool snowy)
+    private static MeshBuilder Pine(int v, bool snowy, PropDetail detail)
     {
         var b = new MeshBuilder();
         float h = 1.6f + v * 0.3f;
-        b.Cone(Vector3.Zero, 0.3f, 0.15f, h + 1f, Trunk, 6);
+        var (sides, trunk) = detail switch { PropDetail.Full => (8, 6), PropDetail.Low => (6, 4), _ => (3, 3) };
+        if (detail == PropDetail.Far) OpenCone(b, Vector3.Zero, 0.3f, 0f, h + 1.7f, Trunk, trunk);
+        else Stem(b, detail, 0.3f, 0.15f, h + 1f, trunk);
         float radius = 2.6f + v * 0.3f;
         for (int layer = 0; layer < 4; layer++)
         {
             var color = snowy && layer % 2 == 1 ? SnowCover : Needles[(v + layer) % 3];
-            b.Cone(new Vector3(0f, h + layer * 1.7f, 0f), radius * (1f - layer * 0.22f), 0f, 3.2f - layer * 0.3f, color, 8);
+            var foot = new Vector3(0f, h + layer * 1.7f, 0f);
+            float width = radius * (1f - layer * 0.22f), height = 3.2f - layer * 0.3f;
+            if (detail == PropDetail.Full) b.Cone(foot, width, 0f, height, color, sides);
+            else OpenCone(b, foot, width, 0f, height, color, sides);
         }
         return b;
     }
 
-    private static MeshBuilder Bush(int v, bool snowy)
+    private static MeshBuilder Bush(int v, bool snowy, PropDetail detail)
     {
         var b = new MeshBuilder();
         var color = snowy ? Color.Hex("#5c6b52") : Leaves[(v + 1) % 3] * 1.05f;
-        b.Sphere(new Vector3(0f, 0.6f, 0f), 1.1f, color, 3, 6);
-        b.Sphere(new Vector3(0.7f, 0.45f, 0.3f), 0.75f, color * 0.9f, 3, 6);
-        if (snowy) b.Sphere(new Vector3(0f, 1.1f, 0f), 0.75f, SnowCover, 2, 6);
+        var (rings, segments) = detail switch { PropDetail.Full => (3, 6), PropDetail.Low => (3, 4), _ => (2, 4) };
+        b.Sphere(new Vector3(0f, 0.6f, 0f), 1.1f, color, rings, segments);
+        if (detail != PropDetail.Far) b.Sphere(new Vector3(0.7f, 0.45f, 0.3f), 0.75f, color * 0.9f, rings, segments);
+        if (snowy) b.Sphere(new Vector3(0f, 1.1f, 0f), 0.75f, SnowCover, 2, detail == PropDetail.Full ? 6 : 4);
         return b;
     }
 
     // A squashed, dented sphere; faces turned to the sky take the snow in winter.
-    private static MeshBuilder Rock(int v, bool snowy)
+    private static MeshBuilder Rock(int v, bool snowy, PropDetail detail)
     {
         var noise = new ValueNoise(500 + v);
         var b = new MeshBuilder();
-        var model = new MeshBuilder().Sphere(Vector3.Zero, 1f, Stone, 3, 6).Build("Rock");
+        var (rings, segments) = detail switch { PropDetail.Full => (3, 6), PropDetail.Low => (2, 5), _ => (2, 4) };
+        var model = new MeshBuilder().Sphere(Vector3.Zero, 1f, Stone, rings, segments).Build("Rock");
         var p = model.Positions;
         for (int i = 0; i < model.Indices.Length; i += 3)
         {
@@ -111,6 +136,29 @@ public static class PropModels
             b.Triangle(a, c, d, color);
         }
         return b;
+    }
+
+    // The trunk: capped in full detail, an open tube further off where its ends never show.
+    private static void Stem(MeshBuilder b, PropDetail detail, float foot, float top, float height, int sides)
+    {
+        if (detail == PropDetail.Full) b.Cone(Vector3.Zero, foot, top, height, Trunk, sides);
+        else OpenCone(b, Vector3.Zero, foot, top, height, Trunk, sides);
+    }
+
+    // A cone's sides without its base, wound as MeshBuilder.Cone winds them.
+    private static void OpenCone(MeshBuilder b, Vector3 foot, float footRadius, float topRadius, float height, Color color, int sides)
+    {
+        var top = foot + new Vector3(0f, height, 0f);
+        for (int i = 0; i < sides; i++)
+        {
+            float t0 = MathF.Tau * i / sides, t1 = MathF.Tau * (i + 1) / sides;
+            var d0 = new Vector3(MathF.Cos(t0), 0f, MathF.Sin(t0));
+            var d1 = new Vector3(MathF.Cos(t1), 0f, MathF.Sin(t1));
+            var a = foot + d0 * footRadius;
+            var c = top + d1 * topRadius;
+            b.Triangle(a, c, foot + d1 * footRadius, color);
+            if (topRadius > 0f) b.Triangle(a, top + d0 * topRadius, c, color);
+        }
     }
 
     private static Vector3 Dent(Vector3 p, ValueNoise noise)

@@ -14,7 +14,8 @@ public sealed record PropResult(SceneObject Root, IReadOnlyList<PlacedProp> Prop
 /// <summary>
 /// Strews trees, bushes and rocks over the ground on a jittered grid, thick in patches of woods
 /// and sparse in the meadows, never on roads, in water or on steep slopes, and adds the placed
-/// buildings. Everything in one square area goes into as few meshes as the index limit allows.
+/// buildings. Everything in one square area goes into as few meshes as the index limit allows,
+/// each with plainer copies for the distance.
 /// </summary>
 public static class PropScatter
 {
@@ -47,27 +48,58 @@ public static class PropScatter
     {
         var props = Place(spec, ground);
         var root = rt.CreateObject("Props");
-        var chunks = new Dictionary<(int, int), ChunkedMesh>();
+        var squares = new Dictionary<(int, int), List<PlacedProp>>();
         int colliders = 0;
         foreach (var p in props)
         {
             var key = ((int)MathF.Floor(p.Position.X / spec.ChunkSize), (int)MathF.Floor(p.Position.Z / spec.ChunkSize));
-            if (!chunks.TryGetValue(key, out var mesh)) chunks[key] = mesh = new ChunkedMesh($"Props {key.Item1},{key.Item2}");
-            var transform = Matrix4x4.CreateScale(p.Scale) * Matrix4x4.CreateRotationY(p.Heading) * Matrix4x4.CreateTranslation(p.Position);
-            // Sink a little so slopes never show a gap under a trunk or a wall.
-            transform.M42 -= 0.15f;
-            mesh.Append(PropModels.Get(p.Kind, p.Variant, spec.Winter), transform, Color.White);
+            if (!squares.TryGetValue(key, out var square)) squares[key] = square = new List<PlacedProp>();
+            square.Add(p);
             if (NeedsCollider(spec, ground, p)) colliders += Collider(root, p);
         }
         int triangles = 0, meshes = 0;
-        foreach (var (_, mesh) in chunks)
-        {
-            triangles += mesh.TriangleCount;
-            var built = mesh.Build();
-            meshes += built.Count;
-            RoadBuilder.Attach(root, "Props", built, PropMaterial);
-        }
+        foreach (var (key, square) in squares)
+            for (int start = 0; start < square.Count; meshes++)
+            {
+                int end = RunEnd(square, start, spec.Winter);
+                string name = $"Props {key.Item1},{key.Item2}";
+                var full = Merge(name, square, start, end, spec.Winter, PropDetail.Full);
+                var low = new MeshLod(Merge($"{name} low", square, start, end, spec.Winter, PropDetail.Low), spec.LowDetailFrom);
+                var far = new MeshLod(Merge($"{name} far", square, start, end, spec.Winter, PropDetail.Far), spec.FarDetailFrom);
+                root.AddChild(name).AddComponent<MeshRenderer>(m => { m.Mesh = full; m.Material = PropMaterial; m.Lods = [low, far]; m.VanishesInFog = true; });
+                triangles += full.Indices.Length / 3;
+                start = end;
+            }
         return new PropResult(root, props, triangles, meshes, colliders);
+    }
+
+    // Props from start on that fit one mesh in full detail; the plainer details are never larger.
+    private static int RunEnd(List<PlacedProp> square, int start, bool winter)
+    {
+        int end = start, vertices = 0;
+        while (end < square.Count)
+        {
+            var p = square[end];
+            int more = PropModels.Get(p.Kind, p.Variant, winter).Positions.Length;
+            if (vertices + more > ChunkedMesh.MaxVertices && end > start) break;
+            vertices += more;
+            end++;
+        }
+        return end;
+    }
+
+    private static MeshData Merge(string name, List<PlacedProp> square, int start, int end, bool winter, PropDetail detail)
+    {
+        var mesh = new ChunkedMesh(name);
+        for (int i = start; i < end; i++)
+        {
+            var p = square[i];
+            var transform = Matrix4x4.CreateScale(p.Scale) * Matrix4x4.CreateRotationY(p.Heading) * Matrix4x4.CreateTranslation(p.Position);
+            // Sink a little so slopes never show a gap under a trunk or a wall.
+            transform.M42 -= 0.15f;
+            mesh.Append(PropModels.Get(p.Kind, p.Variant, winter, detail), transform, Color.White);
+        }
+        return mesh.Build()[0];
     }
 
     private static PropKind? Choose(PropSpec spec, ValueNoise noise, Vector2 spot, float roll)

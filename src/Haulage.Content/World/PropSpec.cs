@@ -28,8 +28,11 @@ public sealed record PropSpec(int Seed)
     public float ColliderReach { get; init; } = 8f;
     /// <summary>Steepest ground a prop stands on (the normal's up part).</summary>
     public float MinUp { get; init; } = 0.8f;
-    /// <summary>Side of the square areas merged into one mesh.</summary>
-    public float ChunkSize { get; init; } = 400f;
+    /// <summary>Side of the square areas merged into one mesh: small enough that what is out of view is left undrawn.</summary>
+    public float ChunkSize { get; init; } = 100f;
+    /// <summary>Metres from the camera to an area's edge where its props change to fewer facets, and to fewer still.</summary>
+    public float LowDetailFrom { get; init; } = 40f;
+    public float FarDetailFrom { get; init; } = 160f;
     public IReadOnlyList<PlacedBuilding> Buildings { get; init; } = [];
     /// <summary>Circles kept free of scattered props (yards, crossings, viewpoints).</summary>
     public IReadOnlyList<(Vector2 Centre, float Radius)> KeepOut { get; init; } = [];

@@ -26,16 +26,8 @@ public static class TerrainBuilder
             MainTexture = spec.Winter ? WorldTextures.Snow : WorldTextures.Grass,
             TextureScale = new Vector2(1f / spec.DetailTile),
         };
-        var tint = new TerrainTint(spec);
-        int visual = 0, physics = 0, chunk = 0;
-        int size = Math.Clamp(spec.ChunkCells, 1, 254);
-        for (int r0 = 0; r0 < field.Rows; r0 += size)
-            for (int c0 = 0; c0 < field.Columns; c0 += size, chunk++)
-            {
-                var mesh = Visual(field, tint, c0, Math.Min(c0 + size, field.Columns), r0, Math.Min(r0 + size, field.Rows), chunk);
-                visual += mesh.Indices.Length / 3;
-                root.AddChild($"Ground {chunk}").AddComponent<MeshRenderer>(m => { m.Mesh = mesh; m.Material = material; });
-            }
+        int visual = Visual(root, field, new TerrainLod(field, new TerrainTint(spec)), Math.Clamp(spec.ChunkCells, 1, 254), material);
+        int physics = 0;
         int tile = Math.Clamp(spec.ColliderTileCells, 1, 254), count = 0;
         for (int r0 = 0; r0 < field.Rows; r0 += tile)
             for (int c0 = 0; c0 < field.Columns; c0 += tile, count++)
@@ -49,26 +41,44 @@ public static class TerrainBuilder
         return new TerrainResult(root, field, visual, physics);
     }
 
-    private static MeshData Visual(TerrainField field, TerrainTint tint, int c0, int c1, int r0, int r1, int chunk)
+    // Chunks whose plainer meshes take over in the distance; returns the triangles drawn up close.
+    private static int Visual(SceneObject root, TerrainField field, TerrainLod lod, int size, Material material)
     {
-        int w = c1 - c0 + 1, h = r1 - r0 + 1;
-        var positions = new Vector3[w * h];
-        var normals = new Vector3[w * h];
-        var uvs = new Vector2[w * h];
-        var colors = new Color[w * h];
-        for (int r = 0; r < h; r++)
-            for (int c = 0; c < w; c++)
+        int across = (field.Columns + size - 1) / size, along = (field.Rows + size - 1) / size;
+        var errors = new float[across, along, TerrainLod.Levels.Length];
+        var worst = new float[across, along];
+        for (int z = 0; z < along; z++)
+            for (int x = 0; x < across; x++)
+                for (int l = 0; l < TerrainLod.Levels.Length; l++)
+                {
+                    errors[x, z, l] = lod.Error(x * size, Math.Min((x + 1) * size, field.Columns), z * size, Math.Min((z + 1) * size, field.Rows), TerrainLod.Levels[l].Step);
+                    worst[x, z] = MathF.Max(worst[x, z], errors[x, z, l]);
+                }
+        int triangles = 0;
+        for (int z = 0; z < along; z++)
+            for (int x = 0; x < across; x++)
             {
-                int k = r * w + c;
-                int gc = c0 + c, gr = r0 + r;
-                var p = field.PointAt(gc, gr);
-                int i = field.Index(gc, gr);
-                positions[k] = new Vector3(p.X, field.Heights[i], p.Y);
-                normals[k] = GridNormal(field, gc, gr);
-                uvs[k] = p;
-                colors[k] = tint.At(field, i, p, normals[k]);
+                int c0 = x * size, c1 = Math.Min(c0 + size, field.Columns), r0 = z * size, r1 = Math.Min(r0 + size, field.Rows);
+                // Deep enough to close the gap to any neighbour at any of their details; none at the world's edge.
+                float neighbours = MathF.Max(MathF.Max(x > 0 ? worst[x - 1, z] : 0f, x < across - 1 ? worst[x + 1, z] : 0f),
+                    MathF.Max(z > 0 ? worst[x, z - 1] : 0f, z < along - 1 ? worst[x, z + 1] : 0f));
+                float skirt = TerrainLod.SkirtMargin + worst[x, z] + neighbours;
+                var skirted = (x > 0, x < across - 1, z > 0, z < along - 1);
+                int chunk = z * across + x;
+                var full = lod.Mesh($"Ground {chunk}", c0, c1, r0, r1, 1, skirt, skirted);
+                var plainer = new List<MeshLod>();
+                for (int l = 0; l < TerrainLod.Levels.Length; l++)
+                {
+                    var (step, nearest) = TerrainLod.Levels[l];
+                    float from = MathF.Max(nearest, errors[x, z, l] * TerrainLod.DistancePerError);
+                    // A plainer mesh that may show as near as the one before it makes that one needless.
+                    if (plainer.Count > 0 && from <= plainer[^1].From) plainer.RemoveAt(plainer.Count - 1);
+                    plainer.Add(new MeshLod(lod.Mesh($"Ground {chunk} step {step}", c0, c1, r0, r1, step, skirt, skirted), from));
+                }
+                root.AddChild($"Ground {chunk}").AddComponent<MeshRenderer>(m => { m.Mesh = full; m.Material = material; m.Lods = plainer; });
+                triangles += full.Indices.Length / 3;
             }
-        return new MeshData($"Ground {chunk}", positions, normals, uvs, GridIndices(w, h), colors);
+        return triangles;
     }
 
     internal static ushort[] GridIndices(int w, int h)
@@ -84,13 +94,5 @@ public static class TerrainBuilder
                 indices[n++] = (ushort)b; indices[n++] = (ushort)d; indices[n++] = (ushort)e;
             }
         return indices;
-    }
-
-    private static Vector3 GridNormal(TerrainField field, int c, int r)
-    {
-        float Height(int cc, int rr) => field.Heights[field.Index(Math.Clamp(cc, 0, field.Columns), Math.Clamp(rr, 0, field.Rows))];
-        float dx = Height(c + 1, r) - Height(c - 1, r);
-        float dz = Height(c, r + 1) - Height(c, r - 1);
-        return Vector3.Normalize(new Vector3(-dx, 2f * field.Cell, -dz));
     }
 }

@@ -41,7 +41,7 @@ public sealed record TerrainSpec(Vector2 Centre, Vector2 Size)
     /// <summary>Cells along a side of one physics tile.</summary>
     public int ColliderTileCells { get; init; } = 32;
     /// <summary>Cells along a side of one drawn mesh.</summary>
-    public int ChunkCells { get; init; } = 100;
+    public int ChunkCells { get; init; } = 32;
     /// <summary>Metres covered by one repeat of the detail texture.</summary>
     public float DetailTile { get; init; } = 6f;
     /// <summary>Snow over the ground and a snow detail texture.</summary>

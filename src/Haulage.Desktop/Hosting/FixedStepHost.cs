@@ -1,3 +1,4 @@
+using Haulage.Desktop.Rendering;
 using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;
 
@@ -9,6 +10,8 @@ internal sealed class FixedStepHost : IFrameHost
     public bool RunsGame => true;
 
     public bool CloseRequested => false;
+
+    public DrawFigures? Figures => null;
 
     public float NextFrameTime() => HeadlessHost.DefaultFrameTime;
 

@@ -38,7 +38,7 @@ internal sealed class FrameLoop(GameSession session, LaunchOptions options, Stop
             // One screenshot a frame: the command line's waits for the next frame if the script's is due too.
             host.Present(runtime, scriptShot ?? schedule.TakeDueScreenshot(elapsed));
             if (host.RunsGame) runtime.FinishFrame();
-            bench?.EndFrame();
+            bench?.EndFrame(host.Figures);
 
             if (firstFrameMs < 0) firstFrameMs = SinceProcessStart();
             if (bench is { Done: true })

@@ -1,3 +1,4 @@
+using Haulage.Desktop.Rendering;
 using Haulage.Engine.Core;
 
 namespace Haulage.Desktop.Hosting;
@@ -19,4 +20,7 @@ internal interface IFrameHost
 
     /// <summary>Draws and shows the frame, saving it to the file first when one is given.</summary>
     void Present(GameRuntime runtime, string? screenshotPath);
+
+    /// <summary>What the last frame drew; null when nothing 3D is drawn.</summary>
+    DrawFigures? Figures { get; }
 }

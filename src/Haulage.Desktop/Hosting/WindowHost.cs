@@ -53,6 +53,8 @@ internal sealed class WindowHost : IFrameHost, IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    public DrawFigures? Figures => scene?.Figures;
+
     /// <summary>Opens the window, or returns null (with a log line) when there is no display.</summary>
     public static WindowHost? Open(GameSession session, LaunchOptions options)
     {

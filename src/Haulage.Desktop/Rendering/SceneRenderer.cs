@@ -7,7 +7,8 @@ namespace Haulage.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D part of a frame through the main camera: the clear colour, opaque meshes, the
-/// sky behind them, particles, then transparent meshes from far to near.
+/// sky behind them, particles, then transparent meshes from far to near. Meshes out of view or
+/// past their draw distance are left out, and far ones draw their plainer versions.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -30,8 +31,12 @@ internal sealed class SceneRenderer : IDisposable
         particles = new ParticleRenderer(textures);
     }
 
+    /// <summary>What the last frame drew.</summary>
+    public DrawFigures Figures { get; } = new();
+
     public void Draw(GameRuntime runtime, SceneInventory scene)
     {
+        Figures.Clear();
         var camera = scene.MainCamera();
         if (camera is null)
         {
@@ -49,18 +54,29 @@ internal sealed class SceneRenderer : IDisposable
         Begin3D(ViewMath.View(eye, rotation), ViewMath.Projection(camera.FieldOfView, aspect, camera.Near, camera.Far));
         SetLighting(scene, settings, ViewMath.ToGl(eye));
 
+        var frustum = ViewFrustum.Of(camera, aspect);
+        float fogEnd = settings.Fog ? settings.FogEnd : float.PositiveInfinity;
         int transparentCount = 0;
         var renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
+            KeepUploaded(r);
+            var localToWorld = r.Transform.LocalToWorld;
+            var bounds = r.Mesh!.Bounds.Transformed(localToWorld);
+            var mesh = frustum.Intersects(bounds) ? r.MeshAt(MathF.Sqrt(bounds.DistanceSquaredTo(eye)), fogEnd) : null;
+            if (mesh is null)
+            {
+                Figures.Skip();
+                continue;
+            }
             if (!r.Material!.Transparent)
             {
-                DrawMesh(r);
+                DrawMesh(mesh, r.Material, localToWorld);
                 continue;
             }
             if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
-            transparent[transparentCount++] = new DrawItem(r, Vector3.DistanceSquared(r.Transform.Position, eye));
+            transparent[transparentCount++] = new DrawItem(r, mesh, localToWorld, Vector3.DistanceSquared(r.Transform.Position, eye));
         }
 
         if (settings.Skybox is { } skyMaterial)
@@ -74,7 +90,11 @@ internal sealed class SceneRenderer : IDisposable
         {
             transparent.AsSpan(0, transparentCount).Sort(new FarthestFirst());
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < transparentCount; i++) DrawMesh(transparent[i].Renderer);
+            for (int i = 0; i < transparentCount; i++)
+            {
+                ref readonly var item = ref transparent[i];
+                DrawMesh(item.Mesh, item.Renderer.Material!, item.LocalToWorld);
+            }
             Rlgl.EnableDepthMask();
             Array.Clear(transparent, 0, transparentCount);
         }
@@ -87,12 +107,18 @@ internal sealed class SceneRenderer : IDisposable
         sky.Dispose();
     }
 
-    private void DrawMesh(MeshRenderer r)
+    /// <summary>Every version of a renderer's mesh stays on the GPU while it is in the scene, so turning round never waits for an upload.</summary>
+    private void KeepUploaded(MeshRenderer r)
     {
-        var gpu = meshes.Get(r.Mesh!);
+        meshes.Get(r.Mesh!);
+        var lods = r.Lods;
+        for (int i = 0; i < lods.Count; i++) meshes.Get(lods[i].Mesh);
+    }
+
+    private void DrawMesh(MeshData mesh, Engine.Rendering.Material material, in Matrix4x4 localToWorld)
+    {
+        var gpu = meshes.Get(mesh);
         if (gpu is null) return;
-        var material = r.Material!;
-        var localToWorld = r.Transform.LocalToWorld;
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
         else
         {
@@ -104,6 +130,7 @@ internal sealed class SceneRenderer : IDisposable
         var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
         lit.SetSurface(texture, material.Color.ToVector4(), uv, material.Unlit, material.DoubleSided, !material.Transparent);
         Raylib.DrawMesh(gpu.Mesh, lit.Material, ViewMath.ToRaylib(ViewMath.ModelToGl(localToWorld)));
+        Figures.Drawn(gpu.Mesh.TriangleCount);
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
@@ -150,7 +177,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
 
-    private readonly record struct DrawItem(MeshRenderer Renderer, float DistanceSquared);
+    private readonly record struct DrawItem(MeshRenderer Renderer, MeshData Mesh, Matrix4x4 LocalToWorld, float DistanceSquared);
 
     private readonly struct FarthestFirst : IComparer<DrawItem>
     {

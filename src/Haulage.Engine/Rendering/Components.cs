@@ -2,13 +2,42 @@ using Haulage.Engine.Core;
 
 namespace Haulage.Engine.Rendering;
 
-/// <summary>Draws a mesh with a material at the object's transform.</summary>
+/// <summary>
+/// Draws a mesh with a material at the object's transform; from further away a plainer version
+/// of it, or nothing. Distances run from the camera to the nearest point of the mesh's bounds.
+/// </summary>
 public sealed class MeshRenderer : Behaviour
 {
     public MeshData? Mesh { get; set; }
 
     public Material? Material { get; set; }
+
+    /// <summary>Plainer versions of the mesh covering the same place, nearest first.</summary>
+    public IReadOnlyList<MeshLod> Lods { get; set; } = [];
+
+    /// <summary>Nothing is drawn from further away than this.</summary>
+    public float DrawDistance { get; set; } = float.PositiveInfinity;
+
+    /// <summary>
+    /// Small scattered things: left out past the end of the scene's fog, where it would paint them
+    /// over in its own colour. Large shapes (the ground, hills) keep drawing there, as they hide the
+    /// sky's ground colour behind them.
+    /// </summary>
+    public bool VanishesInFog { get; set; }
+
+    /// <summary>The version to draw at a distance from the camera, or null beyond the draw distance (or a closer fog end, when given).</summary>
+    public MeshData? MeshAt(float distance, float fogEnd = float.PositiveInfinity)
+    {
+        if (distance > DrawDistance || (VanishesInFog && distance > fogEnd)) return null;
+        var mesh = Mesh;
+        var lods = Lods;
+        for (int i = 0; i < lods.Count && distance >= lods[i].From; i++) mesh = lods[i].Mesh;
+        return mesh;
+    }
 }
+
+/// <summary>A plainer version of a renderer's mesh, drawn from a distance on.</summary>
+public readonly record struct MeshLod(MeshData Mesh, float From);
 
 /// <summary>A perspective camera; the enabled one with the highest depth draws the scene.</summary>
 public sealed class Camera : Behaviour

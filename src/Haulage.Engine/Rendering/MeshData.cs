@@ -38,6 +38,21 @@ public readonly record struct BoundingBox(Vector3 Min, Vector3 Max)
 
     public Vector3 Size => Max - Min;
 
+    /// <summary>The box round this one once moved, turned and scaled by a world matrix.</summary>
+    public BoundingBox Transformed(in Matrix4x4 m)
+    {
+        var centre = Vector3.Transform(Center, m);
+        var half = (Max - Min) * 0.5f;
+        // Each world axis spans the absolute matrix terms times the local half sizes.
+        var extent = Vector3.Abs(new Vector3(m.M11, m.M12, m.M13)) * half.X
+            + Vector3.Abs(new Vector3(m.M21, m.M22, m.M23)) * half.Y
+            + Vector3.Abs(new Vector3(m.M31, m.M32, m.M33)) * half.Z;
+        return new BoundingBox(centre - extent, centre + extent);
+    }
+
+    /// <summary>Squared distance from a point to the nearest point of the box; 0 inside it.</summary>
+    public float DistanceSquaredTo(Vector3 point) => Vector3.DistanceSquared(point, Vector3.Clamp(point, Min, Max));
+
     public static BoundingBox Of(ReadOnlySpan<Vector3> points)
     {
         if (points.Length == 0) return default;

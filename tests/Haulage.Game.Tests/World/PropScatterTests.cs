@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulage.Content.World;
+using Haulage.Engine.Rendering;
 
 namespace Haulage.Game.Tests.World;
 
@@ -44,14 +45,15 @@ public class PropScatterTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Props_are_merged_into_a_few_meshes_with_colliders_only_near_the_road(bool winter)
+    public void Props_are_merged_into_one_mesh_per_square_with_colliders_only_near_the_road(bool winter)
     {
         var ground = Ground();
         var spec = new PropSpec(5) { Winter = winter, Buildings = [new PlacedBuilding(new Vector2(-120f, 60f), 30f, PropKind.Barn)] };
         PropResult? built = null;
         WorldFixtures.Run(rt => built = PropScatter.Build(rt, spec, ground));
 
-        Assert.InRange(built!.Meshes, 1, 8);
+        int squares = built!.Props.Select(p => (MathF.Floor(p.Position.X / spec.ChunkSize), MathF.Floor(p.Position.Z / spec.ChunkSize))).Distinct().Count();
+        Assert.Equal(squares, built.Meshes);
         var colliders = built.Root.Children.Where(c => c.Name.EndsWith("collider", StringComparison.Ordinal)).ToList();
         Assert.Equal(built.Colliders, colliders.Count);
         Assert.Contains(colliders, c => c.Name.StartsWith("Barn", StringComparison.Ordinal));
@@ -59,5 +61,55 @@ public class PropScatterTests
         Assert.All(colliders.Where(c => c.Name.StartsWith("Tree", StringComparison.Ordinal)), c =>
             Assert.True(Road.Nearest(RoadPath.Flat(c.Transform.Position)).Across - Road.Spec.OuterHalfWidth < near, $"a tree collider far from the road at {c.Transform.Position}"));
         Assert.True(colliders.Count < built.Props.Count / 4, $"{colliders.Count} colliders for {built.Props.Count} props");
+    }
+
+    [Fact]
+    public void Each_square_of_props_has_plainer_copies_for_the_distance_that_fade_out_with_the_fog()
+    {
+        var spec = new PropSpec(5);
+        PropResult? built = null;
+        WorldFixtures.Run(rt => built = PropScatter.Build(rt, spec, Ground()));
+
+        var squares = built!.Root.Children.Select(c => c.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().ToList();
+        Assert.Equal(built.Meshes, squares.Count);
+        foreach (var square in squares)
+        {
+            Assert.True(square.VanishesInFog);
+            Assert.Equal([spec.LowDetailFrom, spec.FarDetailFrom], square.Lods.Select(l => l.From));
+            var (full, low, far) = (square.Mesh!, square.Lods[0].Mesh, square.Lods[1].Mesh);
+            Assert.True(low.Indices.Length < full.Indices.Length && far.Indices.Length < low.Indices.Length, $"{full.Name}: {full.Indices.Length / 3}, {low.Indices.Length / 3}, {far.Indices.Length / 3} triangles");
+            // The copies stand in the same place: nothing of them reaches out of the full mesh's box.
+            foreach (var copy in new[] { low, far })
+            {
+                Assert.True(Vector3.Max(copy.Bounds.Max - full.Bounds.Max, Vector3.Zero).Length() < 0.5f, $"{copy.Name} reaches past {full.Name}");
+                Assert.True(Vector3.Max(full.Bounds.Min - copy.Bounds.Min, Vector3.Zero).Length() < 0.5f, $"{copy.Name} reaches past {full.Name}");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(PropKind.Tree, false)]
+    [InlineData(PropKind.Tree, true)]
+    [InlineData(PropKind.Bush, false)]
+    [InlineData(PropKind.Bush, true)]
+    [InlineData(PropKind.Rock, false)]
+    [InlineData(PropKind.Rock, true)]
+    public void Plainer_models_keep_the_size_and_colours_of_the_full_one_with_fewer_triangles(PropKind kind, bool winter)
+    {
+        for (int variant = 0; variant < 2 * PropModels.Variants; variant++)
+        {
+            var full = PropModels.Get(kind, variant, winter);
+            var colours = full.Colors!.Distinct().ToHashSet();
+            int triangles = full.Indices.Length;
+            foreach (var detail in new[] { PropDetail.Low, PropDetail.Far })
+            {
+                var plain = PropModels.Get(kind, variant, winter, detail);
+                Assert.True(plain.Indices.Length < triangles, $"{kind} {variant} {detail}: {plain.Indices.Length / 3} triangles");
+                triangles = plain.Indices.Length;
+                Assert.True(plain.Bounds.Size.Y > full.Bounds.Size.Y * 0.85f && plain.Bounds.Size.Y < full.Bounds.Size.Y * 1.1f, $"{kind} {variant} {detail} is {plain.Bounds.Size.Y:0.0} m tall, not {full.Bounds.Size.Y:0.0} m");
+                Assert.True(plain.Bounds.Size.X > full.Bounds.Size.X * 0.7f, $"{kind} {variant} {detail} is {plain.Bounds.Size.X:0.0} m wide, not {full.Bounds.Size.X:0.0} m");
+                Assert.Subset(colours, plain.Colors!.Distinct().ToHashSet());
+            }
+        }
     }
 }
