@@ -61,12 +61,14 @@ internal sealed class TextureCache : IDisposable
     private static unsafe Texture2D Upload(TextureData data)
     {
         Texture2D texture;
-        fixed (byte* pixels = data.Pixels)
+        // The mipmaps go up with the image, made on the CPU (see MipChain).
+        var levels = data.Mipmaps ? MipChain.Build(data.Pixels, data.Width, data.Height) : data.Pixels;
+        fixed (byte* pixels = levels)
         {
-            var image = new Image { Data = pixels, Width = data.Width, Height = data.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            int count = data.Mipmaps ? MipChain.LevelCount(data.Width, data.Height) : 1;
+            var image = new Image { Data = pixels, Width = data.Width, Height = data.Height, Mipmaps = count, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        if (data.Mipmaps) Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, data.Filter switch
         {
             TextureFilter.Point => Raylib_cs.TextureFilter.Point,
