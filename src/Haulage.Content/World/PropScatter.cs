@@ -57,21 +57,34 @@ public static class PropScatter
             square.Add(p);
             if (NeedsCollider(spec, ground, p)) colliders += Collider(root, p);
         }
-        int triangles = 0, meshes = 0;
+        var runs = new List<(string Name, List<PlacedProp> Square, int Start, int End)>();
         foreach (var (key, square) in squares)
-            for (int start = 0; start < square.Count; meshes++)
+            for (int start = 0, end; start < square.Count; start = end)
             {
-                int end = RunEnd(square, start, spec.Winter);
-                string name = $"Props {key.Item1},{key.Item2}";
-                var full = Merge(name, square, start, end, spec.Winter, PropDetail.Full);
-                var low = new MeshLod(Merge($"{name} low", square, start, end, spec.Winter, PropDetail.Low), spec.LowDetailFrom);
-                var far = new MeshLod(Merge($"{name} far", square, start, end, spec.Winter, PropDetail.Far), spec.FarDetailFrom);
-                root.AddChild(name).AddComponent<MeshRenderer>(m => { m.Mesh = full; m.Material = PropMaterial; m.Lods = [low, far]; m.VanishesInFog = true; });
-                triangles += full.Indices.Length / 3;
-                start = end;
+                end = RunEnd(square, start, spec.Winter);
+                runs.Add(($"Props {key.Item1},{key.Item2}", square, start, end));
             }
-        return new PropResult(root, props, triangles, meshes, colliders);
+        // Every run in every detail is merged on its own, side by side; the scene objects follow in order.
+        var merged = new MeshData[runs.Count, Details.Length];
+        Parallel.For(0, runs.Count * Details.Length, k =>
+        {
+            var (name, square, start, end) = runs[k / Details.Length];
+            var (detail, suffix) = Details[k % Details.Length];
+            merged[k / Details.Length, k % Details.Length] = Merge(name + suffix, square, start, end, spec.Winter, detail);
+        });
+        int triangles = 0;
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var full = merged[i, 0];
+            var low = new MeshLod(merged[i, 1], spec.LowDetailFrom);
+            var far = new MeshLod(merged[i, 2], spec.FarDetailFrom);
+            root.AddChild(runs[i].Name).AddComponent<MeshRenderer>(m => { m.Mesh = full; m.Material = PropMaterial; m.Lods = [low, far]; m.VanishesInFog = true; });
+            triangles += full.Indices.Length / 3;
+        }
+        return new PropResult(root, props, triangles, runs.Count, colliders);
     }
+
+    private static readonly (PropDetail Detail, string Suffix)[] Details = [(PropDetail.Full, ""), (PropDetail.Low, " low"), (PropDetail.Far, " far")];
 
     // Props from start on that fit one mesh in full detail; the plainer details are never larger.
     private static int RunEnd(List<PlacedProp> square, int start, bool winter)
@@ -88,18 +101,40 @@ public static class PropScatter
         return end;
     }
 
+    // One mesh of the props start..end in one detail, written straight into arrays of its final size.
     private static MeshData Merge(string name, List<PlacedProp> square, int start, int end, bool winter, PropDetail detail)
     {
-        var mesh = new ChunkedMesh(name);
+        int vertices = 0, indices = 0;
+        for (int i = start; i < end; i++)
+        {
+            var model = PropModels.Get(square[i].Kind, square[i].Variant, winter, detail);
+            vertices += model.Positions.Length;
+            indices += model.Indices.Length;
+        }
+        var positions = new Vector3[vertices];
+        var normals = new Vector3[vertices];
+        var uvs = new Vector2[vertices];
+        var colors = new Color[vertices];
+        var triangles = new ushort[indices];
+        int v = 0, n = 0;
         for (int i = start; i < end; i++)
         {
             var p = square[i];
+            var model = PropModels.Get(p.Kind, p.Variant, winter, detail);
             var transform = Matrix4x4.CreateScale(p.Scale) * Matrix4x4.CreateRotationY(p.Heading) * Matrix4x4.CreateTranslation(p.Position);
             // Sink a little so slopes never show a gap under a trunk or a wall.
             transform.M42 -= 0.15f;
-            mesh.Append(PropModels.Get(p.Kind, p.Variant, winter, detail), transform, Color.White);
+            foreach (ushort index in model.Indices) triangles[n++] = (ushort)(v + index);
+            for (int k = 0; k < model.Positions.Length; k++, v++)
+            {
+                positions[v] = Vector3.Transform(model.Positions[k], transform);
+                normals[v] = Vector3.Normalize(Vector3.TransformNormal(model.Normals[k], transform));
+                uvs[v] = model.Uvs[k];
+                colors[v] = model.Colors?[k] ?? Color.White;
+            }
         }
-        return mesh.Build()[0];
+        // Named as a single merged mesh always was.
+        return new MeshData($"{name} 0", positions, normals, uvs, triangles, colors);
     }
 
     private static PropKind? Choose(PropSpec spec, ValueNoise noise, Vector2 spot, float roll)
