@@ -19,6 +19,13 @@ public static class TerrainBuilder
     public static TerrainResult Build(GameRuntime rt, TerrainSpec spec, IReadOnlyList<RoadPath> roads, IReadOnlyList<WaterSpec> waters)
     {
         var field = TerrainShaper.Shape(spec, roads, waters);
+        var lod = new TerrainLod(field, new TerrainTint(spec));
+        int size = Math.Clamp(spec.ChunkCells, 1, 254), tile = Math.Clamp(spec.ColliderTileCells, 1, 254);
+        // The meshes are made side by side; the scene objects follow in order on this thread.
+        Chunk[] chunks = [];
+        MeshData[] hulls = [];
+        Parallel.Invoke(() => chunks = Chunks(field, lod, size), () => hulls = Hulls(spec, field, tile));
+
         var root = rt.CreateObject("Terrain");
         root.Tag = Tag;
         var material = new Material("Ground")
@@ -26,59 +33,78 @@ public static class TerrainBuilder
             MainTexture = spec.Winter ? WorldTextures.Snow : WorldTextures.Grass,
             TextureScale = new Vector2(1f / spec.DetailTile),
         };
-        int visual = Visual(root, field, new TerrainLod(field, new TerrainTint(spec)), Math.Clamp(spec.ChunkCells, 1, 254), material);
-        int physics = 0;
-        int tile = Math.Clamp(spec.ColliderTileCells, 1, 254), count = 0;
-        for (int r0 = 0; r0 < field.Rows; r0 += tile)
-            for (int c0 = 0; c0 < field.Columns; c0 += tile, count++)
-            {
-                var hull = TerrainCollider.Tile(spec, field, c0, Math.Min(c0 + tile, field.Columns), r0, Math.Min(r0 + tile, field.Rows), count);
-                physics += hull.Indices.Length / 3;
-                var solid = root.AddChild($"Ground collider {count}");
-                solid.Tag = Tag;
-                solid.AddComponent<MeshCollider>(m => m.Mesh = hull);
-            }
+        int visual = 0, physics = 0;
+        for (int i = 0; i < chunks.Length; i++)
+        {
+            var (full, plainer) = chunks[i];
+            root.AddChild($"Ground {i}").AddComponent<MeshRenderer>(m => { m.Mesh = full; m.Material = material; m.Lods = plainer; });
+            visual += full.Indices.Length / 3;
+        }
+        for (int i = 0; i < hulls.Length; i++)
+        {
+            var hull = hulls[i];
+            var solid = root.AddChild($"Ground collider {i}");
+            solid.Tag = Tag;
+            solid.AddComponent<MeshCollider>(m => m.Mesh = hull);
+            physics += hull.Indices.Length / 3;
+        }
         return new TerrainResult(root, field, visual, physics);
     }
 
-    // Chunks whose plainer meshes take over in the distance; returns the triangles drawn up close.
-    private static int Visual(SceneObject root, TerrainField field, TerrainLod lod, int size, Material material)
+    // One drawn square of the ground: its full mesh and the plainer ones that take over in the distance.
+    private readonly record struct Chunk(MeshData Full, List<MeshLod> Plainer);
+
+    private static Chunk[] Chunks(TerrainField field, TerrainLod lod, int size)
     {
         int across = (field.Columns + size - 1) / size, along = (field.Rows + size - 1) / size;
         var errors = new float[across, along, TerrainLod.Levels.Length];
         var worst = new float[across, along];
-        for (int z = 0; z < along; z++)
-            for (int x = 0; x < across; x++)
-                for (int l = 0; l < TerrainLod.Levels.Length; l++)
-                {
-                    errors[x, z, l] = lod.Error(x * size, Math.Min((x + 1) * size, field.Columns), z * size, Math.Min((z + 1) * size, field.Rows), TerrainLod.Levels[l].Step);
-                    worst[x, z] = MathF.Max(worst[x, z], errors[x, z, l]);
-                }
-        int triangles = 0;
-        for (int z = 0; z < along; z++)
-            for (int x = 0; x < across; x++)
+        Parallel.For(0, across * along, k =>
+        {
+            int x = k % across, z = k / across;
+            for (int l = 0; l < TerrainLod.Levels.Length; l++)
             {
-                int c0 = x * size, c1 = Math.Min(c0 + size, field.Columns), r0 = z * size, r1 = Math.Min(r0 + size, field.Rows);
-                // Deep enough to close the gap to any neighbour at any of their details; none at the world's edge.
-                float neighbours = MathF.Max(MathF.Max(x > 0 ? worst[x - 1, z] : 0f, x < across - 1 ? worst[x + 1, z] : 0f),
-                    MathF.Max(z > 0 ? worst[x, z - 1] : 0f, z < along - 1 ? worst[x, z + 1] : 0f));
-                float skirt = TerrainLod.SkirtMargin + worst[x, z] + neighbours;
-                var skirted = (x > 0, x < across - 1, z > 0, z < along - 1);
-                int chunk = z * across + x;
-                var full = lod.Mesh($"Ground {chunk}", c0, c1, r0, r1, 1, skirt, skirted);
-                var plainer = new List<MeshLod>();
-                for (int l = 0; l < TerrainLod.Levels.Length; l++)
-                {
-                    var (step, nearest) = TerrainLod.Levels[l];
-                    float from = MathF.Max(nearest, errors[x, z, l] * TerrainLod.DistancePerError);
-                    // A plainer mesh that may show as near as the one before it makes that one needless.
-                    if (plainer.Count > 0 && from <= plainer[^1].From) plainer.RemoveAt(plainer.Count - 1);
-                    plainer.Add(new MeshLod(lod.Mesh($"Ground {chunk} step {step}", c0, c1, r0, r1, step, skirt, skirted), from));
-                }
-                root.AddChild($"Ground {chunk}").AddComponent<MeshRenderer>(m => { m.Mesh = full; m.Material = material; m.Lods = plainer; });
-                triangles += full.Indices.Length / 3;
+                errors[x, z, l] = lod.Error(x * size, Math.Min((x + 1) * size, field.Columns), z * size, Math.Min((z + 1) * size, field.Rows), TerrainLod.Levels[l].Step);
+                worst[x, z] = MathF.Max(worst[x, z], errors[x, z, l]);
             }
-        return triangles;
+        });
+        var chunks = new Chunk[across * along];
+        Parallel.For(0, across * along, chunk =>
+        {
+            int x = chunk % across, z = chunk / across;
+            int c0 = x * size, c1 = Math.Min(c0 + size, field.Columns), r0 = z * size, r1 = Math.Min(r0 + size, field.Rows);
+            // Deep enough to close the gap to any neighbour at any of their details; none at the world's edge.
+            float neighbours = MathF.Max(MathF.Max(x > 0 ? worst[x - 1, z] : 0f, x < across - 1 ? worst[x + 1, z] : 0f),
+                MathF.Max(z > 0 ? worst[x, z - 1] : 0f, z < along - 1 ? worst[x, z + 1] : 0f));
+            float skirt = TerrainLod.SkirtMargin + worst[x, z] + neighbours;
+            var skirted = (x > 0, x < across - 1, z > 0, z < along - 1);
+            var kept = new List<(int Step, float From)>();
+            for (int l = 0; l < TerrainLod.Levels.Length; l++)
+            {
+                var (step, nearest) = TerrainLod.Levels[l];
+                float from = MathF.Max(nearest, errors[x, z, l] * TerrainLod.DistancePerError);
+                // A plainer mesh that may show as near as the one before it makes that one needless.
+                if (kept.Count > 0 && from <= kept[^1].From) kept.RemoveAt(kept.Count - 1);
+                kept.Add((step, from));
+            }
+            var full = lod.Mesh($"Ground {chunk}", c0, c1, r0, r1, 1, skirt, skirted);
+            var plainer = kept.ConvertAll(k => new MeshLod(lod.Mesh($"Ground {chunk} step {k.Step}", c0, c1, r0, r1, k.Step, skirt, skirted), k.From));
+            chunks[chunk] = new Chunk(full, plainer);
+        });
+        return chunks;
+    }
+
+    // The physics tiles, row by row.
+    private static MeshData[] Hulls(TerrainSpec spec, TerrainField field, int tile)
+    {
+        int across = (field.Columns + tile - 1) / tile, along = (field.Rows + tile - 1) / tile;
+        var hulls = new MeshData[across * along];
+        Parallel.For(0, hulls.Length, i =>
+        {
+            int c0 = i % across * tile, r0 = i / across * tile;
+            hulls[i] = TerrainCollider.Tile(spec, field, c0, Math.Min(c0 + tile, field.Columns), r0, Math.Min(r0 + tile, field.Rows), i);
+        });
+        return hulls;
     }
 
     internal static ushort[] GridIndices(int w, int h)

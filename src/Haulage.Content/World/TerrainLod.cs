@@ -33,13 +33,16 @@ public sealed class TerrainLod
         this.field = field;
         normals = new Vector3[field.Heights.Length];
         colors = new Color[field.Heights.Length];
-        for (int r = 0; r <= field.Rows; r++)
+        // Every grid point on its own, rows side by side.
+        Parallel.For(0, field.Rows + 1, r =>
+        {
             for (int c = 0; c <= field.Columns; c++)
             {
                 int i = field.Index(c, r);
                 normals[i] = Normal(c, r);
                 colors[i] = tint.At(field, i, field.PointAt(c, r), normals[i]);
             }
+        });
     }
 
     /// <summary>

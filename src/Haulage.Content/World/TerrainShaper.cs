@@ -31,7 +31,9 @@ public static class TerrainShaper
     {
         var noise = new ValueNoise(spec.Seed);
         var half = spec.Size * 0.5f;
-        for (int r = 0; r <= field.Rows; r++)
+        // Each point on its own, rows side by side.
+        Parallel.For(0, field.Rows + 1, r =>
+        {
             for (int c = 0; c <= field.Columns; c++)
             {
                 var p = field.PointAt(c, r);
@@ -41,6 +43,7 @@ public static class TerrainShaper
                 float rim = Smooth(0.45f, 0.95f, MathF.Max(edge.X, edge.Y)) * spec.RimHeight * (0.55f + 0.9f * noise.Fbm(q.X * 2.3f + 40f, q.Y * 2.3f, 3));
                 field.Heights[field.Index(c, r)] = spec.BaseHeight + hills + rim;
             }
+        });
     }
 
     // Signed distance to the shore for every grid point within the valley's reach.
