@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
@@ -102,6 +103,8 @@ public static class PropScatter
     }
 
     // One mesh of the props start..end in one detail, written straight into arrays of its final size.
+    // A level build calls it only a few hundred times, too few to warm it up: optimised from the start.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static MeshData Merge(string name, List<PlacedProp> square, int start, int end, bool winter, PropDetail detail)
     {
         int vertices = 0, indices = 0;

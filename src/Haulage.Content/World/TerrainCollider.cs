@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Haulage.Engine.Rendering;
 
 namespace Haulage.Content.World;
@@ -10,6 +11,8 @@ namespace Haulage.Content.World;
 /// </summary>
 internal static class TerrainCollider
 {
+    // Optimised from the first call: a level build asks for only a few hundred tiles.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static MeshData Tile(TerrainSpec spec, TerrainField field, int c0, int c1, int r0, int r1, int index)
     {
         int step = Math.Max(1, NearRoad(spec, field, c0, c1, r0, r1) ? spec.ColliderStep : spec.FarColliderStep);

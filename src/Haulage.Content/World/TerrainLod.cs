@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Haulage.Engine.Rendering;
 
 namespace Haulage.Content.World;
@@ -34,21 +35,26 @@ public sealed class TerrainLod
         normals = new Vector3[field.Heights.Length];
         colors = new Color[field.Heights.Length];
         // Every grid point on its own, rows side by side.
-        Parallel.For(0, field.Rows + 1, r =>
+        Parallel.For(0, field.Rows + 1, r => Row(tint, r));
+    }
+
+    // A level build makes one set of meshes, too few calls to warm these up: optimised from the start.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Row(TerrainTint tint, int r)
+    {
+        for (int c = 0; c <= field.Columns; c++)
         {
-            for (int c = 0; c <= field.Columns; c++)
-            {
-                int i = field.Index(c, r);
-                normals[i] = Normal(c, r);
-                colors[i] = tint.At(field, i, field.PointAt(c, r), normals[i]);
-            }
-        });
+            int i = field.Index(c, r);
+            normals[i] = Normal(c, r);
+            colors[i] = tint.At(field, i, field.PointAt(c, r), normals[i]);
+        }
     }
 
     /// <summary>
     /// The largest error of the grid over every step-th line, against the full grid, within
     /// columns c0..c1 and rows r0..r1 (grid lines, inclusive).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Error(int c0, int c1, int r0, int r1, int step)
     {
         var columns = Lines(c0, c1, step);
@@ -79,28 +85,30 @@ public sealed class TerrainLod
     /// The grid over every step-th line of columns c0..c1 and rows r0..r1, with a skirt of the
     /// given depth along each edge flagged in <paramref name="skirted"/>.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MeshData Mesh(string name, int c0, int c1, int r0, int r1, int step, float skirt, (bool LowX, bool HighX, bool LowZ, bool HighZ) skirted)
     {
         var columns = Lines(c0, c1, step);
         var rows = Lines(r0, r1, step);
         int w = columns.Length, h = rows.Length;
-        var grid = (Positions: new List<Vector3>(w * h), Normals: new List<Vector3>(w * h), Uvs: new List<Vector2>(w * h), Colors: new List<Color>(w * h),
-            Indices: new List<ushort>(TerrainBuilder.GridIndices(w, h)));
+        // Sized up front: the grid, then a skirt row under each skirted edge.
+        int walls = (skirted.LowX ? h : 0) + (skirted.HighX ? h : 0) + (skirted.LowZ ? w : 0) + (skirted.HighZ ? w : 0);
+        int wallEdges = (skirted.LowX ? h - 1 : 0) + (skirted.HighX ? h - 1 : 0) + (skirted.LowZ ? w - 1 : 0) + (skirted.HighZ ? w - 1 : 0);
+        var mesh = new Grid(w * h + walls, (w - 1) * (h - 1) * 6 + wallEdges * 6);
+        TerrainBuilder.GridIndices(w, h).CopyTo(mesh.Indices, 0);
+        mesh.IndexCount = (w - 1) * (h - 1) * 6;
         for (int r = 0; r < h; r++)
             for (int c = 0; c < w; c++)
             {
                 var p = field.PointAt(columns[c], rows[r]);
                 int i = field.Index(columns[c], rows[r]);
-                grid.Positions.Add(new Vector3(p.X, field.Heights[i], p.Y));
-                grid.Normals.Add(normals[i]);
-                grid.Uvs.Add(p);
-                grid.Colors.Add(colors[i]);
+                mesh.Add(new Vector3(p.X, field.Heights[i], p.Y), normals[i], p, colors[i]);
             }
-        if (skirted.LowX) Skirt(grid, w * (h - 1), -w, h, skirt);
-        if (skirted.HighX) Skirt(grid, w - 1, w, h, skirt);
-        if (skirted.LowZ) Skirt(grid, 0, 1, w, skirt);
-        if (skirted.HighZ) Skirt(grid, w * h - 1, -1, w, skirt);
-        return new MeshData(name, [.. grid.Positions], [.. grid.Normals], [.. grid.Uvs], [.. grid.Indices], [.. grid.Colors]);
+        if (skirted.LowX) Skirt(mesh, w * (h - 1), -w, h, skirt);
+        if (skirted.HighX) Skirt(mesh, w - 1, w, h, skirt);
+        if (skirted.LowZ) Skirt(mesh, 0, 1, w, skirt);
+        if (skirted.HighZ) Skirt(mesh, w * h - 1, -1, w, skirt);
+        return new MeshData(name, mesh.Positions, mesh.Normals, mesh.Uvs, mesh.Indices, mesh.Colors);
     }
 
     /// <summary>Grid lines from first to last, every step, the last always included.</summary>
@@ -114,24 +122,48 @@ public sealed class TerrainLod
 
     // A wall hung under count grid points from start on, stride apart. Each of its triangles faces
     // along cross(b - a, c - a) = depth × length × cross(up, walk): out of the chunk for the walks above.
-    private static void Skirt((List<Vector3> Positions, List<Vector3> Normals, List<Vector2> Uvs, List<Color> Colors, List<ushort> Indices) grid,
-        int start, int stride, int count, float depth)
+    private static void Skirt(Grid grid, int start, int stride, int count, float depth)
     {
-        int below = grid.Positions.Count;
+        int below = grid.VertexCount;
         for (int k = 0; k < count; k++)
         {
             int top = start + k * stride;
-            grid.Positions.Add(grid.Positions[top] - new Vector3(0f, depth, 0f));
             // The ground's own normal and colour, so the wall reads as the ground it stands in for.
-            grid.Normals.Add(grid.Normals[top]);
-            grid.Uvs.Add(grid.Uvs[top]);
-            grid.Colors.Add(grid.Colors[top]);
+            grid.Add(grid.Positions[top] - new Vector3(0f, depth, 0f), grid.Normals[top], grid.Uvs[top], grid.Colors[top]);
         }
         for (int k = 0; k < count - 1; k++)
         {
             int a = start + k * stride, b = a + stride;
             int a2 = below + k, b2 = a2 + 1;
-            grid.Indices.AddRange([(ushort)a, (ushort)b, (ushort)b2, (ushort)a, (ushort)b2, (ushort)a2]);
+            grid.Triangle(a, b, b2);
+            grid.Triangle(a, b2, a2);
+        }
+    }
+
+    // A mesh's arrays at their final size, filled in order.
+    private sealed class Grid(int vertices, int indices)
+    {
+        public readonly Vector3[] Positions = new Vector3[vertices];
+        public readonly Vector3[] Normals = new Vector3[vertices];
+        public readonly Vector2[] Uvs = new Vector2[vertices];
+        public readonly Color[] Colors = new Color[vertices];
+        public readonly ushort[] Indices = new ushort[indices];
+        public int VertexCount;
+        public int IndexCount;
+
+        public void Add(Vector3 position, Vector3 normal, Vector2 uv, Color color)
+        {
+            Positions[VertexCount] = position;
+            Normals[VertexCount] = normal;
+            Uvs[VertexCount] = uv;
+            Colors[VertexCount++] = color;
+        }
+
+        public void Triangle(int a, int b, int c)
+        {
+            Indices[IndexCount++] = (ushort)a;
+            Indices[IndexCount++] = (ushort)b;
+            Indices[IndexCount++] = (ushort)c;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Haulage.Content.World;
 
@@ -6,7 +7,8 @@ namespace Haulage.Content.World;
 /// Shapes the ground in four passes: natural hills, valleys round the water, levelled verges
 /// under the roads, then the water basins dug last so nothing fills them back in. Each road or
 /// shore only visits the grid points within its reach, so the work grows with road length,
-/// not with the area.
+/// not with the area. A level build runs each pass once, too few times to warm it up, so the
+/// passes are optimised from their first run.
 /// </summary>
 public static class TerrainShaper
 {
@@ -32,21 +34,25 @@ public static class TerrainShaper
         var noise = new ValueNoise(spec.Seed);
         var half = spec.Size * 0.5f;
         // Each point on its own, rows side by side.
-        Parallel.For(0, field.Rows + 1, r =>
+        Parallel.For(0, field.Rows + 1, r => HillRow(spec, field, noise, half, r));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void HillRow(TerrainSpec spec, TerrainField field, ValueNoise noise, Vector2 half, int r)
+    {
+        for (int c = 0; c <= field.Columns; c++)
         {
-            for (int c = 0; c <= field.Columns; c++)
-            {
-                var p = field.PointAt(c, r);
-                var q = p / spec.HillSpan;
-                float hills = (noise.Fbm(q.X, q.Y, 4) - 0.5f) * 2f * spec.HillHeight;
-                var edge = Vector2.Abs(p - spec.Centre) / half;
-                float rim = Smooth(0.45f, 0.95f, MathF.Max(edge.X, edge.Y)) * spec.RimHeight * (0.55f + 0.9f * noise.Fbm(q.X * 2.3f + 40f, q.Y * 2.3f, 3));
-                field.Heights[field.Index(c, r)] = spec.BaseHeight + hills + rim;
-            }
-        });
+            var p = field.PointAt(c, r);
+            var q = p / spec.HillSpan;
+            float hills = (noise.Fbm(q.X, q.Y, 4) - 0.5f) * 2f * spec.HillHeight;
+            var edge = Vector2.Abs(p - spec.Centre) / half;
+            float rim = Smooth(0.45f, 0.95f, MathF.Max(edge.X, edge.Y)) * spec.RimHeight * (0.55f + 0.9f * noise.Fbm(q.X * 2.3f + 40f, q.Y * 2.3f, 3));
+            field.Heights[field.Index(c, r)] = spec.BaseHeight + hills + rim;
+        }
     }
 
     // Signed distance to the shore for every grid point within the valley's reach.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void MeasureShore(TerrainField field, WaterSpec water)
     {
         var outline = water.Outline;
@@ -55,11 +61,14 @@ public static class TerrainShaper
         {
             var a = outline[j];
             var b = outline[i];
-            Visit(field, Vector2.Min(a, b) - new Vector2(reach), Vector2.Max(a, b) + new Vector2(reach), (index, p) =>
-            {
-                float d = MathF.Sqrt(Polygon.SegmentDistanceSquared(p, a, b));
-                if (d < MathF.Abs(field.WaterClearance[index])) field.WaterClearance[index] = d;
-            });
+            var (c0, c1, r0, r1) = Within(field, Vector2.Min(a, b) - new Vector2(reach), Vector2.Max(a, b) + new Vector2(reach));
+            for (int r = r0; r <= r1; r++)
+                for (int c = c0; c <= c1; c++)
+                {
+                    int index = field.Index(c, r);
+                    float d = MathF.Sqrt(Polygon.SegmentDistanceSquared(field.PointAt(c, r), a, b));
+                    if (d < MathF.Abs(field.WaterClearance[index])) field.WaterClearance[index] = d;
+                }
         }
         // Inside gets its sign row by row, from where the rows cross the outline.
         var crossings = new List<float>();
@@ -89,6 +98,7 @@ public static class TerrainShaper
 
     // High ground is cut back into valley sides; low ground is raised to a gentle floor, so no
     // hollow beside the water lies lower than the water itself.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Valley(TerrainField field, WaterSpec water)
     {
         float top = water.Level + ShoreRise;
@@ -104,6 +114,7 @@ public static class TerrainShaper
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Roads(TerrainSpec spec, TerrainField field, IReadOnlyList<RoadPath> roads)
     {
         int n = field.Heights.Length;
@@ -125,22 +136,25 @@ public static class TerrainShaper
                 var b = RoadPath.Flat(fb.Centre);
                 var clearance = field.RoadClearance;
                 bool bridge = road.Spec.IsBridge(mid);
-                int segment = s;
-                Visit(field, Vector2.Min(a, b) - new Vector2(reach), Vector2.Max(a, b) + new Vector2(reach), (index, p) =>
-                {
-                    var (t, d2) = road.Project(p, segment);
-                    float d = MathF.Sqrt(d2);
-                    if (d - outer < clearance[index]) clearance[index] = d - outer;
-                    // A bridge leaves the ground below it alone.
-                    if (bridge || d >= nearest[index]) return;
-                    nearest[index] = d;
-                    width[index] = outer;
-                    var centre = Vector3.Lerp(fa.Centre, fb.Centre, t);
-                    var right = Vector3.Lerp(fa.Right, fb.Right, t);
-                    var flatRight = Vector2.Normalize(new Vector2(right.X, right.Z));
-                    float across = Math.Clamp(Vector2.Dot(p - RoadPath.Flat(centre), flatRight), -outer, outer);
-                    surface[index] = centre.Y + right.Y * across;
-                });
+                var (c0, c1, r0, r1) = Within(field, Vector2.Min(a, b) - new Vector2(reach), Vector2.Max(a, b) + new Vector2(reach));
+                for (int r = r0; r <= r1; r++)
+                    for (int c = c0; c <= c1; c++)
+                    {
+                        int index = field.Index(c, r);
+                        var p = field.PointAt(c, r);
+                        var (t, d2) = road.Project(p, s);
+                        float d = MathF.Sqrt(d2);
+                        if (d - outer < clearance[index]) clearance[index] = d - outer;
+                        // A bridge leaves the ground below it alone.
+                        if (bridge || d >= nearest[index]) continue;
+                        nearest[index] = d;
+                        width[index] = outer;
+                        var centre = Vector3.Lerp(fa.Centre, fb.Centre, t);
+                        var right = Vector3.Lerp(fa.Right, fb.Right, t);
+                        var flatRight = Vector2.Normalize(new Vector2(right.X, right.Z));
+                        float across = Math.Clamp(Vector2.Dot(p - RoadPath.Flat(centre), flatRight), -outer, outer);
+                        surface[index] = centre.Y + right.Y * across;
+                    }
             }
         }
         for (int i = 0; i < n; i++)
@@ -152,6 +166,7 @@ public static class TerrainShaper
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Basin(TerrainField field, WaterSpec water)
     {
         float top = water.Level + ShoreRise;
@@ -170,16 +185,14 @@ public static class TerrainShaper
         }
     }
 
-    private static void Visit(TerrainField field, Vector2 min, Vector2 max, Action<int, Vector2> action)
-    {
-        int c0 = Math.Max(0, (int)MathF.Floor((min.X - field.Origin.X) / field.Cell));
-        int c1 = Math.Min(field.Columns, (int)MathF.Ceiling((max.X - field.Origin.X) / field.Cell));
-        int r0 = Math.Max(0, (int)MathF.Floor((min.Y - field.Origin.Y) / field.Cell));
-        int r1 = Math.Min(field.Rows, (int)MathF.Ceiling((max.Y - field.Origin.Y) / field.Cell));
-        for (int r = r0; r <= r1; r++)
-            for (int c = c0; c <= c1; c++)
-                action(field.Index(c, r), field.PointAt(c, r));
-    }
+    // The grid lines (inclusive) that cover a box on the ground.
+    private static (int C0, int C1, int R0, int R1) Within(TerrainField field, Vector2 min, Vector2 max) =>
+    (
+        Math.Max(0, (int)MathF.Floor((min.X - field.Origin.X) / field.Cell)),
+        Math.Min(field.Columns, (int)MathF.Ceiling((max.X - field.Origin.X) / field.Cell)),
+        Math.Max(0, (int)MathF.Floor((min.Y - field.Origin.Y) / field.Cell)),
+        Math.Min(field.Rows, (int)MathF.Ceiling((max.Y - field.Origin.Y) / field.Cell))
+    );
 
     public static float Smooth(float edge0, float edge1, float x)
     {

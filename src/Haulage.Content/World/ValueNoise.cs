@@ -1,14 +1,18 @@
+using System.Runtime.CompilerServices;
+
 namespace Haulage.Content.World;
 
 /// <summary>
 /// Seeded lattice value noise in 0..1: the same seed and point always give the same value, so a
-/// level rebuilds the same hills and the same trees every time.
+/// level rebuilds the same hills and the same trees every time. Sampled hundreds of thousands of
+/// times while a level is built, so optimised from the first call instead of after a warm-up.
 /// </summary>
 public readonly struct ValueNoise(int seed)
 {
     /// <summary>Smoothly interpolated noise with one lattice cell per unit; a period (in cells) makes it tile.</summary>
     public float Sample(float x, float y, int period = 0) => Sample(x, y, period, period);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Sample(float x, float y, int periodX, int periodY)
     {
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
@@ -23,6 +27,7 @@ public readonly struct ValueNoise(int seed)
     }
 
     /// <summary>Octaves of noise, each twice as fine and half as strong, normalised to 0..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Fbm(float x, float y, int octaves, int period = 0)
     {
         float sum = 0f, weight = 1f, total = 0f, scale = 1f;
