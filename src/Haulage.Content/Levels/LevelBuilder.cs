@@ -13,6 +13,7 @@ namespace Haulage.Content.Levels;
 ///   "To unloading stand" → the unloading stand's levelsData;
 ///   "After unloading" (off until unloading; holds the finish volume) → its parkingData.
 /// Every group sits at the origin, so what is built in world space stays where it was built.
+/// The ground, roads, bridges and props come ready made from the level's <see cref="LevelScenery"/>.
 /// </summary>
 public static class LevelBuilder
 {
@@ -23,7 +24,8 @@ public static class LevelBuilder
     public static void Build(GameRuntime rt, LevelPlan plan, SceneObject content, SceneObject respawnPoints)
     {
         var scenery = content.AddChild("Scenery");
-        var field = Scenery(rt, plan, scenery);
+        var made = LevelScenery.For(plan);
+        var field = Scenery(rt, plan, made, scenery);
         float Ground(Vector2 p) => field.HeightAt(p.X, p.Y);
 
         var toLoading = content.AddChild("To loading stand");
@@ -45,8 +47,8 @@ public static class LevelBuilder
             GuideMarkers.Place(leg, plan.Route, at, i + 1);
         }
 
-        var posts = LevelTraffic.Build(rt, scenery.AddChild("Traffic"), plan);
-        Props(rt, plan, scenery, field, posts);
+        LevelTraffic.Build(rt, scenery.AddChild("Traffic"), plan);
+        PropScatter.Attach(rt, made.Props).Root.SetParent(scenery);
         RoadsideSigns.Build(scenery, plan.Route, Signs(plan), Ground);
         Fences.Build(scenery, plan.Props.Fences, Ground);
 
@@ -82,34 +84,31 @@ public static class LevelBuilder
         return new TerrainSpec((min + max) * 0.5f, size) { Seed = plan.TerrainSeed, HillHeight = plan.Hills, Winter = plan.Winter };
     }
 
-    private static TerrainField Scenery(GameRuntime rt, LevelPlan plan, SceneObject scenery)
+    private static TerrainField Scenery(GameRuntime rt, LevelPlan plan, LevelScenery made, SceneObject scenery)
     {
-        var roads = plan.ExtraRoads.Prepend(plan.Route).ToList();
-        var terrain = TerrainBuilder.Build(rt, Terrain(plan), roads, plan.Water);
-        terrain.Root.SetParent(scenery);
-        var field = terrain.Field;
-        foreach (var road in roads)
+        TerrainBuilder.Attach(rt, made.Terrain).Root.SetParent(scenery);
+        foreach (var road in made.Roads)
         {
-            var built = RoadBuilder.Build(rt, road);
-            RoadLook.Dress(built.Root, road == plan.Route ? RoadLook.Route : RoadLook.SideRoads);
+            var built = RoadBuilder.Attach(rt, road);
+            RoadLook.Dress(built.Root, road.Path == plan.Route ? RoadLook.Route : RoadLook.SideRoads);
             built.Root.SetParent(scenery);
         }
-        foreach (var span in plan.Route.Spec.Bridges)
-            BridgeBuilder.Build(rt, plan.Route, span, p => field.HeightAt(p.X, p.Y)).Root.SetParent(scenery);
+        foreach (var bridge in made.Bridges)
+            BridgeBuilder.Attach(rt, bridge).Root.SetParent(scenery);
         foreach (var water in plan.Water)
             WaterBuilder.Build(rt, water, plan.Winter).Root.SetParent(scenery);
-        return field;
+        return made.Terrain.Field;
     }
 
-    // Scattered trees and rocks keep off the stands' pads and the barrier posts.
-    private static void Props(GameRuntime rt, LevelPlan plan, SceneObject scenery, TerrainField field, List<Vector2> posts)
+    /// <summary>How the level's trees and rocks are strewn: kept off the stands' pads and the barrier posts.</summary>
+    internal static PropSpec Props(LevelPlan plan, List<Vector2> posts)
     {
         var keepOut = new List<(Vector2, float)>();
         foreach (var stand in (ReadOnlySpan<float>)[plan.LoadingStand.Along, plan.UnloadingStand.Along])
             keepOut.Add((RoadPath.Flat(plan.Route.FrameAt(stand - StandModels.CraneBack).Centre), 22f));
         foreach (var post in posts) keepOut.Add((post, 4f));
         var p = plan.Props;
-        var spec = new PropSpec(p.Seed)
+        return new PropSpec(p.Seed)
         {
             Winter = plan.Winter,
             Spacing = p.Spacing,
@@ -120,7 +119,6 @@ public static class LevelBuilder
             Buildings = p.Buildings,
             KeepOut = keepOut,
         };
-        PropScatter.Build(rt, spec, field).Root.SetParent(scenery);
     }
 
     // The level's own signs, and a stand sign ahead of each stand.

@@ -40,10 +40,26 @@ public static class LevelTraffic
         return posts;
     }
 
+    /// <summary>Where the barrier posts will stand, the same places <see cref="Build"/> puts them, without building anything.</summary>
+    public static List<Vector2> Posts(LevelPlan plan)
+    {
+        var posts = new List<Vector2>();
+        foreach (var t in plan.Traffic)
+        {
+            Spots(plan.Route, Line(t.Path, t.Loop), posts);
+            if (!t.Loop) Spots(plan.Route, Line(t.Path.Reverse().ToList(), false), posts);
+        }
+        return posts;
+    }
+
+    private static void Spots(RoadPath route, RoadPath line, List<Vector2> posts) =>
+        posts.AddRange(CrossingPosts.Spots(line, route, Meets(line, route)));
+
+    private static IReadOnlyList<RoadSpan> Meets(RoadPath line, RoadPath route) => RoadSpans.Near(line, route, route.Spec.OuterHalfWidth + 0.4f);
+
     private static void Crossings(GameRuntime rt, SceneObject parent, RoadPath route, RoadPath line, List<Vector2> posts)
     {
-        var meets = RoadSpans.Near(line, route, route.Spec.OuterHalfWidth + 0.4f);
-        foreach (var guard in CrossingPosts.Build(rt, line, route, meets, lane: 0f))
+        foreach (var guard in CrossingPosts.Build(rt, line, route, Meets(line, route), lane: 0f))
         {
             guard.SceneObject.SetParent(parent);
             posts.Add(RoadPath.Flat(guard.Transform.Position));

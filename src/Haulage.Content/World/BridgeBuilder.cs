@@ -9,6 +9,9 @@ namespace Haulage.Content.World;
 /// <summary>A built bridge: its root and what it is made of.</summary>
 public sealed record BridgeResult(SceneObject Root, int Triangles, int Pillars, int RailColliders);
 
+/// <summary>A bridge's structure as meshes, made without touching a scene, so on any thread and once for many scenes.</summary>
+public sealed record BridgeMeshes(RoadPath Path, RoadSpan Span, List<MeshData> Structure, int Pillars);
+
 /// <summary>
 /// The structure under a road's bridge stretch: a concrete deck with its walkways and fascia,
 /// steel railings along both edges with box colliders (so a truck scrapes along instead of
@@ -28,11 +31,12 @@ public static class BridgeBuilder
     private static readonly Material Structure = new("Bridge") { MainTexture = WorldTextures.Concrete };
 
     /// <param name="groundHeight">Height of the ground (or river bed) under a point (x, z).</param>
-    public static BridgeResult Build(GameRuntime rt, RoadPath path, RoadSpan span, Func<Vector2, float> groundHeight)
+    public static BridgeResult Build(GameRuntime rt, RoadPath path, RoadSpan span, Func<Vector2, float> groundHeight) =>
+        Attach(rt, Make(path, span, groundHeight));
+
+    public static BridgeMeshes Make(RoadPath path, RoadSpan span, Func<Vector2, float> groundHeight)
     {
         var spec = path.Spec;
-        var root = rt.CreateObject($"{spec.Name} bridge");
-        root.Tag = RoadBuilder.Tag;
         var mesh = new ChunkedMesh($"{spec.Name} bridge");
         float hw = spec.HalfWidth, deck = hw + RoadBuilder.DeckMargin;
         int steps = Math.Max(1, (int)MathF.Ceiling((span.To - span.From) / spec.Spacing));
@@ -47,7 +51,6 @@ public static class BridgeBuilder
             Railing(mesh, a, b, -deck + 0.2f);
             Railing(mesh, a, b, deck - 0.2f);
         }
-        int rails = RailColliders(root, path, span, deck - 0.2f);
         var start = path.FrameAt(span.From);
         var end = path.FrameAt(span.To);
         Abutment(mesh, start, deck, groundHeight);
@@ -67,7 +70,17 @@ public static class BridgeBuilder
                 pillars++;
             }
         }
-        int triangles = RoadBuilder.Attach(root, "Structure", mesh.Build(), Structure);
+        return new BridgeMeshes(path, span, mesh.Build(), pillars);
+    }
+
+    /// <summary>The bridge's scene objects and railing colliders over meshes made before, on the scene's thread.</summary>
+    public static BridgeResult Attach(GameRuntime rt, BridgeMeshes meshes)
+    {
+        var (path, span, structure, pillars) = meshes;
+        var root = rt.CreateObject($"{path.Spec.Name} bridge");
+        root.Tag = RoadBuilder.Tag;
+        int rails = RailColliders(root, path, span, path.Spec.HalfWidth + RoadBuilder.DeckMargin - 0.2f);
+        int triangles = RoadBuilder.Attach(root, "Structure", structure, Structure);
         return new BridgeResult(root, triangles, pillars, rails);
     }
 

@@ -12,6 +12,15 @@ public readonly record struct PlacedProp(PropKind Kind, int Variant, Vector3 Pos
 /// <summary>The props of a scene: their root, every placement, and the mesh and collider counts.</summary>
 public sealed record PropResult(SceneObject Root, IReadOnlyList<PlacedProp> Props, int Triangles, int Meshes, int Colliders);
 
+/// <summary>One merged mesh of props, with its plainer copies for the distance.</summary>
+public readonly record struct PropRun(string Name, MeshData Full, MeshLod Low, MeshLod Far);
+
+/// <summary>
+/// The props of a scene as data: every placement, those that stand in the truck's way, and the
+/// merged meshes, made without touching a scene, so on any thread and once for many scenes.
+/// </summary>
+public sealed record PropMeshes(IReadOnlyList<PlacedProp> Props, IReadOnlyList<PlacedProp> Solid, IReadOnlyList<PropRun> Runs);
+
 /// <summary>
 /// Strews trees, bushes and rocks over the ground on a jittered grid, thick in patches of woods
 /// and sparse in the meadows, never on roads, in water or on steep slopes, and adds the placed
@@ -45,18 +54,19 @@ public static class PropScatter
         return props;
     }
 
-    public static PropResult Build(GameRuntime rt, PropSpec spec, TerrainField ground)
+    public static PropResult Build(GameRuntime rt, PropSpec spec, TerrainField ground) => Attach(rt, Make(spec, ground));
+
+    public static PropMeshes Make(PropSpec spec, TerrainField ground)
     {
         var props = Place(spec, ground);
-        var root = rt.CreateObject("Props");
         var squares = new Dictionary<(int, int), List<PlacedProp>>();
-        int colliders = 0;
+        var solid = new List<PlacedProp>();
         foreach (var p in props)
         {
             var key = ((int)MathF.Floor(p.Position.X / spec.ChunkSize), (int)MathF.Floor(p.Position.Z / spec.ChunkSize));
             if (!squares.TryGetValue(key, out var square)) squares[key] = square = new List<PlacedProp>();
             square.Add(p);
-            if (NeedsCollider(spec, ground, p)) colliders += Collider(root, p);
+            if (NeedsCollider(spec, ground, p)) solid.Add(p);
         }
         var runs = new List<(string Name, List<PlacedProp> Square, int Start, int End)>();
         foreach (var (key, square) in squares)
@@ -65,7 +75,7 @@ public static class PropScatter
                 end = RunEnd(square, start, spec.Winter);
                 runs.Add(($"Props {key.Item1},{key.Item2}", square, start, end));
             }
-        // Every run in every detail is merged on its own, side by side; the scene objects follow in order.
+        // Every run in every detail is merged on its own, side by side.
         var merged = new MeshData[runs.Count, Details.Length];
         Parallel.For(0, runs.Count * Details.Length, k =>
         {
@@ -73,16 +83,24 @@ public static class PropScatter
             var (detail, suffix) = Details[k % Details.Length];
             merged[k / Details.Length, k % Details.Length] = Merge(name + suffix, square, start, end, spec.Winter, detail);
         });
-        int triangles = 0;
+        var built = new PropRun[runs.Count];
         for (int i = 0; i < runs.Count; i++)
+            built[i] = new PropRun(runs[i].Name, merged[i, 0], new MeshLod(merged[i, 1], spec.LowDetailFrom), new MeshLod(merged[i, 2], spec.FarDetailFrom));
+        return new PropMeshes(props, solid, built);
+    }
+
+    /// <summary>The props' colliders and renderers over meshes made before, on the scene's thread.</summary>
+    public static PropResult Attach(GameRuntime rt, PropMeshes meshes)
+    {
+        var root = rt.CreateObject("Props");
+        foreach (var p in meshes.Solid) Collider(root, p);
+        int triangles = 0;
+        foreach (var (name, full, low, far) in meshes.Runs)
         {
-            var full = merged[i, 0];
-            var low = new MeshLod(merged[i, 1], spec.LowDetailFrom);
-            var far = new MeshLod(merged[i, 2], spec.FarDetailFrom);
-            root.AddChild(runs[i].Name).AddComponent<MeshRenderer>(m => { m.Mesh = full; m.Material = PropMaterial; m.Lods = [low, far]; m.VanishesInFog = true; });
+            root.AddChild(name).AddComponent<MeshRenderer>(m => { m.Mesh = full; m.Material = PropMaterial; m.Lods = [low, far]; m.VanishesInFog = true; });
             triangles += full.Indices.Length / 3;
         }
-        return new PropResult(root, props, triangles, runs.Count, colliders);
+        return new PropResult(root, meshes.Props, triangles, meshes.Runs.Count, meshes.Solid.Count);
     }
 
     private static readonly (PropDetail Detail, string Suffix)[] Details = [(PropDetail.Full, ""), (PropDetail.Low, " low"), (PropDetail.Far, " far")];
@@ -172,7 +190,7 @@ public static class PropScatter
         p.Kind is PropKind.House or PropKind.Barn
         || (p.Kind is PropKind.Tree or PropKind.Rock && ground.RoadClearanceAt(p.Position.X, p.Position.Z) < spec.RoadClearance + PropModels.Radius(p.Kind) + spec.ColliderReach);
 
-    private static int Collider(SceneObject root, PlacedProp p)
+    private static void Collider(SceneObject root, PlacedProp p)
     {
         var solid = root.AddChild($"{p.Kind} collider");
         solid.Transform.SetPositionAndRotation(p.Position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, p.Heading));
@@ -189,7 +207,6 @@ public static class PropScatter
                 solid.AddComponent<BoxCollider>(c => { c.Size = size; c.Center = new Vector3(0f, size.Y * 0.5f, 0f); });
                 break;
         }
-        return 1;
     }
 
     private static Vector3 Ground(TerrainField ground, Vector2 p) => new(p.X, ground.HeightAt(p.X, p.Y), p.Y);

@@ -8,6 +8,9 @@ namespace Haulage.Content.World;
 /// <summary>A built road: its root object, its sampled centreline and its triangle counts.</summary>
 public sealed record RoadResult(SceneObject Root, RoadPath Path, int VisualTriangles, int ColliderTriangles);
 
+/// <summary>A road's meshes, made without touching a scene, so on any thread and once for many scenes.</summary>
+public sealed record RoadMeshes(RoadPath Path, List<MeshData> Surface, List<MeshData> Shoulders, List<MeshData> Markings, List<MeshData> Colliders);
+
 /// <summary>
 /// Builds a road along its sampled centreline: the asphalt ribbon, gravel shoulders whose skirt
 /// tucks under the ground beside them, painted lines, and a flat physics surface tagged "road".
@@ -28,11 +31,11 @@ public static class RoadBuilder
     private static readonly Material AsphaltMaterial = new("Asphalt") { MainTexture = WorldTextures.Asphalt };
     private static readonly Material GravelMaterial = new("Gravel") { MainTexture = WorldTextures.Gravel, Color = Color.Hex("#b5a58c") };
 
-    public static RoadResult Build(GameRuntime rt, RoadPath path)
+    public static RoadResult Build(GameRuntime rt, RoadPath path) => Attach(rt, Make(path));
+
+    public static RoadMeshes Make(RoadPath path)
     {
         var spec = path.Spec;
-        var root = rt.CreateObject(spec.Name);
-        root.Tag = Tag;
         var asphalt = new ChunkedMesh($"{spec.Name} asphalt");
         var gravel = new ChunkedMesh($"{spec.Name} shoulders");
         var solid = new ChunkedMesh($"{spec.Name} collider");
@@ -64,12 +67,20 @@ public static class RoadBuilder
             Strip(gravel, a, b, [hw, outer, skirt], [0f, -ShoulderDrop, -SkirtDepth], 2f, 2f);
             Strip(solid, a, b, [-outer, -hw, hw, outer], [-ShoulderDrop, 0f, 0f, -ShoulderDrop], 1f, 1f);
         }
-        var markings = RoadMarkings.Build(path);
-        int visual = Attach(root, "Surface", asphalt.Build(), AsphaltMaterial)
-            + Attach(root, "Shoulders", gravel.Build(), GravelMaterial)
-            + Attach(root, "Markings", markings, RoadMarkings.Paint);
+        return new RoadMeshes(path, asphalt.Build(), gravel.Build(), RoadMarkings.Build(path), solid.Build());
+    }
+
+    /// <summary>The road's scene objects over meshes made before, on the scene's thread.</summary>
+    public static RoadResult Attach(GameRuntime rt, RoadMeshes meshes)
+    {
+        var path = meshes.Path;
+        var root = rt.CreateObject(path.Spec.Name);
+        root.Tag = Tag;
+        int visual = Attach(root, "Surface", meshes.Surface, AsphaltMaterial)
+            + Attach(root, "Shoulders", meshes.Shoulders, GravelMaterial)
+            + Attach(root, "Markings", meshes.Markings, RoadMarkings.Paint);
         int physics = 0;
-        foreach (var mesh in solid.Build())
+        foreach (var mesh in meshes.Colliders)
         {
             var part = root.AddChild($"Collider {physics}");
             part.Tag = Tag;

@@ -8,6 +8,12 @@ namespace Haulage.Content.World;
 /// <summary>The built ground: its root object, the shaped field, and what it costs to draw and to collide with.</summary>
 public sealed record TerrainResult(SceneObject Root, TerrainField Field, int VisualTriangles, int ColliderTriangles);
 
+/// <summary>One drawn square of the ground: its full mesh and the plainer ones that take over in the distance.</summary>
+public readonly record struct TerrainChunk(MeshData Full, IReadOnlyList<MeshLod> Plainer);
+
+/// <summary>The shaped ground and its meshes, made without touching a scene, so on any thread and once for many scenes.</summary>
+public sealed record TerrainMeshes(TerrainSpec Spec, TerrainField Field, IReadOnlyList<TerrainChunk> Chunks, IReadOnlyList<MeshData> Colliders);
+
 /// <summary>
 /// Turns a terrain description into drawn chunks (vertex-coloured over a tiling detail texture) and a
 /// coarser physics mesh tagged "ground", shaped round the given roads and water.
@@ -16,16 +22,25 @@ public static class TerrainBuilder
 {
     public const string Tag = "ground";
 
-    public static TerrainResult Build(GameRuntime rt, TerrainSpec spec, IReadOnlyList<RoadPath> roads, IReadOnlyList<WaterSpec> waters)
+    public static TerrainResult Build(GameRuntime rt, TerrainSpec spec, IReadOnlyList<RoadPath> roads, IReadOnlyList<WaterSpec> waters) =>
+        Attach(rt, Make(spec, roads, waters));
+
+    /// <summary>Shapes the ground and makes its meshes side by side on all cores.</summary>
+    public static TerrainMeshes Make(TerrainSpec spec, IReadOnlyList<RoadPath> roads, IReadOnlyList<WaterSpec> waters)
     {
         var field = TerrainShaper.Shape(spec, roads, waters);
         var lod = new TerrainLod(field, new TerrainTint(spec));
         int size = Math.Clamp(spec.ChunkCells, 1, 254), tile = Math.Clamp(spec.ColliderTileCells, 1, 254);
-        // The meshes are made side by side; the scene objects follow in order on this thread.
-        Chunk[] chunks = [];
+        TerrainChunk[] chunks = [];
         MeshData[] hulls = [];
         Parallel.Invoke(() => chunks = Chunks(field, lod, size), () => hulls = Hulls(spec, field, tile));
+        return new TerrainMeshes(spec, field, chunks, hulls);
+    }
 
+    /// <summary>The ground's scene objects over meshes made before, on the scene's thread.</summary>
+    public static TerrainResult Attach(GameRuntime rt, TerrainMeshes meshes)
+    {
+        var (spec, field, chunks, hulls) = meshes;
         var root = rt.CreateObject("Terrain");
         root.Tag = Tag;
         var material = new Material("Ground")
@@ -34,13 +49,13 @@ public static class TerrainBuilder
             TextureScale = new Vector2(1f / spec.DetailTile),
         };
         int visual = 0, physics = 0;
-        for (int i = 0; i < chunks.Length; i++)
+        for (int i = 0; i < chunks.Count; i++)
         {
             var (full, plainer) = chunks[i];
             root.AddChild($"Ground {i}").AddComponent<MeshRenderer>(m => { m.Mesh = full; m.Material = material; m.Lods = plainer; });
             visual += full.Indices.Length / 3;
         }
-        for (int i = 0; i < hulls.Length; i++)
+        for (int i = 0; i < hulls.Count; i++)
         {
             var hull = hulls[i];
             var solid = root.AddChild($"Ground collider {i}");
@@ -51,10 +66,7 @@ public static class TerrainBuilder
         return new TerrainResult(root, field, visual, physics);
     }
 
-    // One drawn square of the ground: its full mesh and the plainer ones that take over in the distance.
-    private readonly record struct Chunk(MeshData Full, List<MeshLod> Plainer);
-
-    private static Chunk[] Chunks(TerrainField field, TerrainLod lod, int size)
+    private static TerrainChunk[] Chunks(TerrainField field, TerrainLod lod, int size)
     {
         int across = (field.Columns + size - 1) / size, along = (field.Rows + size - 1) / size;
         var errors = new float[across, along, TerrainLod.Levels.Length];
@@ -68,7 +80,7 @@ public static class TerrainBuilder
                 worst[x, z] = MathF.Max(worst[x, z], errors[x, z, l]);
             }
         });
-        var chunks = new Chunk[across * along];
+        var chunks = new TerrainChunk[across * along];
         Parallel.For(0, across * along, chunk =>
         {
             int x = chunk % across, z = chunk / across;
@@ -89,7 +101,7 @@ public static class TerrainBuilder
             }
             var full = lod.Mesh($"Ground {chunk}", c0, c1, r0, r1, 1, skirt, skirted);
             var plainer = kept.ConvertAll(k => new MeshLod(lod.Mesh($"Ground {chunk} step {k.Step}", c0, c1, r0, r1, k.Step, skirt, skirted), k.From));
-            chunks[chunk] = new Chunk(full, plainer);
+            chunks[chunk] = new TerrainChunk(full, plainer);
         });
         return chunks;
     }
