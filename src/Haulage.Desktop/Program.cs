@@ -21,8 +21,9 @@ if (options.ShowHelp)
     return ExitCodes.Ok;
 }
 
-// While the window opens and the opening screens play, the level files and the music get ready.
-PlaygameScene.Prepare();
+// While the window opens and the opening screens play, the level files, the music and a level
+// asked for on the command line get ready.
+PlaygameScene.Prepare(options.Level);
 
 int exitCode;
 string? resultLine = null;

@@ -32,12 +32,18 @@ public static class PlaygameScene
 
     /// <summary>
     /// Starts reading the level files and rendering the music on other cores and returns at once:
-    /// called at launch, a level start then rarely waits for either.
+    /// called at launch, a level start then rarely waits for either. Given the level about to be
+    /// played, its scenery is made too.
     /// </summary>
-    public static void Prepare()
+    public static void Prepare(int? level = null)
     {
         LevelLibrary.PrepareShipped();
         GameMusic.Prepare();
+        if (level is { } chosen)
+            _ = Task.Run(() =>
+            {
+                if (LevelLibrary.Shipped().For(chosen) is { } plan) LevelScenery.For(plan);
+            });
     }
 
     public static void Build(GameRuntime rt)
