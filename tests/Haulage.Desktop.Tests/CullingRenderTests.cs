@@ -21,14 +21,14 @@ public sealed class CullingRenderTests
     [DisplayFact]
     public void Far_meshes_draw_their_plainer_version_and_those_out_of_view_or_reach_are_left_out()
     {
-        var (picture, figures) = Draw(rt =>
+        var (picture, figures) = WindowThread.Run(() => Draw(rt =>
         {
             rt.CreateObject("Camera").AddComponent<Camera>(c => c.ClearColor = Color.Black);
             Box(rt, new Vector3(-3f, 0f, 8f), Blue, plainer: Green, from: 12f);   // nearer than its plainer version
             Box(rt, new Vector3(6f, 0f, 20f), Green, plainer: Red, from: 12f);    // far enough for it
             Box(rt, new Vector3(0f, 3f, 30f), Magenta, drawDistance: 25f);         // too far to draw at all
             Box(rt, new Vector3(0f, 0f, -10f), Magenta);                           // behind the camera
-        });
+        }));
 
         Assert.True(picture.Count(c => c.B > 150 && c.R < 80 && c.G < 80, x1: 0.5f) > 200, "the near box is not drawn as itself");
         Assert.True(picture.Count(c => c.R > 150 && c.G < 80 && c.B < 80, x0: 0.5f) > 50, "the far box does not show its plainer version");

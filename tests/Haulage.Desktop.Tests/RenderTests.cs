@@ -9,7 +9,7 @@ namespace Haulage.Desktop.Tests;
 [Collection(DisplayCollection.Name)]
 public sealed class RenderTests
 {
-    private static readonly Lazy<Picture> Probe = new(DrawProbe);
+    private static readonly Lazy<Picture> Probe = new(() => WindowThread.Run(DrawProbe));
 
     [DisplayFact]
     public void Objects_to_the_right_are_drawn_on_the_right()
