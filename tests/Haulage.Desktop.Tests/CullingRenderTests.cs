@@ -1,11 +1,7 @@
 using System.Numerics;
 using Haulage.Content.Meshes;
-using Haulage.Desktop.Hosting;
-using Haulage.Desktop.Launch;
-using Haulage.Desktop.Rendering;
 using Haulage.Engine.Core;
 using Haulage.Engine.Rendering;
-using Haulage.Engine.Scenes;
 
 namespace Haulage.Desktop.Tests;
 
@@ -21,14 +17,14 @@ public sealed class CullingRenderTests
     [DisplayFact]
     public void Far_meshes_draw_their_plainer_version_and_those_out_of_view_or_reach_are_left_out()
     {
-        var (picture, figures) = WindowThread.Run(() => Draw(rt =>
+        var (picture, figures) = WindowShot.Take(rt =>
         {
             rt.CreateObject("Camera").AddComponent<Camera>(c => c.ClearColor = Color.Black);
             Box(rt, new Vector3(-3f, 0f, 8f), Blue, plainer: Green, from: 12f);   // nearer than its plainer version
             Box(rt, new Vector3(6f, 0f, 20f), Green, plainer: Red, from: 12f);    // far enough for it
             Box(rt, new Vector3(0f, 3f, 30f), Magenta, drawDistance: 25f);         // too far to draw at all
             Box(rt, new Vector3(0f, 0f, -10f), Magenta);                           // behind the camera
-        }));
+        });
 
         Assert.True(picture.Count(c => c.B > 150 && c.R < 80 && c.G < 80, x1: 0.5f) > 200, "the near box is not drawn as itself");
         Assert.True(picture.Count(c => c.R > 150 && c.G < 80 && c.B < 80, x0: 0.5f) > 50, "the far box does not show its plainer version");
@@ -37,6 +33,7 @@ public sealed class CullingRenderTests
         Assert.Equal(2, figures.DrawCalls);
         Assert.Equal(2, figures.Skipped);
         Assert.Equal(24, figures.Triangles);
+        Assert.Equal(48, figures.Vertices);
     }
 
     private static void Box(GameRuntime rt, Vector3 at, Color color, Color? plainer = null, float from = 0f, float drawDistance = float.PositiveInfinity)
@@ -53,23 +50,4 @@ public sealed class CullingRenderTests
     }
 
     private static MeshData Cube(Color color) => new MeshBuilder().Box(Vector3.Zero, new Vector3(2f, 2f, 2f), color).Build("Cube");
-
-    private static (Picture, DrawFigures) Draw(Action<GameRuntime> scene)
-    {
-        string folder = Directory.CreateTempSubdirectory("haulage-culling-").FullName;
-        string png = Path.Combine(folder, "culling.png");
-        var options = new LaunchOptions { DataDir = folder, ScreenshotPath = png, ScreenshotAt = 0.1, QuitAfter = 0.1 };
-        DrawFigures figures;
-        using (var stop = new StopSignal())
-        using (var session = new GameSession([new SceneDefinition("Culling", scene)], folder))
-        using (var window = WindowHost.Open(session, options))
-        {
-            Assert.NotNull(window);
-            new FrameLoop(session, options, stop, 0).Run(window);
-            figures = window.Figures!;
-        }
-        var picture = Picture.Load(png);
-        Directory.Delete(folder, recursive: true);
-        return (picture, figures);
-    }
 }

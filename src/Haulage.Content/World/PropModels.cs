@@ -14,7 +14,7 @@ public enum PropDetail { Full, Low, Far }
 /// Low-poly, vertex-coloured prop models, built once per variant and detail with their base at
 /// the origin and copied into the scatter meshes. Winter variants carry snow on what faces the
 /// sky. The plainer details keep each model's size and colours and drop facets and the faces
-/// that only show from below.
+/// that only show from below; the farthest are shaded smooth (<see cref="FarPropModels"/>).
 /// </summary>
 public static class PropModels
 {
@@ -62,68 +62,65 @@ public static class PropModels
     private static Lazy<MeshData[]>[] Details(Func<PropDetail, MeshData[]> make) =>
         [new(() => make(PropDetail.Full)), new(() => make(PropDetail.Low)), new(() => make(PropDetail.Far))];
 
-    private static MeshData[] Make(Func<int, MeshBuilder> build)
+    private static MeshData[] Make(Func<int, MeshData> build)
     {
         var models = new MeshData[Variants];
-        for (int i = 0; i < Variants; i++) models[i] = build(i).Build($"Prop {i}");
+        for (int i = 0; i < Variants; i++) models[i] = build(i);
         return models;
     }
 
-    private static MeshBuilder Broadleaf(int v, PropDetail detail)
+    private static MeshData Broadleaf(int v, PropDetail detail)
     {
-        var b = new MeshBuilder();
         float h = 3.2f + v * 0.5f;
-        if (detail == PropDetail.Far)
-        {
-            // A few pixels tall: one crown in its own colour over a spike of a trunk.
-            OpenCone(b, Vector3.Zero, 0.32f, 0f, h + 1f, Trunk, 3);
-            b.Sphere(new Vector3(0f, h + 1.1f, 0f), 2.6f, Leaves[v], 2, 6);
-            return b;
-        }
+        if (detail == PropDetail.Far) return FarPropModels.Broadleaf(h, Trunk, Leaves[v]);
+        var b = new MeshBuilder();
         var (crown, side, trunk) = detail == PropDetail.Full ? ((4, 7), (4, 6), 6) : ((3, 6), (3, 5), 4);
         Stem(b, detail, 0.32f, 0.18f, h, trunk);
         b.Sphere(new Vector3(0f, h + 1.3f, 0f), 2.4f, Leaves[v], crown.Item1, crown.Item2);
         b.Sphere(new Vector3(0.9f, h + 0.4f, 0.5f), 1.7f, Leaves[(v + 1) % 3], side.Item1, side.Item2);
         b.Sphere(new Vector3(-0.8f, h + 0.7f, -0.6f), 1.6f, Leaves[(v + 2) % 3], side.Item1, side.Item2);
-        return b;
+        return b.Build($"Broadleaf {v}");
     }
 
-    private static MeshBuilder Pine(int v, bool snowy, PropDetail detail)
+    private static MeshData Pine(int v, bool snowy, PropDetail detail)
     {
-        var b = new MeshBuilder();
         float h = 1.6f + v * 0.3f;
-        var (sides, trunk) = detail switch { PropDetail.Full => (8, 6), PropDetail.Low => (6, 4), _ => (3, 3) };
-        if (detail == PropDetail.Far) OpenCone(b, Vector3.Zero, 0.3f, 0f, h + 1.7f, Trunk, trunk);
-        else Stem(b, detail, 0.3f, 0.15f, h + 1f, trunk);
         float radius = 2.6f + v * 0.3f;
+        Color Layer(int layer) => snowy && layer % 2 == 1 ? SnowCover : Needles[(v + layer) % 3];
+        if (detail == PropDetail.Far) return FarPropModels.Pine(h, radius, Trunk, Layer);
+        var b = new MeshBuilder();
+        var (sides, trunk) = detail == PropDetail.Full ? (8, 6) : (6, 4);
+        Stem(b, detail, 0.3f, 0.15f, h + 1f, trunk);
         for (int layer = 0; layer < 4; layer++)
         {
-            var color = snowy && layer % 2 == 1 ? SnowCover : Needles[(v + layer) % 3];
+            var color = Layer(layer);
             var foot = new Vector3(0f, h + layer * 1.7f, 0f);
             float width = radius * (1f - layer * 0.22f), height = 3.2f - layer * 0.3f;
             if (detail == PropDetail.Full) b.Cone(foot, width, 0f, height, color, sides);
             else OpenCone(b, foot, width, 0f, height, color, sides);
         }
-        return b;
+        return b.Build($"Pine {v}");
     }
 
-    private static MeshBuilder Bush(int v, bool snowy, PropDetail detail)
+    private static MeshData Bush(int v, bool snowy, PropDetail detail)
     {
-        var b = new MeshBuilder();
         var color = snowy ? Color.Hex("#5c6b52") : Leaves[(v + 1) % 3] * 1.05f;
-        var (rings, segments) = detail switch { PropDetail.Full => (3, 6), PropDetail.Low => (3, 4), _ => (2, 4) };
+        if (detail == PropDetail.Far) return FarPropModels.Lump(new Vector3(0f, 0.6f, 0f), new Vector3(1.2f, 1.1f, 1.1f), color, snowy ? SnowCover : color);
+        var b = new MeshBuilder();
+        var (rings, segments) = detail == PropDetail.Full ? (3, 6) : (3, 4);
         b.Sphere(new Vector3(0f, 0.6f, 0f), 1.1f, color, rings, segments);
-        if (detail != PropDetail.Far) b.Sphere(new Vector3(0.7f, 0.45f, 0.3f), 0.75f, color * 0.9f, rings, segments);
+        b.Sphere(new Vector3(0.7f, 0.45f, 0.3f), 0.75f, color * 0.9f, rings, segments);
         if (snowy) b.Sphere(new Vector3(0f, 1.1f, 0f), 0.75f, SnowCover, 2, detail == PropDetail.Full ? 6 : 4);
-        return b;
+        return b.Build($"Bush {v}");
     }
 
     // A squashed, dented sphere; faces turned to the sky take the snow in winter.
-    private static MeshBuilder Rock(int v, bool snowy, PropDetail detail)
+    private static MeshData Rock(int v, bool snowy, PropDetail detail)
     {
+        if (detail == PropDetail.Far) return FarPropModels.Lump(new Vector3(0f, 0.35f, 0f), new Vector3(1.3f, 0.75f, 1f), Stone, snowy ? SnowCover : Stone);
         var noise = new ValueNoise(500 + v);
         var b = new MeshBuilder();
-        var (rings, segments) = detail switch { PropDetail.Full => (3, 6), PropDetail.Low => (2, 5), _ => (2, 4) };
+        var (rings, segments) = detail == PropDetail.Full ? (3, 6) : (2, 5);
         var model = new MeshBuilder().Sphere(Vector3.Zero, 1f, Stone, rings, segments).Build("Rock");
         var p = model.Positions;
         for (int i = 0; i < model.Indices.Length; i += 3)
@@ -135,7 +132,7 @@ public static class PropModels
             var color = snowy && normal.Y > 0.55f ? SnowCover : Stone * (0.85f + 0.3f * noise.Hash(i, v));
             b.Triangle(a, c, d, color);
         }
-        return b;
+        return b.Build($"Rock {v}");
     }
 
     // The trunk: capped in full detail, an open tube further off where its ends never show.

@@ -22,6 +22,7 @@ internal sealed class FrameBench(int frames)
     private TimeSpan processorAtStart;
     private TimeSpan processorAtEnd;
     private long drawCalls;
+    private long vertices;
     private long triangles;
     private long skipped;
 
@@ -51,6 +52,7 @@ internal sealed class FrameBench(int frames)
             if (figures is not null)
             {
                 drawCalls += figures.DrawCalls;
+                vertices += figures.Vertices;
                 triangles += figures.Triangles;
                 skipped += figures.Skipped;
             }
@@ -69,7 +71,7 @@ internal sealed class FrameBench(int frames)
         int n = times.Length;
         return string.Create(CultureInfo.InvariantCulture,
             $"bench frames={n} median_ms={median:0.000} worst_ms={sorted[^1]:0.000} alloc_bytes_per_frame={allocPerFrame} first_frame_ms={firstFrameMs:0} " +
-            $"cpu_ms_per_frame={(processorAtEnd - processorAtStart).TotalMilliseconds / n:0.0} draws={drawCalls / n} triangles={triangles / n} skipped={skipped / n}");
+            $"cpu_ms_per_frame={(processorAtEnd - processorAtStart).TotalMilliseconds / n:0.0} draws={drawCalls / n} vertices={vertices / n} triangles={triangles / n} skipped={skipped / n}");
     }
 
     private static TimeSpan ProcessorTime()

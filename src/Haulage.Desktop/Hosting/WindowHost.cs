@@ -41,7 +41,9 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         RunsGame = drawGame;
         if (!drawGame) return;
         fonts = new FontSet(session.Log);
-        scene = new SceneRenderer(meshes, textures);
+        string? renderer = GraphicsRenderer.Name();
+        session.Log.Write($"Graphics: {renderer ?? "unknown renderer"}");
+        scene = new SceneRenderer(meshes, textures) { SmoothEdges = !GraphicsRenderer.IsSoftware(renderer) };
         ui = new UiRenderer(new ImageDrawer(textures), new TextDrawer(fonts));
         audio = AudioPlayer.Open(session.Log);
         session.Runtime.App.Clipboard = new RaylibClipboard();
@@ -55,6 +57,9 @@ internal sealed class WindowHost : IFrameHost, IDisposable
 
     public DrawFigures? Figures => scene?.Figures;
 
+    /// <summary>The 3D renderer, when the window draws the game.</summary>
+    internal SceneRenderer? Scene => scene;
+
     /// <summary>Opens the window, or returns null (with a log line) when there is no display.</summary>
     public static WindowHost? Open(GameSession session, LaunchOptions options)
     {
@@ -63,7 +68,9 @@ internal sealed class WindowHost : IFrameHost, IDisposable
             session.Log.Write($"Could not open a window: {problem} (--headless runs without one)");
             return null;
         }
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: the scene renderer smooths edges itself on a graphics card, and a
+        // software renderer would spend more on it than on the rest of the frame.
+        var flags = ConfigFlags.ResizableWindow;
         // Benchmarks measure the work, not the wait for the display.
         if (options.BenchFrames is null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -7,8 +7,9 @@ namespace Haulage.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D part of a frame through the main camera: the clear colour, opaque meshes, the
-/// sky behind them, particles, then transparent meshes from far to near. Meshes out of view or
-/// past their draw distance are left out, and far ones draw their plainer versions.
+/// sky behind them, particles, then transparent meshes from far to near, smoothed at the edges when
+/// asked. Meshes out of view or past their draw distance are left out, and far ones draw their
+/// plainer versions.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -21,7 +22,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly LitShader lit = new();
     private readonly SkyRenderer sky = new();
+    private readonly EdgeSmoothing smoothing = new();
     private readonly ParticleRenderer particles;
+    private DrawItem[] opaque = new DrawItem[256];
     private DrawItem[] transparent = new DrawItem[32];
 
     public SceneRenderer(MeshCache meshes, TextureCache textures)
@@ -30,6 +33,9 @@ internal sealed class SceneRenderer : IDisposable
         this.textures = textures;
         particles = new ParticleRenderer(textures);
     }
+
+    /// <summary>Smooths the edges of the 3D picture; off by default, for a software renderer.</summary>
+    public bool SmoothEdges { get; set; }
 
     /// <summary>What the last frame drew.</summary>
     public DrawFigures Figures { get; } = new();
@@ -47,6 +53,13 @@ internal sealed class SceneRenderer : IDisposable
         int width = Math.Max(1, Raylib.GetScreenWidth()), height = Math.Max(1, Raylib.GetScreenHeight());
         float aspect = width / (float)height;
 
+        var skyMaterial = settings.Skybox;
+        if (skyMaterial is not null)
+        {
+            Texture2D? panorama = skyMaterial.Panorama is { } p ? textures.Get(p) : null;
+            sky.Prepare(skyMaterial, camera, aspect, (float)runtime.Clock.Time, panorama, width, height);
+        }
+        if (SmoothEdges) smoothing.Begin(width, height);
         Raylib.ClearBackground(camera.ClearColor.ToRaylib());
 
         var eye = camera.Transform.Position;
@@ -56,7 +69,7 @@ internal sealed class SceneRenderer : IDisposable
 
         var frustum = ViewFrustum.Of(camera, aspect);
         float fogEnd = settings.Fog ? settings.FogEnd : float.PositiveInfinity;
-        int transparentCount = 0;
+        int opaqueCount = 0, transparentCount = 0;
         var renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -64,31 +77,33 @@ internal sealed class SceneRenderer : IDisposable
             KeepUploaded(r);
             var localToWorld = r.Transform.LocalToWorld;
             var bounds = r.Mesh!.Bounds.Transformed(localToWorld);
-            var mesh = frustum.Intersects(bounds) ? r.MeshAt(MathF.Sqrt(bounds.DistanceSquaredTo(eye)), fogEnd) : null;
+            float distance = MathF.Sqrt(bounds.DistanceSquaredTo(eye));
+            var mesh = frustum.Intersects(bounds) ? r.MeshAt(distance, fogEnd) : null;
             if (mesh is null)
             {
                 Figures.Skip();
                 continue;
             }
-            if (!r.Material!.Transparent)
-            {
-                DrawMesh(mesh, r.Material, localToWorld);
-                continue;
-            }
-            if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
-            transparent[transparentCount++] = new DrawItem(r, mesh, localToWorld, Vector3.DistanceSquared(r.Transform.Position, eye));
+            if (!r.Material!.Transparent) Add(ref opaque, ref opaqueCount, new DrawItem(r, mesh, localToWorld, distance));
+            else Add(ref transparent, ref transparentCount, new DrawItem(r, mesh, localToWorld, -Vector3.Distance(r.Transform.Position, eye)));
         }
-
-        if (settings.Skybox is { } skyMaterial)
+        // Nearest first: what is behind fails the depth test before it is shaded. A decal lies
+        // within its ground's box, so it never comes nearer than the ground and still draws after it.
+        SortByDistance(opaque.AsSpan(0, opaqueCount));
+        for (int i = 0; i < opaqueCount; i++)
         {
-            Texture2D? panorama = skyMaterial.Panorama is { } p ? textures.Get(p) : null;
-            sky.Draw(skyMaterial, camera, aspect, (float)runtime.Clock.Time, panorama);
+            ref readonly var item = ref opaque[i];
+            DrawMesh(item.Mesh, item.Renderer.Material!, item.LocalToWorld);
         }
+        Array.Clear(opaque, 0, opaqueCount);
+
+        if (skyMaterial is not null) sky.Draw();
         particles.Draw(scene.Emitters, ViewMath.ToGl(Vector3.Transform(Vector3.UnitX, rotation)), ViewMath.ToGl(Vector3.Transform(Vector3.UnitY, rotation)));
 
         if (transparentCount > 0)
         {
-            transparent.AsSpan(0, transparentCount).Sort(new FarthestFirst());
+            // Their distances are stored negated: farthest first.
+            SortByDistance(transparent.AsSpan(0, transparentCount));
             Rlgl.DisableDepthMask();
             for (int i = 0; i < transparentCount; i++)
             {
@@ -99,12 +114,14 @@ internal sealed class SceneRenderer : IDisposable
             Array.Clear(transparent, 0, transparentCount);
         }
         End3D();
+        if (SmoothEdges) smoothing.End();
     }
 
     public void Dispose()
     {
         lit.Dispose();
         sky.Dispose();
+        smoothing.Dispose();
     }
 
     /// <summary>Every version of a renderer's mesh stays on the GPU while it is in the scene, so turning round never waits for an upload.</summary>
@@ -130,7 +147,7 @@ internal sealed class SceneRenderer : IDisposable
         var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
         lit.SetSurface(texture, material.Color.ToVector4(), uv, material.Unlit, material.DoubleSided, !material.Transparent);
         Raylib.DrawMesh(gpu.Mesh, lit.Material, ViewMath.ToRaylib(ViewMath.ModelToGl(localToWorld)));
-        Figures.Drawn(gpu.Mesh.TriangleCount);
+        Figures.Drawn(gpu.Mesh.VertexCount, gpu.Mesh.TriangleCount);
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
@@ -177,10 +194,24 @@ internal sealed class SceneRenderer : IDisposable
     }
 
 
-    private readonly record struct DrawItem(MeshRenderer Renderer, MeshData Mesh, Matrix4x4 LocalToWorld, float DistanceSquared);
-
-    private readonly struct FarthestFirst : IComparer<DrawItem>
+    private static void Add(ref DrawItem[] items, ref int count, in DrawItem item)
     {
-        public int Compare(DrawItem a, DrawItem b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        items[count++] = item;
     }
+
+    // Insertion sort: stable, so ties keep the scene's order, and allocation-free; a frame sorts a
+    // few hundred items at most.
+    private static void SortByDistance(Span<DrawItem> items)
+    {
+        for (int i = 1; i < items.Length; i++)
+        {
+            var item = items[i];
+            int j = i - 1;
+            for (; j >= 0 && items[j].Distance > item.Distance; j--) items[j + 1] = items[j];
+            items[j + 1] = item;
+        }
+    }
+
+    private readonly record struct DrawItem(MeshRenderer Renderer, MeshData Mesh, Matrix4x4 LocalToWorld, float Distance);
 }

@@ -106,9 +106,12 @@ public class PropScatterTests
                 var plain = PropModels.Get(kind, variant, winter, detail);
                 Assert.True(plain.Indices.Length < triangles, $"{kind} {variant} {detail}: {plain.Indices.Length / 3} triangles");
                 triangles = plain.Indices.Length;
+                // The farthest share corners between faces: under half a vertex for each index.
+                if (detail == PropDetail.Far) Assert.True(plain.Positions.Length * 2 <= plain.Indices.Length, $"{kind} {variant}: {plain.Positions.Length} vertices for {plain.Indices.Length / 3} triangles");
                 Assert.True(plain.Bounds.Size.Y > full.Bounds.Size.Y * 0.85f && plain.Bounds.Size.Y < full.Bounds.Size.Y * 1.1f, $"{kind} {variant} {detail} is {plain.Bounds.Size.Y:0.0} m tall, not {full.Bounds.Size.Y:0.0} m");
                 Assert.True(plain.Bounds.Size.X > full.Bounds.Size.X * 0.7f, $"{kind} {variant} {detail} is {plain.Bounds.Size.X:0.0} m wide, not {full.Bounds.Size.X:0.0} m");
-                Assert.Subset(colours, plain.Colors!.Distinct().ToHashSet());
+                foreach (var c in plain.Colors!.Distinct())
+                    Assert.True(colours.Any(f => MathF.Abs(f.R - c.R) + MathF.Abs(f.G - c.G) + MathF.Abs(f.B - c.B) < 0.2f), $"{kind} {variant} {detail} has a colour of its own, {c}");
             }
         }
     }

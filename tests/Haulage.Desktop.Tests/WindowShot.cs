@@ -1,0 +1,34 @@
+using Haulage.Desktop.Hosting;
+using Haulage.Desktop.Launch;
+using Haulage.Desktop.Rendering;
+using Haulage.Engine.Core;
+using Haulage.Engine.Scenes;
+
+namespace Haulage.Desktop.Tests;
+
+/// <summary>Draws a one-scene game through the real window for a few frames and keeps its picture and what the last frame drew.</summary>
+internal static class WindowShot
+{
+    public static (Picture Picture, DrawFigures Figures) Take(Action<GameRuntime> scene, Action<WindowHost>? setUp = null) =>
+        WindowThread.Run(() => TakeHere(scene, setUp));
+
+    private static (Picture Picture, DrawFigures Figures) TakeHere(Action<GameRuntime> scene, Action<WindowHost>? setUp)
+    {
+        string folder = Directory.CreateTempSubdirectory("haulage-shot-").FullName;
+        string png = Path.Combine(folder, "shot.png");
+        var options = new LaunchOptions { DataDir = folder, ScreenshotPath = png, ScreenshotAt = 0.1, QuitAfter = 0.1 };
+        DrawFigures figures;
+        using (var stop = new StopSignal())
+        using (var session = new GameSession([new SceneDefinition("Shot", scene)], folder))
+        using (var window = WindowHost.Open(session, options))
+        {
+            Assert.NotNull(window);
+            setUp?.Invoke(window);
+            new FrameLoop(session, options, stop, 0).Run(window);
+            figures = window.Figures!;
+        }
+        var picture = Picture.Load(png);
+        Directory.Delete(folder, recursive: true);
+        return (picture, figures);
+    }
+}
