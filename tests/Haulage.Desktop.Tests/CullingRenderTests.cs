@@ -36,6 +36,33 @@ public sealed class CullingRenderTests
         Assert.Equal(48, figures.Vertices);
     }
 
+    [DisplayFact]
+    public void A_far_stand_in_draws_instead_of_the_renderers_under_it_and_a_near_one_leaves_them_be()
+    {
+        var (picture, figures) = WindowShot.Take(rt =>
+        {
+            rt.CreateObject("Camera").AddComponent<Camera>(c => c.ClearColor = Color.Black);
+            StandIn(rt, new Vector3(6f, 0f, 20f), Red, from: 12f, under: Green);     // far enough: red stands in for green
+            StandIn(rt, new Vector3(-3f, 0f, 8f), Magenta, from: 30f, under: Blue);   // too near: blue draws itself
+            StandIn(rt, new Vector3(0f, 0f, -20f), Magenta, from: 12f, under: Green); // behind: neither
+        });
+
+        Assert.True(picture.Count(c => c.R > 150 && c.G < 80 && c.B < 80, x0: 0.5f) > 50, "the far stand-in is not drawn");
+        Assert.True(picture.Count(c => c.B > 150 && c.R < 80 && c.G < 80, x1: 0.5f) > 200, "the renderer under the near stand-in is not drawn");
+        Assert.Equal(0, picture.Count(c => c.G > 150 && c.R < 80));
+        Assert.Equal(0, picture.Count(c => c.R > 150 && c.B > 150));
+        Assert.Equal(2, figures.DrawCalls);
+        Assert.Equal(3, figures.Skipped);
+    }
+
+    private static void StandIn(GameRuntime rt, Vector3 at, Color color, float from, Color under)
+    {
+        var block = rt.CreateObject("Block");
+        block.Transform.Position = at;
+        block.AddComponent<FarStandIn>(f => { f.Meshes = [Cube(color)]; f.Material = new Material("Block") { Unlit = true }; f.From = from; });
+        block.AddChild("Detail").AddComponent<MeshRenderer>(r => { r.Mesh = Cube(under); r.Material = new Material("Detail") { Unlit = true }; });
+    }
+
     private static void Box(GameRuntime rt, Vector3 at, Color color, Color? plainer = null, float from = 0f, float drawDistance = float.PositiveInfinity)
     {
         var obj = rt.CreateObject("Box");

@@ -15,17 +15,21 @@ public sealed record PropResult(SceneObject Root, IReadOnlyList<PlacedProp> Prop
 /// <summary>One merged mesh of props, with its plainer copies for the distance.</summary>
 public readonly record struct PropRun(string Name, MeshData Full, MeshLod Low, MeshLod Far);
 
+/// <summary>A block of square areas (indices into the runs) and the far props of all of them merged, to stand in for them from a distance.</summary>
+public readonly record struct PropBlock(string Name, IReadOnlyList<int> Runs, IReadOnlyList<MeshData> StandIn, float From, BoundingBox Bounds);
+
 /// <summary>
 /// The props of a scene as data: every placement, those that stand in the truck's way, and the
 /// merged meshes, made without touching a scene, so on any thread and once for many scenes.
 /// </summary>
-public sealed record PropMeshes(IReadOnlyList<PlacedProp> Props, IReadOnlyList<PlacedProp> Solid, IReadOnlyList<PropRun> Runs);
+public sealed record PropMeshes(IReadOnlyList<PlacedProp> Props, IReadOnlyList<PlacedProp> Solid, IReadOnlyList<PropRun> Runs, IReadOnlyList<PropBlock> Blocks);
 
 /// <summary>
 /// Strews trees, bushes and rocks over the ground on a jittered grid, thick in patches of woods
 /// and sparse in the meadows, never on roads, in water or on steep slopes, and adds the placed
 /// buildings. Everything in one square area goes into as few meshes as the index limit allows,
-/// each with plainer copies for the distance.
+/// each with plainer copies for the distance; further off still, a block of areas draws as one
+/// mesh of the plainest copies.
 /// </summary>
 public static class PropScatter
 {
@@ -69,12 +73,19 @@ public static class PropScatter
             if (NeedsCollider(spec, ground, p)) solid.Add(p);
         }
         var runs = new List<(string Name, List<PlacedProp> Square, int Start, int End)>();
+        var blocks = new Dictionary<(int, int), (List<int> Runs, List<PlacedProp> Props)>();
         foreach (var (key, square) in squares)
+        {
+            var blockKey = (FloorDiv(key.Item1, spec.BlockSquares), FloorDiv(key.Item2, spec.BlockSquares));
+            if (!blocks.TryGetValue(blockKey, out var block)) blocks[blockKey] = block = (new List<int>(), new List<PlacedProp>());
+            block.Props.AddRange(square);
             for (int start = 0, end; start < square.Count; start = end)
             {
-                end = RunEnd(square, start, spec.Winter);
+                end = RunEnd(square, start, spec.Winter, PropDetail.Full);
+                block.Runs.Add(runs.Count);
                 runs.Add(($"Props {key.Item1},{key.Item2}", square, start, end));
             }
+        }
         // Every run in every detail is merged on its own, side by side.
         var merged = new MeshData[runs.Count, Details.Length];
         Parallel.For(0, runs.Count * Details.Length, k =>
@@ -86,18 +97,54 @@ public static class PropScatter
         var built = new PropRun[runs.Count];
         for (int i = 0; i < runs.Count; i++)
             built[i] = new PropRun(runs[i].Name, merged[i, 0], new MeshLod(merged[i, 1], spec.LowDetailFrom), new MeshLod(merged[i, 2], spec.FarDetailFrom));
-        return new PropMeshes(props, solid, built);
+        return new PropMeshes(props, solid, built, Blocks(spec, blocks, built));
     }
+
+    // A block stands in for its areas only where they all show their farthest detail anyway.
+    private static PropBlock[] Blocks(PropSpec spec, Dictionary<(int, int), (List<int> Runs, List<PlacedProp> Props)> blocks, PropRun[] runs)
+    {
+        if (spec.BlockSquares <= 1) return [];
+        var list = blocks.ToList();
+        var made = new PropBlock[list.Count];
+        float from = MathF.Max(spec.BlockFrom, spec.FarDetailFrom);
+        Parallel.For(0, list.Count, b =>
+        {
+            var ((x, z), (members, props)) = list[b];
+            string name = $"Props block {x},{z}";
+            var standIn = new List<MeshData>();
+            for (int start = 0, end; start < props.Count; start = end)
+            {
+                end = RunEnd(props, start, spec.Winter, PropDetail.Far);
+                standIn.Add(Merge(name, props, start, end, spec.Winter, PropDetail.Far));
+            }
+            // The full props reach a little further than their farthest copies.
+            var bounds = BoundingBox.Union(standIn);
+            foreach (int run in members) bounds = bounds.Union(runs[run].Full.Bounds);
+            made[b] = new PropBlock(name, members, standIn, from, bounds);
+        });
+        return made;
+    }
+
+    private static int FloorDiv(int a, int b) => (int)MathF.Floor(a / (float)b);
 
     /// <summary>The props' colliders and renderers over meshes made before, on the scene's thread.</summary>
     public static PropResult Attach(GameRuntime rt, PropMeshes meshes)
     {
         var root = rt.CreateObject("Props");
         foreach (var p in meshes.Solid) Collider(root, p);
-        int triangles = 0;
-        foreach (var (name, full, low, far) in meshes.Runs)
+        var parents = new SceneObject[meshes.Runs.Count];
+        Array.Fill(parents, root);
+        foreach (var (name, members, standIn, from, bounds) in meshes.Blocks)
         {
-            root.AddChild(name).AddComponent<MeshRenderer>(m => { m.Mesh = full; m.Material = PropMaterial; m.Lods = [low, far]; m.VanishesInFog = true; });
+            var block = root.AddChild(name);
+            block.AddComponent<FarStandIn>(f => { f.Meshes = standIn; f.Bounds = bounds; f.Material = PropMaterial; f.From = from; f.VanishesInFog = true; });
+            foreach (int i in members) parents[i] = block;
+        }
+        int triangles = 0;
+        for (int i = 0; i < meshes.Runs.Count; i++)
+        {
+            var (name, full, low, far) = meshes.Runs[i];
+            parents[i].AddChild(name).AddComponent<MeshRenderer>(m => { m.Mesh = full; m.Material = PropMaterial; m.Lods = [low, far]; m.VanishesInFog = true; });
             triangles += full.Indices.Length / 3;
         }
         return new PropResult(root, meshes.Props, triangles, meshes.Runs.Count, meshes.Solid.Count);
@@ -105,14 +152,14 @@ public static class PropScatter
 
     private static readonly (PropDetail Detail, string Suffix)[] Details = [(PropDetail.Full, ""), (PropDetail.Low, " low"), (PropDetail.Far, " far")];
 
-    // Props from start on that fit one mesh in full detail; the plainer details are never larger.
-    private static int RunEnd(List<PlacedProp> square, int start, bool winter)
+    // Props from start on that fit one mesh in a detail; the plainer details are never larger.
+    private static int RunEnd(List<PlacedProp> square, int start, bool winter, PropDetail detail)
     {
         int end = start, vertices = 0;
         while (end < square.Count)
         {
             var p = square[end];
-            int more = PropModels.Get(p.Kind, p.Variant, winter).Positions.Length;
+            int more = PropModels.Get(p.Kind, p.Variant, winter, detail).Positions.Length;
             if (vertices + more > ChunkedMesh.MaxVertices && end > start) break;
             vertices += more;
             end++;

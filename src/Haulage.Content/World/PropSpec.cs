@@ -33,6 +33,9 @@ public sealed record PropSpec(int Seed)
     /// <summary>Metres from the camera to an area's edge where its props change to fewer facets, and to fewer still.</summary>
     public float LowDetailFrom { get; init; } = 40f;
     public float FarDetailFrom { get; init; } = 160f;
+    /// <summary>Square areas along a side of a block whose far props merge into one mesh, and the distance to the block where that mesh takes over.</summary>
+    public int BlockSquares { get; init; } = 4;
+    public float BlockFrom { get; init; } = 300f;
     public IReadOnlyList<PlacedBuilding> Buildings { get; init; } = [];
     /// <summary>Circles kept free of scattered props (yards, crossings, viewpoints).</summary>
     public IReadOnlyList<(Vector2 Centre, float Radius)> KeepOut { get; init; } = [];

@@ -11,8 +11,12 @@ public sealed record TerrainResult(SceneObject Root, TerrainField Field, int Vis
 /// <summary>One drawn square of the ground: its full mesh and the plainer ones that take over in the distance.</summary>
 public readonly record struct TerrainChunk(MeshData Full, IReadOnlyList<MeshLod> Plainer);
 
+/// <summary>A square of ground chunks and the one plain mesh that stands in for all of them from a distance on.</summary>
+public readonly record struct TerrainBlock(IReadOnlyList<int> Chunks, MeshData StandIn, float From);
+
 /// <summary>The shaped ground and its meshes, made without touching a scene, so on any thread and once for many scenes.</summary>
-public sealed record TerrainMeshes(TerrainSpec Spec, TerrainField Field, IReadOnlyList<TerrainChunk> Chunks, IReadOnlyList<MeshData> Colliders);
+public sealed record TerrainMeshes(TerrainSpec Spec, TerrainField Field, IReadOnlyList<TerrainChunk> Chunks, IReadOnlyList<TerrainBlock> Blocks,
+    IReadOnlyList<MeshData> Colliders);
 
 /// <summary>
 /// Turns a terrain description into drawn chunks (vertex-coloured over a tiling detail texture) and a
@@ -31,16 +35,16 @@ public static class TerrainBuilder
         var field = TerrainShaper.Shape(spec, roads, waters);
         var lod = new TerrainLod(field, new TerrainTint(spec));
         int size = Math.Clamp(spec.ChunkCells, 1, 254), tile = Math.Clamp(spec.ColliderTileCells, 1, 254);
-        TerrainChunk[] chunks = [];
+        (TerrainChunk[] Chunks, TerrainBlock[] Blocks) drawn = ([], []);
         MeshData[] hulls = [];
-        Parallel.Invoke(() => chunks = Chunks(field, lod, size), () => hulls = Hulls(spec, field, tile));
-        return new TerrainMeshes(spec, field, chunks, hulls);
+        Parallel.Invoke(() => drawn = Chunks(field, lod, size), () => hulls = Hulls(spec, field, tile));
+        return new TerrainMeshes(spec, field, drawn.Chunks, drawn.Blocks, hulls);
     }
 
     /// <summary>The ground's scene objects over meshes made before, on the scene's thread.</summary>
     public static TerrainResult Attach(GameRuntime rt, TerrainMeshes meshes)
     {
-        var (spec, field, chunks, hulls) = meshes;
+        var (spec, field, chunks, blocks, hulls) = meshes;
         var root = rt.CreateObject("Terrain");
         root.Tag = Tag;
         var material = new Material("Ground")
@@ -49,10 +53,19 @@ public static class TerrainBuilder
             TextureScale = new Vector2(1f / spec.DetailTile),
         };
         int visual = 0, physics = 0;
+        var parents = new SceneObject[chunks.Count];
+        Array.Fill(parents, root);
+        for (int b = 0; b < blocks.Count; b++)
+        {
+            var (members, standIn, from) = blocks[b];
+            var block = root.AddChild($"Ground block {b}");
+            block.AddComponent<FarStandIn>(f => { f.Meshes = [standIn]; f.Material = material; f.From = from; });
+            foreach (int i in members) parents[i] = block;
+        }
         for (int i = 0; i < chunks.Count; i++)
         {
             var (full, plainer) = chunks[i];
-            root.AddChild($"Ground {i}").AddComponent<MeshRenderer>(m => { m.Mesh = full; m.Material = material; m.Lods = plainer; });
+            parents[i].AddChild($"Ground {i}").AddComponent<MeshRenderer>(m => { m.Mesh = full; m.Material = material; m.Lods = plainer; });
             visual += full.Indices.Length / 3;
         }
         for (int i = 0; i < hulls.Count; i++)
@@ -66,7 +79,7 @@ public static class TerrainBuilder
         return new TerrainResult(root, field, visual, physics);
     }
 
-    private static TerrainChunk[] Chunks(TerrainField field, TerrainLod lod, int size)
+    private static (TerrainChunk[], TerrainBlock[]) Chunks(TerrainField field, TerrainLod lod, int size)
     {
         int across = (field.Columns + size - 1) / size, along = (field.Rows + size - 1) / size;
         var errors = new float[across, along, TerrainLod.Levels.Length];
@@ -81,6 +94,7 @@ public static class TerrainBuilder
             }
         });
         var chunks = new TerrainChunk[across * along];
+        var skirts = new float[across * along];
         Parallel.For(0, across * along, chunk =>
         {
             int x = chunk % across, z = chunk / across;
@@ -102,8 +116,38 @@ public static class TerrainBuilder
             var full = lod.Mesh($"Ground {chunk}", c0, c1, r0, r1, 1, skirt, skirted);
             var plainer = kept.ConvertAll(k => new MeshLod(lod.Mesh($"Ground {chunk} step {k.Step}", c0, c1, r0, r1, k.Step, skirt, skirted), k.From));
             chunks[chunk] = new TerrainChunk(full, plainer);
+            skirts[chunk] = skirt;
         });
-        return chunks;
+        return (chunks, Blocks(field, lod, size, across, along, chunks, skirts));
+    }
+
+    // Squares of chunks under one mesh over every grid line of the plainest detail, taking over
+    // once every chunk in them would have come down to that detail anyway: the same picture in one draw.
+    private static TerrainBlock[] Blocks(TerrainField field, TerrainLod lod, int size, int across, int along, TerrainChunk[] chunks, float[] skirts)
+    {
+        int per = Math.Max(1, TerrainLod.BlockCells / size);
+        if (per == 1) return [];
+        int blocksAcross = (across + per - 1) / per, blocksAlong = (along + per - 1) / per;
+        int step = TerrainLod.Levels[^1].Step;
+        var blocks = new TerrainBlock[blocksAcross * blocksAlong];
+        Parallel.For(0, blocks.Length, b =>
+        {
+            int bx = b % blocksAcross, bz = b / blocksAcross;
+            var members = new List<int>();
+            float from = 0f, skirt = 0f;
+            for (int z = bz * per; z < Math.Min((bz + 1) * per, along); z++)
+                for (int x = bx * per; x < Math.Min((bx + 1) * per, across); x++)
+                {
+                    int chunk = z * across + x;
+                    members.Add(chunk);
+                    from = MathF.Max(from, chunks[chunk].Plainer[^1].From);
+                    skirt = MathF.Max(skirt, skirts[chunk]);
+                }
+            int c0 = bx * per * size, c1 = Math.Min(c0 + per * size, field.Columns), r0 = bz * per * size, r1 = Math.Min(r0 + per * size, field.Rows);
+            var skirted = (bx > 0, bx < blocksAcross - 1, bz > 0, bz < blocksAlong - 1);
+            blocks[b] = new TerrainBlock(members, lod.Mesh($"Ground block {b} step {step}", c0, c1, r0, r1, step, skirt, skirted), from);
+        });
+        return blocks;
     }
 
     // The physics tiles, row by row.

@@ -22,6 +22,9 @@ public sealed class TerrainLod
     /// <summary>A colour step of 0.1 counts as 0.2 m of height.</summary>
     public const float ColourWeight = 2f;
 
+    /// <summary>Grid cells along a side of a block of chunks that one plain mesh stands in for from afar.</summary>
+    public const int BlockCells = 128;
+
     /// <summary>Skirts reach this far below the worst error they may have to cover.</summary>
     public const float SkirtMargin = 0.5f;
 

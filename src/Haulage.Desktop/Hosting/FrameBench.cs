@@ -12,7 +12,8 @@ namespace Haulage.Desktop.Hosting;
 /// </summary>
 internal sealed class FrameBench(int frames)
 {
-    public const int WarmupFrames = 60;
+    // Three game seconds: the physics settles after the scene loads and trims its tables once it has.
+    public const int WarmupFrames = 180;
 
     private readonly double[] times = new double[frames];
     private int frame;

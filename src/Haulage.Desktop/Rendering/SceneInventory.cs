@@ -6,7 +6,8 @@ namespace Haulage.Desktop.Rendering;
 
 /// <summary>
 /// What this frame draws and plays: one walk over the active objects collects the enabled
-/// cameras, lights, mesh renderers, particle emitters and audio sources into reused lists.
+/// cameras, lights, mesh renderers, particle emitters and audio sources into reused lists, and
+/// for each far stand-in the run of renderers under it.
 /// </summary>
 internal sealed class SceneInventory
 {
@@ -15,6 +16,8 @@ internal sealed class SceneInventory
     public List<MeshRenderer> Renderers { get; } = new();
     public List<ParticleEmitter> Emitters { get; } = new();
     public List<AudioSource> AudioSources { get; } = new();
+    /// <summary>In walk order, so a stand-in inside another comes after it.</summary>
+    public List<StandInRange> StandIns { get; } = new();
 
     public void Collect(GameRuntime runtime)
     {
@@ -23,6 +26,7 @@ internal sealed class SceneInventory
         Renderers.Clear();
         Emitters.Clear();
         AudioSources.Clear();
+        StandIns.Clear();
         var roots = runtime.RootObjects;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
     }
@@ -39,6 +43,7 @@ internal sealed class SceneInventory
     private void Visit(SceneObject obj)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        int standIn = -1;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -61,9 +66,17 @@ internal sealed class SceneInventory
                 case AudioSource a:
                     AudioSources.Add(a);
                     break;
+                case FarStandIn { Material: not null } f when standIn < 0:
+                    standIn = StandIns.Count;
+                    StandIns.Add(new StandInRange(f, Renderers.Count, Renderers.Count));
+                    break;
             }
         }
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i]);
+        if (standIn >= 0) StandIns[standIn] = StandIns[standIn] with { End = Renderers.Count };
     }
 }
+
+/// <summary>A far stand-in and the renderers under it: <see cref="SceneInventory.Renderers"/> from First up to End.</summary>
+internal readonly record struct StandInRange(FarStandIn StandIn, int First, int End);

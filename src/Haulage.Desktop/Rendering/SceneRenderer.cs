@@ -8,8 +8,8 @@ namespace Haulage.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D part of a frame through the main camera: the clear colour, opaque meshes, the
 /// sky behind them, particles, then transparent meshes from far to near, smoothed at the edges when
-/// asked. Meshes out of view or past their draw distance are left out, and far ones draw their
-/// plainer versions.
+/// asked. Meshes out of view or past their draw distance are left out, far ones draw their
+/// plainer versions, and far stand-ins draw instead of whole patches of them.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -26,6 +26,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticleRenderer particles;
     private DrawItem[] opaque = new DrawItem[256];
     private DrawItem[] transparent = new DrawItem[32];
+    private int opaqueCount, transparentCount;
+    private bool[] replaced = new bool[256];
 
     public SceneRenderer(MeshCache meshes, TextureCache textures)
     {
@@ -69,12 +71,19 @@ internal sealed class SceneRenderer : IDisposable
 
         var frustum = ViewFrustum.Of(camera, aspect);
         float fogEnd = settings.Fog ? settings.FogEnd : float.PositiveInfinity;
-        int opaqueCount = 0, transparentCount = 0;
+        opaqueCount = 0;
+        transparentCount = 0;
         var renderers = scene.Renderers;
+        ChooseStandIns(scene, frustum, eye, fogEnd);
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             KeepUploaded(r);
+            if (replaced[i])
+            {
+                Figures.Skip();
+                continue;
+            }
             var localToWorld = r.Transform.LocalToWorld;
             var bounds = r.Mesh!.Bounds.Transformed(localToWorld);
             float distance = MathF.Sqrt(bounds.DistanceSquaredTo(eye));
@@ -84,8 +93,7 @@ internal sealed class SceneRenderer : IDisposable
                 Figures.Skip();
                 continue;
             }
-            if (!r.Material!.Transparent) Add(ref opaque, ref opaqueCount, new DrawItem(r, mesh, localToWorld, distance));
-            else Add(ref transparent, ref transparentCount, new DrawItem(r, mesh, localToWorld, -Vector3.Distance(r.Transform.Position, eye)));
+            Queue(mesh, r.Material!, localToWorld, distance, r.Transform.Position, eye);
         }
         // Nearest first: what is behind fails the depth test before it is shaded. A decal lies
         // within its ground's box, so it never comes nearer than the ground and still draws after it.
@@ -93,7 +101,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < opaqueCount; i++)
         {
             ref readonly var item = ref opaque[i];
-            DrawMesh(item.Mesh, item.Renderer.Material!, item.LocalToWorld);
+            DrawMesh(item.Mesh, item.Material, item.LocalToWorld);
         }
         Array.Clear(opaque, 0, opaqueCount);
 
@@ -108,7 +116,7 @@ internal sealed class SceneRenderer : IDisposable
             for (int i = 0; i < transparentCount; i++)
             {
                 ref readonly var item = ref transparent[i];
-                DrawMesh(item.Mesh, item.Renderer.Material!, item.LocalToWorld);
+                DrawMesh(item.Mesh, item.Material, item.LocalToWorld);
             }
             Rlgl.EnableDepthMask();
             Array.Clear(transparent, 0, transparentCount);
@@ -122,6 +130,39 @@ internal sealed class SceneRenderer : IDisposable
         lit.Dispose();
         sky.Dispose();
         smoothing.Dispose();
+    }
+
+    // Far stand-ins queue their own meshes and mark the renderers under them as replaced; a
+    // stand-in out of view takes its renderers with it. One inside a replaced one has nothing to say.
+    private void ChooseStandIns(SceneInventory scene, in ViewFrustum frustum, Vector3 eye, float fogEnd)
+    {
+        if (replaced.Length < scene.Renderers.Count) replaced = new bool[Math.Max(scene.Renderers.Count, replaced.Length * 2)];
+        Array.Clear(replaced, 0, scene.Renderers.Count);
+        int coveredEnd = 0;
+        foreach (var (standIn, first, end) in scene.StandIns)
+        {
+            for (int i = 0; i < standIn.Meshes.Count; i++) meshes.Get(standIn.Meshes[i]);
+            if (first < coveredEnd) continue;
+            var localToWorld = standIn.Transform.LocalToWorld;
+            var bounds = standIn.Bounds.Transformed(localToWorld);
+            float distance = MathF.Sqrt(bounds.DistanceSquaredTo(eye));
+            bool seen = frustum.Intersects(bounds);
+            if (seen && distance < standIn.From) continue;
+            Array.Fill(replaced, true, first, end - first);
+            coveredEnd = end;
+            if (!seen || (standIn.VanishesInFog && distance > fogEnd))
+            {
+                Figures.Skip();
+                continue;
+            }
+            for (int i = 0; i < standIn.Meshes.Count; i++) Queue(standIn.Meshes[i], standIn.Material!, localToWorld, distance, standIn.Transform.Position, eye);
+        }
+    }
+
+    private void Queue(MeshData mesh, Engine.Rendering.Material material, in Matrix4x4 localToWorld, float distance, Vector3 position, Vector3 eye)
+    {
+        if (!material.Transparent) Add(ref opaque, ref opaqueCount, new DrawItem(material, mesh, localToWorld, distance));
+        else Add(ref transparent, ref transparentCount, new DrawItem(material, mesh, localToWorld, -Vector3.Distance(position, eye)));
     }
 
     /// <summary>Every version of a renderer's mesh stays on the GPU while it is in the scene, so turning round never waits for an upload.</summary>
@@ -213,5 +254,5 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private readonly record struct DrawItem(MeshRenderer Renderer, MeshData Mesh, Matrix4x4 LocalToWorld, float Distance);
+    private readonly record struct DrawItem(Engine.Rendering.Material Material, MeshData Mesh, Matrix4x4 LocalToWorld, float Distance);
 }

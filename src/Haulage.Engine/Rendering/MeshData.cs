@@ -50,6 +50,17 @@ public readonly record struct BoundingBox(Vector3 Min, Vector3 Max)
         return new BoundingBox(centre - extent, centre + extent);
     }
 
+    /// <summary>The box round all the meshes' boxes; empty for none.</summary>
+    public static BoundingBox Union(IReadOnlyList<MeshData> meshes)
+    {
+        if (meshes.Count == 0) return default;
+        var box = meshes[0].Bounds;
+        for (int i = 1; i < meshes.Count; i++) box = box.Union(meshes[i].Bounds);
+        return box;
+    }
+
+    public BoundingBox Union(in BoundingBox other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
+
     /// <summary>Squared distance from a point to the nearest point of the box; 0 inside it.</summary>
     public float DistanceSquaredTo(Vector3 point) => Vector3.DistanceSquared(point, Vector3.Clamp(point, Min, Max));
 

@@ -70,7 +70,7 @@ public class PropScatterTests
         PropResult? built = null;
         WorldFixtures.Run(rt => built = PropScatter.Build(rt, spec, Ground()));
 
-        var squares = built!.Root.Children.Select(c => c.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().ToList();
+        var squares = built!.Root.GetComponentsInChildren<MeshRenderer>();
         Assert.Equal(built.Meshes, squares.Count);
         foreach (var square in squares)
         {
@@ -85,6 +85,30 @@ public class PropScatterTests
                 Assert.True(Vector3.Max(full.Bounds.Min - copy.Bounds.Min, Vector3.Zero).Length() < 0.5f, $"{copy.Name} reaches past {full.Name}");
             }
         }
+    }
+
+    [Fact]
+    public void A_block_of_squares_stands_in_from_afar_with_the_farthest_copies_of_all_its_props()
+    {
+        var spec = new PropSpec(5) { ChunkSize = 50f, BlockSquares = 4 };
+        PropResult? built = null;
+        WorldFixtures.Run(rt => built = PropScatter.Build(rt, spec, Ground()));
+
+        var blocks = built!.Root.GetComponentsInChildren<FarStandIn>();
+        Assert.InRange(blocks.Count, 4, 9);
+        int squares = 0;
+        foreach (var block in blocks)
+        {
+            var members = block.SceneObject.GetComponentsInChildren<MeshRenderer>();
+            squares += members.Count;
+            Assert.True(block.VanishesInFog);
+            Assert.True(block.From >= spec.FarDetailFrom, $"{block.SceneObject.Name} takes over at {block.From} m, before its squares are at their farthest detail");
+            Assert.Equal(members.Sum(m => m.Lods[^1].Mesh.Indices.Length), block.Meshes.Sum(m => m.Indices.Length));
+            var around = BoundingBox.Union(members.Select(m => m.Mesh!).ToList());
+            Assert.True(Vector3.Distance(around.Min, block.Bounds.Min) < 0.5f && Vector3.Distance(around.Max, block.Bounds.Max) < 0.5f,
+                $"{block.SceneObject.Name} covers {block.Bounds}, its squares {around}");
+        }
+        Assert.Equal(built.Meshes, squares);
     }
 
     [Theory]

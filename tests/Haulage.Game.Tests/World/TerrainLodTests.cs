@@ -10,7 +10,7 @@ public class TerrainLodTests
     {
         TerrainResult? terrain = null;
         WorldFixtures.Run(rt => terrain = TerrainBuilder.Build(rt, WorldFixtures.Hills, [new RoadPath(WorldFixtures.Road)], [WorldFixtures.Pond]));
-        return terrain!.Root.Children.Select(c => c.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().ToList();
+        return terrain!.Root.GetComponentsInChildren<MeshRenderer>();
     });
 
     [Fact]
@@ -71,6 +71,30 @@ public class TerrainLodTests
                 }
             }
         Assert.True(walls > 0, "no skirts at all");
+    }
+
+    [Fact]
+    public void A_block_of_chunks_stands_in_with_the_same_ground_as_their_plainest_meshes_once_all_would_show_them()
+    {
+        TerrainResult? terrain = null;
+        // Chunks of 8 cells: all 13 × 13 of the square fall in one block of 128 cells.
+        WorldFixtures.Run(rt => terrain = TerrainBuilder.Build(rt, WorldFixtures.Hills with { ChunkCells = 8 }, [new RoadPath(WorldFixtures.Road)], [WorldFixtures.Pond]));
+        var blocks = terrain!.Root.GetComponentsInChildren<FarStandIn>();
+        Assert.Single(blocks);
+        Assert.Equal(13 * 13, blocks[0].SceneObject.GetComponentsInChildren<MeshRenderer>().Count);
+        foreach (var block in blocks)
+        {
+            var members = block.SceneObject.GetComponentsInChildren<MeshRenderer>();
+            Assert.NotEmpty(members);
+            Assert.Equal(members.Max(m => m.Lods[^1].From), block.From);
+            var surface = Surface(block.Meshes.Single());
+            foreach (var member in members)
+                foreach (var p in Surface(member.Lods[^1].Mesh).SelectMany(t => new[] { t.A, t.B, t.C }).Distinct())
+                {
+                    float? stand = HeightAt(surface, p.X, p.Z);
+                    Assert.True(stand is not null && MathF.Abs(stand.Value - p.Y) < 1e-3f, $"{block.SceneObject.Name} is {stand - p.Y} m off {member.Mesh!.Name} at {p}");
+                }
+        }
     }
 
     private readonly record struct Face(Vector3 A, Vector3 B, Vector3 C, Vector3 Normal);
