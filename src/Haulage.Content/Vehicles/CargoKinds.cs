@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
+using Haulage.Game.Level;
 using Haulage.Game.Vehicle;
 
 namespace Haulage.Content.Vehicles;
@@ -187,6 +188,7 @@ public static class CargoKinds
             rb.LinearDamping = 0f;
             rb.AngularDamping = 0.2f;
         });
+        piece.AddComponent<CargoScript>();
         return piece;
     }
 

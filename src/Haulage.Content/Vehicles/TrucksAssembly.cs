@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
+using Haulage.Game.Level;
 using Haulage.Game.Store;
 using Haulage.Game.Vehicle;
 
@@ -38,6 +39,7 @@ public static partial class Trucks
         root.AddComponent<DrivingInput>();
         root.AddComponent<TruckDriver>(d => d.Spec = spec);
         root.AddComponent<WheelVisuals>(v => v.Wheels = wheels);
+        root.AddComponent<waterScript>();
         if (look.Painted) root.AddComponent<changematerial>(c =>
         {
             c.bodymaterial = TruckPaints.Material;

@@ -4,79 +4,53 @@ using Haulage.Engine.Rendering;
 namespace Haulage.Content.World;
 
 /// <summary>
-/// The farthest props, a few pixels tall: each part a double pyramid or a spire whose faces share
-/// their corners, shaded smooth. A third of the vertices of faceted parts, which matters because
-/// a software renderer works through every vertex on one thread.
+/// The farthest props, a few pixels tall: each one a three-sided spindle, two pyramids base to
+/// base whose faces share their corners, shaded smooth, in six triangles. A tree's spindle stands
+/// on its foot, coloured as the trunk there and as the leaves or needles higher up, so from afar
+/// it reads as a trunk under a crown. Few vertices matter because a software renderer works
+/// through every one of them on one thread.
 /// </summary>
 internal sealed class FarPropModels
 {
+    private const int Sides = 3;
+
     private readonly List<Vector3> positions = new();
     private readonly List<Vector3> normals = new();
     private readonly List<Color> colors = new();
     private readonly List<ushort> indices = new();
 
-    /// <summary>One crown in its own colour over a spike of a trunk.</summary>
-    public static MeshData Broadleaf(float trunkHeight, Color trunk, Color leaves)
+    /// <summary>From the foot of the trunk to the top of the crown, widest across the crown's middle.</summary>
+    public static MeshData Broadleaf(float trunkHeight, Color trunk, Color leaves) =>
+        Spindle(Vector3.Zero, trunkHeight + 1.1f, 2.6f, trunkHeight + 3.7f, trunk, leaves, leaves, "Far broadleaf");
+
+    /// <summary>From the foot of the trunk to the tip, widest at the lowest layer of needles.</summary>
+    public static MeshData Pine(float trunkHeight, float radius, Color trunk, Func<int, Color> layerColor) =>
+        Spindle(Vector3.Zero, trunkHeight, radius, trunkHeight + 7.4f, trunk, layerColor(0), layerColor(3), "Far pine");
+
+    /// <summary>A squashed spindle round a centre, its top in the top colour (snow in winter).</summary>
+    public static MeshData Lump(Vector3 centre, Vector3 size, Color color, Color top) =>
+        Spindle(centre - new Vector3(0f, size.Y, 0f), centre.Y, MathF.Max(size.X, size.Z), centre.Y + size.Y, color, color, top, "Far lump");
+
+    // A ring round the middle at a height, a point below it at the foot and one above it at the top.
+    private static MeshData Spindle(Vector3 foot, float ringHeight, float radius, float top, Color footColor, Color ringColor, Color topColor, string name)
     {
         var m = new FarPropModels();
-        m.Spire(Vector3.Zero, 0.32f, trunkHeight + 1f, trunk, trunk, 3);
-        m.Blob(new Vector3(0f, trunkHeight + 1.1f, 0f), 2.6f, leaves, leaves, 6);
-        return m.Build("Far broadleaf");
-    }
-
-    /// <summary>The layers of needles as three-sided spires round a spike of a trunk.</summary>
-    public static MeshData Pine(float trunkHeight, float radius, Color trunk, Func<int, Color> layerColor)
-    {
-        var m = new FarPropModels();
-        m.Spire(Vector3.Zero, 0.3f, trunkHeight + 1.7f, trunk, trunk, 3);
-        for (int layer = 0; layer < 4; layer++)
-            m.Spire(new Vector3(0f, trunkHeight + layer * 1.7f, 0f), radius * (1f - layer * 0.22f), 3.2f - layer * 0.3f, layerColor(layer), layerColor(layer), 3);
-        return m.Build("Far pine");
-    }
-
-    /// <summary>A squashed double pyramid, its top in the top colour (snow in winter).</summary>
-    public static MeshData Lump(Vector3 centre, Vector3 size, Color color, Color top)
-    {
-        var m = new FarPropModels();
-        m.Blob(centre, 1f, color, top, 4, size);
-        return m.Build("Far lump");
-    }
-
-    // A cone to a point: a ring of corners and the tip, normals square to the slope.
-    private void Spire(Vector3 foot, float radius, float height, Color color, Color tipColor, int sides)
-    {
-        int ring = positions.Count;
-        for (int i = 0; i < sides; i++)
+        for (int i = 0; i < Sides; i++)
         {
-            float t = MathF.Tau * i / sides;
+            float t = MathF.Tau * i / Sides;
             var d = new Vector3(MathF.Cos(t), 0f, MathF.Sin(t));
-            Add(foot + d * radius, Vector3.Normalize(d * height + Vector3.UnitY * radius), color);
+            m.Add(new Vector3(foot.X, ringHeight, foot.Z) + d * radius, d, ringColor);
         }
-        int tip = Add(foot + new Vector3(0f, height, 0f), Vector3.UnitY, tipColor);
-        // As MeshBuilder.Cone winds its sides: a corner, the tip, the next corner.
-        for (int i = 0; i < sides; i++) Tri(ring + i, tip, ring + (i + 1) % sides);
-    }
-
-    // Two pyramids base to base: a ring round the middle, a point below and above.
-    private void Blob(Vector3 centre, float radius, Color color, Color topColor, int sides, Vector3? stretch = null)
-    {
-        var k = stretch ?? Vector3.One;
-        int ring = positions.Count;
-        for (int i = 0; i < sides; i++)
-        {
-            float t = MathF.Tau * i / sides;
-            var d = new Vector3(MathF.Cos(t), 0f, MathF.Sin(t));
-            Add(centre + d * radius * k, d, color);
-        }
-        int bottom = Add(centre - Vector3.UnitY * radius * k.Y, -Vector3.UnitY, color);
-        int top = Add(centre + Vector3.UnitY * radius * k.Y, Vector3.UnitY, topColor);
+        int bottom = m.Add(foot, -Vector3.UnitY, footColor);
+        int tip = m.Add(new Vector3(foot.X, top, foot.Z), Vector3.UnitY, topColor);
         // As MeshBuilder.Sphere winds its two-ring faces.
-        for (int i = 0; i < sides; i++)
+        for (int i = 0; i < Sides; i++)
         {
-            int a = ring + i, b = ring + (i + 1) % sides;
-            Tri(bottom, a, b);
-            Tri(a, top, b);
+            int a = i, b = (i + 1) % Sides;
+            m.Tri(bottom, a, b);
+            m.Tri(a, tip, b);
         }
+        return m.Build(name);
     }
 
     private int Add(Vector3 position, Vector3 normal, Color color)

@@ -5,8 +5,8 @@ using Haulage.Engine.Rendering;
 
 namespace Haulage.Content.World;
 
-/// <summary>A built water body: its root, the surface triangle count and the trigger boxes under it.</summary>
-public sealed record WaterResult(SceneObject Root, WaterVolume Volume, int SurfaceTriangles, int TriggerBoxes);
+/// <summary>A built water body: its root, the trigger volume (tagged "water"), the surface triangle count and the trigger boxes.</summary>
+public sealed record WaterResult(SceneObject Root, SceneObject Volume, int SurfaceTriangles, int TriggerBoxes);
 
 /// <summary>
 /// A see-through rippled surface over a water body's outline, and under it a layer of trigger
@@ -50,8 +50,7 @@ public static class WaterBuilder
             });
             boxes++;
         }
-        var volume = volumeObject.AddComponent<WaterVolume>();
-        return new WaterResult(root, volume, surface.Indices.Length / 3, boxes);
+        return new WaterResult(root, volumeObject, surface.Indices.Length / 3, boxes);
     }
 
     private static MeshData Surface(WaterSpec spec)

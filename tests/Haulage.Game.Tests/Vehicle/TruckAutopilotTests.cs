@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
+using Haulage.Game.Level;
 using Haulage.Game.Vehicle;
 
 namespace Haulage.Game.Tests.Vehicle;
@@ -72,7 +73,10 @@ public class TruckAutopilotTests
     public void Fixed_scenery_and_its_own_cargo_do_not_hold_it_up()
     {
         var rig = TruckRig.Create(0, cargo: 1, scenery: rt => Box(rt, "Wall", new Vector3(0f, 0.75f, 60f)));
-        rig.Hold.Pieces(1)[0].SceneObject.Transform.Position = new Vector3(0f, 0.4f, 25f);
+        var dropped = rig.Hold.Pieces(1)[0].SceneObject;
+        dropped.Transform.Position = new Vector3(0f, 0.4f, 25f);
+        // A piece on the road would end the run: here it only has to lie in the way.
+        dropped.GetComponent<CargoScript>()!.Enabled = false;
         var pilot = rig.Autopilot(new DriveRoute(TestRoutes.Straight(120f), 30f));
         bool everBlocked = false;
         while (rig.Position.Z + rig.Spec.FrontZ < 50f && rig.Host.GameTime < 30)

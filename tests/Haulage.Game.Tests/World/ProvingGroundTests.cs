@@ -63,7 +63,7 @@ public class ProvingGroundTests(ProvingGroundRunFixture run) : IClassFixture<Pro
         foreach (var tag in new[] { "Player", RoadBuilder.Tag, TerrainBuilder.Tag, WaterBuilder.Tag, "trafic" })
             Assert.True(rt.FindWithTag(tag) is not null, $"nothing tagged '{tag}'");
         Assert.Equal(3, rt.RootObjects.Count(o => o.Tag == "trafic"));
-        Assert.NotNull(rt.FindObjectOfType<WaterVolume>());
+        Assert.Equal("Player", rt.FindObjectOfType<Haulage.Game.Level.waterScript>()?.SceneObject.Tag);
 
         var orbit = rt.Find(ProvingGroundScene.OrbitCameraName)!;
         Assert.NotNull(orbit.GetComponent<CameraMove>());

@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulage.Content.World;
 using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
+using Haulage.Game.Level;
 
 namespace Haulage.Game.Tests.World;
 
@@ -31,7 +32,7 @@ public class WaterTests
         }
         Assert.Equal(MathF.Abs(Polygon.DoubleArea(water.Outline)) * 0.5f, area, 0);
 
-        var boxes = built.Volume.SceneObject.Components.OfType<BoxCollider>().ToList();
+        var boxes = built.Volume.Components.OfType<BoxCollider>().ToList();
         Assert.Equal(built.TriggerBoxes, boxes.Count);
         Assert.All(boxes, b =>
         {
@@ -39,39 +40,26 @@ public class WaterTests
             Assert.True(Polygon.Contains(water.Outline, new Vector2(b.Center.X, b.Center.Z)), $"{name}: a box at {b.Center} is out of the water");
             Assert.InRange(b.Center.Y + b.Size.Y * 0.5f, water.Level - 0.3f, water.Level - 0.05f);
         });
-        Assert.Equal(WaterBuilder.Tag, built.Volume.SceneObject.Tag);
+        Assert.Equal(WaterBuilder.Tag, built.Volume.Tag);
     }
 
     [Fact]
-    public void A_body_dropped_into_the_water_is_reported_once_and_one_on_the_shore_never()
+    public void A_body_that_carries_the_water_rule_sinks_when_it_drops_in_and_one_on_the_shore_stays()
     {
-        WaterResult? built = null;
         Rigidbody? wet = null, dry = null;
         var host = WorldFixtures.Run(rt =>
         {
-            built = WaterBuilder.Build(rt, WorldFixtures.Pond);
+            WaterBuilder.Build(rt, WorldFixtures.Pond);
             var bed = rt.CreateObject("Bed");
             bed.Transform.Position = new Vector3(110f, -1f, -60f);
             bed.AddComponent<BoxCollider>(b => b.Size = new Vector3(200f, 1f, 200f));
             wet = Crate(rt, "Wet", new Vector3(110f, 3f, -60f));
             dry = Crate(rt, "Dry", new Vector3(110f, 3f, -10f));
         });
-        var entered = new List<Rigidbody>();
-        built!.Volume.BodyEntered += entered.Add;
 
         host.RunFor(3);
-        Assert.Equal([wet!], entered);
-        Assert.True(built.Volume.Holds(wet!));
-        Assert.False(built.Volume.Holds(dry!));
-        Assert.Equal(1, built.Volume.BodiesInside);
-
-        // Lifted out, it leaves; dropped back in, it is reported again.
-        wet!.Transform.LocalPosition = new Vector3(110f, 6f, -60f);
-        wet.Velocity = Vector3.Zero;
-        host.RunFor(0.1);
-        Assert.Equal(0, built.Volume.BodiesInside);
-        host.RunFor(3);
-        Assert.Equal([wet, wet], entered);
+        Assert.False(wet!.SceneObject.Exists());
+        Assert.True(dry!.SceneObject.Exists());
     }
 
     // A two-box body, so the volume sees several colliders of one body.
@@ -81,6 +69,7 @@ public class WaterTests
         crate.Transform.Position = at;
         crate.AddComponent<BoxCollider>(b => b.Size = new Vector3(1f, 1f, 1f));
         crate.AddChild("Lid").AddComponent<BoxCollider>(b => { b.Size = new Vector3(1f, 0.2f, 1f); b.Center = new Vector3(0f, 0.6f, 0f); });
+        crate.AddComponent<waterScript>();
         return crate.AddComponent<Rigidbody>(r => r.Mass = 50f);
     }
 }
