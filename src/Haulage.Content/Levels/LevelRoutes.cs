@@ -6,8 +6,8 @@ namespace Haulage.Content.Levels;
 
 /// <summary>
 /// The autopilot's drive through a level: the right-hand lane from the start to just past the
-/// finish, stopping at each stand where the chosen truck's nose meets the stand's gate (the stand
-/// holds it there) until the stand lets it go, slower on bridges and coming up to the stands.
+/// finish, stopping at each stand where the chosen truck's nose is just inside the stand's gate (the
+/// stand holds it there) until the stand lets it go, slower on bridges and coming up to the stands.
 /// </summary>
 public static class LevelRoutes
 {
@@ -28,8 +28,8 @@ public static class LevelRoutes
     {
         var road = plan.Route;
         float from = plan.Start.Along, to = MathF.Min(plan.Finish.Along + plan.FinishSize.Z + 4f, road.Length);
-        // Where the truck's origin is when its front reaches a stand's gate.
-        float nose = truck.FrontZ - 0.3f;
+        // Where the truck's origin is when its front is just inside a stand's gate (the stand then eases it to the line).
+        float nose = truck.FrontZ - 0.3f + Stands.HoldDepth;
         float[] standStops = [plan.LoadingStand.Along - nose, plan.UnloadingStand.Along - nose];
         var points = new List<Vector3>();
         var speeds = new List<float>();

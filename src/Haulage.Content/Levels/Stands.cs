@@ -9,13 +9,16 @@ namespace Haulage.Content.Levels;
 
 /// <summary>
 /// The two stands of a level. Each is a bay (see <see cref="StandModels"/>) with a trigger gate
-/// just past its stop line, tagged with the level's cargo kind: a truck whose nose reaches the
-/// line is held with its bed under the hoist. The loading stand's pile waits on its pad and it
-/// has its own view camera; the unloading stand's pile appears when the cargo comes off.
+/// over its last metres and past its stop line, tagged with the level's cargo kind: a truck that
+/// drives in is held and eased up to the line, with its bed under the hoist, so it is let go well
+/// inside the gate. The loading stand's pile waits on its pad and it has its own view camera;
+/// the unloading stand's pile appears when the cargo comes off.
 /// </summary>
 public static class Stands
 {
-    public const float GateDepth = 6f;
+    public const float GateDepth = 8f;
+    /// <summary>The gate begins this far before the stop line: where a truck is eased to is the line.</summary>
+    public const float HoldDepth = 1.5f;
     public const float GateHeight = 5f;
     /// <summary>Above the chase camera, so it takes over the screen while it is on.</summary>
     public const float ViewDepth = 2f;
@@ -51,19 +54,20 @@ public static class Stands
         });
     }
 
-    // The trigger across the road from the stop line on; its tag names the cargo.
+    // The trigger across the road, tilted with it, from just before the stop line on; its tag names the cargo.
     private static SceneObject Gate(SceneObject group, string name, RoadPath route, float line, string tag)
     {
-        var f = route.FrameAt(line + GateDepth * 0.5f);
+        var f = route.FrameAt(line - HoldDepth + GateDepth * 0.5f);
         var gate = group.AddChild(name);
         gate.Tag = tag;
-        gate.Transform.SetPositionAndRotation(f.Centre, Angles.LookRotation(Flat(f.Forward), Vector3.UnitY));
+        gate.Transform.SetPositionAndRotation(f.Centre, Angles.LookRotation(f.Forward, Vector3.UnitY));
         gate.AddComponent<BoxCollider>(b =>
         {
             b.IsTrigger = true;
             b.Size = new Vector3(route.Spec.OuterHalfWidth * 2f, GateHeight, GateDepth);
             b.Center = new Vector3(0f, GateHeight * 0.5f, 0f);
         });
+        gate.AddComponent<StandHold>(h => h.HoldDepth = HoldDepth);
         return gate;
     }
 

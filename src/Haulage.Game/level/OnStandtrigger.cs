@@ -30,6 +30,7 @@ public sealed class OnStandtrigger : Behaviour
         player = entering;
         if (entering.GetComponent<Rigidbody>() is not { } body) return;
         body.IsKinematic = true;
+        GetComponent<StandHold>()?.Take(body);
         FadeCamera?.SetActive(true);
         GameManager.instance?.GamePlayPanel?.SetActive(false);
         Invoke(nameof(CarGoActive), 2f);

@@ -107,6 +107,19 @@ public sealed class CargoHold : Behaviour
         foreach (var piece in pieces[kind]) piece.Velocity = truck.GetPointVelocity(piece.Position);
     }
 
+    /// <summary>Stops every piece of the load dead, as the truck is when a stand takes hold of it.</summary>
+    public void Still()
+    {
+        Index();
+        int kind = LoadedKind;
+        if (kind < 0) return;
+        foreach (var piece in pieces[kind])
+        {
+            piece.Velocity = Vector3.Zero;
+            piece.AngularVelocity = Vector3.Zero;
+        }
+    }
+
     public void Unload()
     {
         for (int k = 0; k < SceneObject.ChildCount; k++) SceneObject.GetChild(k).SetActive(false);
