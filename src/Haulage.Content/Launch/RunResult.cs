@@ -5,13 +5,14 @@ using Haulage.Game.Flow;
 namespace Haulage.Content.Launch;
 
 /// <summary>How a level run stands, as the outcome panels show it.</summary>
-public enum RunOutcome { Playing, Complete, Failed, TimeOver }
+public enum RunOutcome { Playing, Complete, Failed, TimeOver, NoLevel }
 
 /// <summary>The closing line of a headless run, read from the scene and the progress store.</summary>
 public static class RunResult
 {
     public static RunOutcome Outcome(GameRuntime rt)
     {
+        if (MissingLevelReturn.instance is { Exists: true }) return RunOutcome.NoLevel;
         if (GameManager.instance is not { Exists: true } gm) return RunOutcome.Playing;
         if (gm.levelCompletePanel is { ActiveInHierarchy: true }) return RunOutcome.Complete;
         if (gm.levelFailedPanelForTimeEnd is { ActiveInHierarchy: true }) return RunOutcome.TimeOver;
@@ -27,6 +28,7 @@ public static class RunResult
             RunOutcome.Complete => "complete",
             RunOutcome.Failed => "failed",
             RunOutcome.TimeOver => "time-over",
+            RunOutcome.NoLevel => "no-level",
             _ => "playing",
         };
         var store = rt.Store;

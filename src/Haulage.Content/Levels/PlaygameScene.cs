@@ -57,6 +57,11 @@ public static class PlaygameScene
         foreach (var problem in levels.Problems) rt.Log.Write(problem);
         int current = LevelSelectionDemo.instance?.CurrentLevel ?? 0;
         var plan = levels.For(current);
+        if (plan is null && current >= 1 && current <= LevelSelectionDemo.LevelCount)
+        {
+            MissingLevelScene.Build(rt, current);
+            return;
+        }
         var (levelsData, starts, respawns) = Levels(rt, levels, current);
         var trucks = Trucks(rt, plan);
         var terrain = plan is null ? null : LevelBuilder.Terrain(plan);
