@@ -15,7 +15,7 @@ public class LevelRunTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(16)]
-    public void The_autopilot_delivers_the_cargo_and_completes_the_level_well_inside_its_time(int level)
+    public void The_autopilot_delivers_the_cargo_held_once_at_each_stand_and_completes_the_level_well_inside_its_time(int level)
     {
         var list = GameContent.BuildList();
         var store = new MemoryProgressStore();
@@ -29,6 +29,8 @@ public class LevelRunTests
 
         Assert.Equal(RunOutcome.Complete, RunResult.Outcome(host.Runtime));
         Assert.Contains("Unloading stand", host.LogLines.Lines);
+        // Each stand takes the truck once.
+        Assert.Equal(2, host.LogLines.Lines.Count(l => l == "TruckEnter"));
         var timer = host.Runtime.FindObjectOfType<TimerScript>()!;
         Assert.True(timer.remainingtime > timer.gametime / 2, $"{timer.remainingtime:0} s of {timer.gametime:0} s left");
         Assert.Equal(level, store.GetInt(level <= LevelSelectionDemo.LastSummerLevel ? "levels" : "levels2"));
