@@ -14,6 +14,9 @@ public sealed class LevelLibrary
         Problems = problems;
     }
 
+    /// <summary>A library of plans already made, by level number.</summary>
+    public static LevelLibrary Of(IReadOnlyDictionary<int, LevelPlan> plans) => new(new Dictionary<int, LevelPlan>(plans), []);
+
     /// <summary>Where the game's own level files are copied beside the executable.</summary>
     public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, "assets", "levels");
 

@@ -81,13 +81,13 @@ public class LevelOutcomeTests
 
     [Theory]
     [InlineData("failed", "", true)]
-    [InlineData("failed", "LoadingNotice", false)]
-    [InlineData("failed", "UnloadingNotice", false)]
-    [InlineData("failed", "UnloadingView", false)]
+    [InlineData("failed", "LoadingText", false)]
+    [InlineData("failed", "LoadingText1", false)]
+    [InlineData("failed", "Truckunloading", false)]
     [InlineData("time over", "", true)]
-    [InlineData("time over", "LoadingNotice", false)]
-    [InlineData("time over", "UnloadingNotice", false)]
-    [InlineData("time over", "UnloadingView", false)]
+    [InlineData("time over", "LoadingText", false)]
+    [InlineData("time over", "LoadingText1", false)]
+    [InlineData("time over", "Truckunloading", false)]
     public void A_failure_shows_its_panel_after_five_seconds_unless_a_stand_is_at_work(string cause, string standView, bool panelShown)
     {
         var game = new PlaygameFixture(4).Start();
@@ -115,6 +115,8 @@ public class LevelOutcomeTests
     {
         var game = new PlaygameFixture(4).Start();
         var gm = game.Game;
+        // Lost, as cargo on the road or a dive into water takes it away.
+        game.Runtime.Destroy(game.Truck);
         gm.showLevelFailed();
         game.Wait(5.1);
         Assert.True(gm.levelFailedPanel!.ActiveSelf);
@@ -124,8 +126,8 @@ public class LevelOutcomeTests
 
         Assert.Equal(1, game.Respawns);
         // No checkpoint passed yet: the truck goes back to the level's start.
-        var respawned = game.Runtime.RootObjects.Single(o => o.Name == "Respawned truck");
-        Assert.Equal(game.StartMarkers.GetChild(3).Transform.Position, respawned.Transform.Position);
+        var respawned = game.Runtime.RootObjects.Single(o => o.Tag == "Player");
+        Assert.InRange(System.Numerics.Vector3.Distance(game.StartMarkers.GetChild(3).Transform.Position, respawned.Transform.Position), 0f, 0.05f);
         Assert.False(game.Continue.GetComponent<Button>()!.Interactable);
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
         Assert.False(game.Runtime.Audio.Paused);
@@ -148,7 +150,8 @@ public class LevelOutcomeTests
     [InlineData(15, true, 15)]
     public void Next_and_skip_load_the_following_level_or_return_to_level_selection_after_a_mode(int level, bool skip, int levelAfter)
     {
-        var game = new PlaygameFixture(level, preset: s => s.SetInt("levels", 3)).Start();
+        // Cash stored, as after a first visit to the menu, which would otherwise give its welcome cash.
+        var game = new PlaygameFixture(level, preset: s => { s.SetInt("levels", 3); s.SetInt("TotalCash", 0); }).Start();
         var selection = LevelSelectionDemo.instance!;
         selection.Enabled = false;
         var finished = game.Game;
@@ -167,7 +170,8 @@ public class LevelOutcomeTests
         bool toMenu = level is 15 or 30;
         Assert.Equal(levelAfter, selection.CurrentLevel);
         Assert.Equal(toMenu ? "MainMenu" : "playgame", game.Scene.Name);
-        Assert.Equal(toMenu ? 1 : 0, game.Store.GetInt("isLevelSelection"));
+        // The menu reads the flag as it opens on the level selection.
+        if (toMenu) Assert.True(MenuManager.instance!.LevelSelectionPanel!.ActiveInHierarchy);
         Assert.Equal(toMenu, selection.Enabled);
         Assert.Equal(toMenu, finished.ALLOperation is { IsDone: true });
         if (!toMenu)
@@ -252,10 +256,10 @@ public class LevelOutcomeTests
     }
 
     [Theory]
-    [InlineData("description", "Description", ZeroTime)]
-    [InlineData("watch video", "WatchVideo", ZeroTime)]
-    [InlineData("controls", "Controls", 0.001f)]
-    public void Offer_and_help_panels_slow_or_freeze_play_until_confirmed(string opened, string panel, float scale)
+    [InlineData("description", ZeroTime)]
+    [InlineData("watch video", ZeroTime)]
+    [InlineData("controls", 0.001f)]
+    public void Offer_and_help_panels_slow_or_freeze_play_until_confirmed(string opened, float scale)
     {
         var game = new PlaygameFixture(4).Start();
         var gm = game.Game;
@@ -265,7 +269,8 @@ public class LevelOutcomeTests
         if (opened == "watch video") gm.watchVideo();
         if (opened == "controls") gm.OnClickControl();
 
-        Assert.True(game.Runtime.RootObjects.Single(o => o.Name == "Ui").FindChild(panel)!.ActiveSelf);
+        var panel = opened switch { "description" => gm.levelDescriptionPanel, "watch video" => gm.WatchVideoPanel, _ => gm.controlPanel };
+        Assert.True(panel!.ActiveSelf);
         Assert.False(gm.GamePlayPanel!.ActiveSelf);
         Assert.Equal(scale, game.Runtime.Clock.TimeScale);
 

@@ -44,7 +44,7 @@ public class LevelSetUpTests
 
         Assert.Equal((!winter, winter), (gm.env[0]!.ActiveSelf, gm.env[1]!.ActiveSelf));
         Assert.Equal(winter, gm.SnowParticles!.ActiveSelf);
-        Assert.All(game.Roads, road => Assert.Same(game.RoadTextures[winter ? 1 : 0], road.MainTexture));
+        Assert.All(game.Roads, road => Assert.Same(game.RoadTextures[winter ? 1 : 0], road!.MainTexture));
         Assert.Same(game.Skies[sky], game.Scene.RenderSettings.Skybox);
         Assert.Equal(rateUs, gm.RateUsPannel!.ActiveSelf);
         Assert.Equal(!rateUs, gm.GamePlayPanel!.ActiveSelf);
@@ -82,7 +82,8 @@ public class LevelSetUpTests
             game.Host.Step();
             game.Host.Step();
         }
-        Assert.Equal([("track1", 1), ("track2", 2), ("track0", 0)], played);
+        var tracks = game.Tracks;
+        Assert.Equal([(tracks[1].Name, 1), (tracks[2].Name, 2), (tracks[0].Name, 0)], played);
     }
 
     [Fact]
