@@ -226,7 +226,7 @@ public sealed class GameManager : Behaviour
     public void OnClickFailed()
     {
         loadingPanel?.SetActive(false);
-        if (StandAtWork()) return;
+        if (SwallowedByStand()) return;
         SetActivePanel(false, false, false, false, true, false, false);
     }
 
@@ -234,7 +234,7 @@ public sealed class GameManager : Behaviour
     public void FailedDueToTime()
     {
         loadingPanel?.SetActive(false);
-        if (StandAtWork()) return;
+        if (SwallowedByStand()) return;
         levelFailedPanelForTimeEnd?.SetActive(true);
     }
 
@@ -422,6 +422,10 @@ public sealed class GameManager : Behaviour
     private void AddCash(int amount) => Store.SetInt("TotalCash", Store.GetInt("TotalCash") + amount);
 
     private bool StandAtWork() => IsShown(Truckunloading) || IsShown(LoadingText) || IsShown(LoadingText1);
+
+    // A stand at work lets play go on instead, but only while there is a truck to go on with:
+    // one lost meanwhile (its load dropped at the stand) would leave the player nothing to drive.
+    private bool SwallowedByStand() => StandAtWork() && FindWithTag("Player") is not null;
 
     private Rigidbody? TruckBody() => FindWithTag("Player")?.GetComponent<Rigidbody>();
 

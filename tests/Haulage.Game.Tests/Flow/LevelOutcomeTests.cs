@@ -80,18 +80,21 @@ public class LevelOutcomeTests
     }
 
     [Theory]
-    [InlineData("failed", "", true)]
-    [InlineData("failed", "LoadingText", false)]
-    [InlineData("failed", "LoadingText1", false)]
-    [InlineData("failed", "Truckunloading", false)]
-    [InlineData("time over", "", true)]
-    [InlineData("time over", "LoadingText", false)]
-    [InlineData("time over", "LoadingText1", false)]
-    [InlineData("time over", "Truckunloading", false)]
-    public void A_failure_shows_its_panel_after_five_seconds_unless_a_stand_is_at_work(string cause, string standView, bool panelShown)
+    [InlineData("failed", "", false, true)]
+    [InlineData("failed", "LoadingText", false, false)]
+    [InlineData("failed", "LoadingText1", false, false)]
+    [InlineData("failed", "Truckunloading", false, false)]
+    [InlineData("failed", "Truckunloading", true, true)]
+    [InlineData("time over", "", false, true)]
+    [InlineData("time over", "LoadingText", false, false)]
+    [InlineData("time over", "LoadingText1", false, false)]
+    [InlineData("time over", "Truckunloading", false, false)]
+    [InlineData("time over", "LoadingText1", true, true)]
+    public void A_failure_shows_its_panel_after_five_seconds_unless_a_stand_is_at_work_on_a_truck_still_there(string cause, string standView, bool truckLost, bool panelShown)
     {
         var game = new PlaygameFixture(4).Start();
         var gm = game.Game;
+        if (truckLost) game.Runtime.Destroy(game.Truck);
         var view = new[] { gm.LoadingText, gm.LoadingText1, gm.Truckunloading }.SingleOrDefault(v => v!.Name == standView);
         view?.SetActive(true);
 
