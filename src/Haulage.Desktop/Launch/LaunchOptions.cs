@@ -44,4 +44,7 @@ internal sealed class LaunchOptions
 
     /// <summary>The truck drives itself.</summary>
     public bool Autopilot { get; set; }
+
+    /// <summary>The autopilot's careless speed in km/h; null drives carefully.</summary>
+    public float? AutopilotSpeed { get; set; }
 }
