@@ -28,7 +28,7 @@ internal static class CommandLine
         Flag("--proving-ground", "start on the test track with a loaded truck", o => o.ProvingGround = true),
         Value("--truck", "N", "the truck to drive on the test track (0..4)", (o, v) => o.Truck = Index(v)),
         Value("--cargo", "KIND", "the test track's cargo: wood, crate, cement, drum, wheel, block or barrel", (o, v) => o.Cargo = v),
-        Value("--input-script", "FILE", "play FILE's lines 'at SECONDS click NAME', 'at SECONDS key KEY' and 'at SECONDS screenshot FILE'", (o, v) => o.InputScript = InputScript.Load(v)),
+        Value("--input-script", "FILE", "play FILE's lines 'at SECONDS click NAME', 'at SECONDS key KEY', 'at SECONDS hold KEY SECONDS' and 'at SECONDS screenshot FILE'", (o, v) => o.InputScript = InputScript.Load(v)),
         Flag("--autopilot", "the truck drives itself (in a level: to both stands and the finish; with --level a headless run then ends at the outcome)", o => o.Autopilot = true),
         Value("--autopilot-speed", "KMH", "with --autopilot: drive carelessly at KMH (5..200) everywhere, bends included, slowing only at stands and for traffic", (o, v) => o.AutopilotSpeed = Kmh(v)),
         Flag("--help", "show this help", o => o.ShowHelp = true),

@@ -39,7 +39,7 @@ internal sealed class LaunchOptions
     /// <summary>Start straight in this level, as if it had been chosen in the menu.</summary>
     public int? Level { get; set; }
 
-    /// <summary>Clicks, keys and screenshots played at set moments, read at launch.</summary>
+    /// <summary>Clicks, key presses and holds, and screenshots played at set moments, read at launch.</summary>
     public InputScript? InputScript { get; set; }
 
     /// <summary>The truck drives itself.</summary>
