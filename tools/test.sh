@@ -11,7 +11,8 @@ trap 'rm -f "$log"' EXIT
 run=(dotnet test Haulage.slnx -c Release --nologo)
 set +e
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-  xvfb-run -a -s "-screen 0 1280x720x24" "${run[@]}" 2>&1 | tee "$log"
+  # -noreset: otherwise the server resets each time its last window closes, and drops whoever connects meanwhile.
+  xvfb-run -a -s "-screen 0 1280x720x24 -noreset" "${run[@]}" 2>&1 | tee "$log"
 else
   "${run[@]}" 2>&1 | tee "$log"
 fi

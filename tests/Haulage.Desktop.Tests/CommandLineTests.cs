@@ -22,6 +22,8 @@ public sealed class CommandLineTests
         Assert.Equal(("a.png", 2.5, 4.0), (o.ScreenshotPath, o.ScreenshotAt!.Value, o.QuitAfter!.Value));
         Assert.Equal((300, true), (o.BenchFrames!.Value, o.EmptyWindow));
         Assert.True(Parse("--headless").Headless);
+        Assert.Equal(87.5f, Parse("--autopilot", "--autopilot-speed=87.5").AutopilotSpeed);
+        Assert.Null(Parse("--autopilot").AutopilotSpeed);
     }
 
     [Theory]
@@ -40,6 +42,12 @@ public sealed class CommandLineTests
     [InlineData("screenshots need a window", "--headless", "--screenshot", "shot.png", "--at", "1")]
     [InlineData("--empty-window opens a window", "--headless", "--empty-window")]
     [InlineData("--at is later than --quit-after", "--screenshot", "shot.png", "--at", "5", "--quit-after", "4")]
+    [InlineData("--autopilot-speed needs a speed in km/h from 5 to 200, not 'fast'", "--autopilot", "--autopilot-speed", "fast")]
+    [InlineData("--autopilot-speed needs a speed in km/h from 5 to 200, not '4.9'", "--autopilot", "--autopilot-speed", "4.9")]
+    [InlineData("--autopilot-speed needs a speed in km/h from 5 to 200, not '200.5'", "--autopilot", "--autopilot-speed", "200.5")]
+    [InlineData("--autopilot-speed needs a speed in km/h from 5 to 200, not 'NaN'", "--autopilot", "--autopilot-speed", "NaN")]
+    [InlineData("--autopilot-speed needs a value", "--autopilot", "--autopilot-speed")]
+    [InlineData("--autopilot-speed sets how the autopilot drives, so it needs --autopilot", "--autopilot-speed", "60")]
     public void Mistakes_are_named(string message, params string[] args)
     {
         var result = CommandLine.Parse(args);

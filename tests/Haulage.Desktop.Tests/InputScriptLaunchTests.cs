@@ -22,7 +22,7 @@ public sealed class InputScriptLaunchTests : IDisposable
         var run = GameProcess.Run("--headless", "--data-dir", dataDir, "--level", "1", "--input-script", script, "--quit-after", "6");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
-        Assert.Contains($"Input script {script} line 4: unknown verb \"wave\" (use click, key or screenshot), line skipped", run.Stdout);
+        Assert.Contains($"Input script {script} line 4: unknown verb \"wave\" (use click, key, hold or screenshot), line skipped", run.Stdout);
         Assert.Contains("Input script: click \"FreeCash300\" at", run.Stdout);
         Assert.Contains("Input script: control \"EnableDrag\" is not active, click skipped", run.Stdout);
         Assert.Contains("Input script: screenshot \"hud.png\" skipped, there is nothing to capture without a window", run.Stdout);
@@ -64,6 +64,30 @@ public sealed class InputScriptLaunchTests : IDisposable
         var picture = Picture.Load(png);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         Assert.Contains("\"TotalCash\": 300,", File.ReadAllText(Path.Combine(dataDir, "progress.json")));
+    }
+
+    // Level 1's loading stand is some ten seconds of full throttle up the road from the start.
+    [Theory]
+    [InlineData("W", true)]
+    [InlineData("Up", true)]
+    [InlineData("Space", false)]
+    public void Headless_a_held_key_drives_the_truck_as_the_keyboard_does(string key, bool reachesTheStand)
+    {
+        var run = GameProcess.Run("--headless", "--data-dir", dataDir, "--level", "1", "--input-script", Script($"at 1 hold {key} 12"), "--quit-after", "15");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        Assert.Contains($"Input script: hold {key} until 13 s", run.Stdout);
+        Assert.Contains($"Input script: release {key}", run.Stdout);
+        Assert.Equal(reachesTheStand, run.Stdout.Contains("TruckEnter\n"));
+    }
+
+    [DisplayFact]
+    public void In_a_window_a_held_key_stays_down_over_the_real_keyboard_and_drives_the_truck()
+    {
+        var run = GameProcess.Run("--data-dir", dataDir, "--level", "1", "--input-script", Script("at 1 hold W 12"), "--quit-after", "15");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        Assert.Contains("TruckEnter\n", run.Stdout);
     }
 
     [Theory]

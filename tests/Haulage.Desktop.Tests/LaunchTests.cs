@@ -49,6 +49,17 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
+    public void Headless_level_run_on_a_careless_autopilot_loses_the_load_on_the_road_and_fails()
+    {
+        var run = GameProcess.Run("--headless", "--data-dir", dataDir, "--level", "1", "--autopilot", "--autopilot-speed", "90");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        Assert.Matches(@"other \.Tag ==(road|ground)\n", run.Stdout);
+        Assert.DoesNotContain("Unloading stand", run.Stdout);
+        Assert.Matches(@"^result scene=playgame level=1 outcome=failed game_time=\d+\.\d cash=0 levels=0 levels2=15$", LastLine(run));
+    }
+
+    [Fact]
     public void Without_a_display_the_window_is_refused_with_a_reason()
     {
         var run = GameProcess.Run(["--data-dir", dataDir, "--quit-after", "1"], withDisplay: false);
@@ -76,6 +87,7 @@ public sealed class LaunchTests : IDisposable
     [InlineData("cargo must be one of", "--proving-ground", "--cargo", "sand")]
     [InlineData("truck must be 0..4", "--proving-ground", "--truck", "9")]
     [InlineData("need --proving-ground", "--truck", "1")]
+    [InlineData("--autopilot-speed needs a speed in km/h from 5 to 200, not '300'", "--autopilot", "--autopilot-speed", "300")]
     public void Bad_command_line_prints_usage_and_exits_2(string message, params string[] args)
     {
         var run = GameProcess.Run(["--data-dir", dataDir, .. args]);

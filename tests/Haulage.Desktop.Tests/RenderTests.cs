@@ -95,9 +95,8 @@ public sealed class RenderTests
         var options = new LaunchOptions { DataDir = folder, ScreenshotPath = png, ScreenshotAt = 0.1, QuitAfter = 0.1 };
         using (var stop = new StopSignal())
         using (var session = new GameSession([new SceneDefinition("Probe", ProbeScene.Build)], folder))
-        using (var window = WindowHost.Open(session, options))
+        using (var window = WindowShot.Open(session, options))
         {
-            Assert.NotNull(window);
             PutPointerAt(ProbeScene.HoveredButtonCentre);
             new FrameLoop(session, options, stop, 0).Run(window);
         }

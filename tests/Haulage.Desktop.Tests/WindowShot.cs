@@ -2,6 +2,7 @@ using Haulage.Desktop.Hosting;
 using Haulage.Desktop.Launch;
 using Haulage.Desktop.Rendering;
 using Haulage.Engine.Core;
+using Haulage.Engine.Logging;
 using Haulage.Engine.Scenes;
 
 namespace Haulage.Desktop.Tests;
@@ -20,9 +21,8 @@ internal static class WindowShot
         DrawFigures figures;
         using (var stop = new StopSignal())
         using (var session = new GameSession([new SceneDefinition("Shot", scene)], folder))
-        using (var window = WindowHost.Open(session, options))
+        using (var window = Open(session, options))
         {
-            Assert.NotNull(window);
             setUp?.Invoke(window);
             new FrameLoop(session, options, stop, 0).Run(window);
             figures = window.Figures!;
@@ -30,5 +30,16 @@ internal static class WindowShot
         var picture = Picture.Load(png);
         Directory.Delete(folder, recursive: true);
         return (picture, figures);
+    }
+
+    // A window that will not open says why: the log has the display's and raylib's own reasons.
+    public static WindowHost Open(GameSession session, LaunchOptions options)
+    {
+        var lines = new MemoryLogSink();
+        session.Log.AddSink(lines);
+        var window = WindowHost.Open(session, options);
+        session.Log.RemoveSink(lines);
+        Assert.True(window is not null, "no window:\n" + string.Join('\n', lines.Lines));
+        return window;
     }
 }

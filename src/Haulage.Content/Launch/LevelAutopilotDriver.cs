@@ -14,12 +14,18 @@ public sealed class LevelAutopilotDriver : Behaviour
 {
     private SceneObject? driven;
 
+    /// <summary>
+    /// A careless driver's speed in km/h, kept through bends and past the route's limits (see
+    /// <see cref="TruckAutopilot.CruiseSpeed"/>); null drives carefully.
+    /// </summary>
+    public float? CruiseKmh { get; set; }
+
     /// <summary>Creates the driver; it lives until the game quits.</summary>
-    public static void Engage(GameRuntime runtime)
+    public static LevelAutopilotDriver Engage(GameRuntime runtime, float? cruiseKmh = null)
     {
         var obj = runtime.CreateObject("Level autopilot");
         runtime.KeepAcrossLoads(obj);
-        obj.AddComponent<LevelAutopilotDriver>();
+        return obj.AddComponent<LevelAutopilotDriver>(d => d.CruiseKmh = cruiseKmh);
     }
 
     protected override void Update()
@@ -36,6 +42,7 @@ public sealed class LevelAutopilotDriver : Behaviour
             return;
         }
         var pilot = truck.GetComponent<TruckAutopilot>() ?? truck.AddComponent<TruckAutopilot>();
+        pilot.CruiseSpeed = CruiseKmh / 3.6f;
         pilot.Follow(route);
         driven = truck;
     }

@@ -14,7 +14,7 @@ public static class ProvingGround
     /// Sets the options for the next load. The cargo is a kind name (any case) or its number.
     /// Returns why a value is refused, or null when all are taken.
     /// </summary>
-    public static string? Configure(int truck, string cargo, bool autopilot)
+    public static string? Configure(int truck, string cargo, bool autopilot, float? autopilotKmh = null)
     {
         if (truck < 0 || truck >= Trucks.Count) return $"truck must be 0..{Trucks.Count - 1}, not {truck}";
         int kind = Array.FindIndex(CargoHold.KindNames, k => string.Equals(k, cargo.Trim(), StringComparison.OrdinalIgnoreCase));
@@ -23,6 +23,7 @@ public static class ProvingGround
         ProvingGroundOptions.TruckIndex = truck;
         ProvingGroundOptions.CargoKind = kind;
         ProvingGroundOptions.Autopilot = autopilot;
+        ProvingGroundOptions.AutopilotKmh = autopilotKmh;
         return null;
     }
 

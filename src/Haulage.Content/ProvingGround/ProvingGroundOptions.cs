@@ -13,4 +13,7 @@ public static class ProvingGroundOptions
 
     /// <summary>The truck drives the loop by itself, lap after lap.</summary>
     public static bool Autopilot { get; set; }
+
+    /// <summary>The autopilot's careless speed in km/h; null drives carefully.</summary>
+    public static float? AutopilotKmh { get; set; }
 }

@@ -29,6 +29,9 @@ public sealed class ProvingGroundRun : Behaviour
 
     public float LapLength { get; set; }
 
+    /// <summary>The autopilot's careless speed in km/h; null drives carefully.</summary>
+    public float? AutopilotKmh { get; set; }
+
     public int LapsStarted { get; private set; }
 
     /// <summary>Metres the truck has covered over the ground.</summary>
@@ -50,7 +53,7 @@ public sealed class ProvingGroundRun : Behaviour
         hold.Load(CargoKind);
         lastPosition = body.Position;
         if (Route is null) return;
-        pilot = SceneObject.AddComponent<TruckAutopilot>();
+        pilot = SceneObject.AddComponent<TruckAutopilot>(p => p.CruiseSpeed = AutopilotKmh / 3.6f);
         pilot.Follow(Route);
         LapsStarted = 1;
     }

@@ -49,6 +49,7 @@ public static class ProvingGroundScene
             r.TruckIndex = index;
             r.CargoKind = ProvingGroundOptions.CargoKind;
             r.LapLength = main.Length;
+            r.AutopilotKmh = ProvingGroundOptions.AutopilotKmh;
             if (ProvingGroundOptions.Autopilot)
                 r.Route = LapRoute.Build(main, lane, ProvingGroundTrack.StartDistance, ProvingGroundTrack.SpeedZones);
         });

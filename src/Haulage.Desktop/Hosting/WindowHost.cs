@@ -63,7 +63,8 @@ internal sealed class WindowHost : IFrameHost, IDisposable
     /// <summary>Opens the window, or returns null (with a log line) when there is no display.</summary>
     public static WindowHost? Open(GameSession session, LaunchOptions options)
     {
-        if (!DisplayProbe.Available(out string problem))
+        using var display = DisplayProbe.Hold(out string problem);
+        if (display is null)
         {
             session.Log.Write($"Could not open a window: {problem} (--headless runs without one)");
             return null;
@@ -73,7 +74,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         var flags = ConfigFlags.ResizableWindow;
         // Benchmarks measure the work, not the wait for the display.
         if (options.BenchFrames is null) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.SendTo(session.Log);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Haulage");
         if (!Raylib.IsWindowReady())

@@ -28,8 +28,9 @@ internal static class CommandLine
         Flag("--proving-ground", "start on the test track with a loaded truck", o => o.ProvingGround = true),
         Value("--truck", "N", "the truck to drive on the test track (0..4)", (o, v) => o.Truck = Index(v)),
         Value("--cargo", "KIND", "the test track's cargo: wood, crate, cement, drum, wheel, block or barrel", (o, v) => o.Cargo = v),
-        Value("--input-script", "FILE", "play FILE's lines 'at SECONDS click NAME', 'at SECONDS key KEY' and 'at SECONDS screenshot FILE'", (o, v) => o.InputScript = InputScript.Load(v)),
+        Value("--input-script", "FILE", "play FILE's lines 'at SECONDS click NAME', 'at SECONDS key KEY', 'at SECONDS hold KEY SECONDS' and 'at SECONDS screenshot FILE'", (o, v) => o.InputScript = InputScript.Load(v)),
         Flag("--autopilot", "the truck drives itself (in a level: to both stands and the finish; with --level a headless run then ends at the outcome)", o => o.Autopilot = true),
+        Value("--autopilot-speed", "KMH", "with --autopilot: drive carelessly at KMH (5..200) everywhere, bends included, slowing only at stands and for traffic", (o, v) => o.AutopilotSpeed = Kmh(v)),
         Flag("--help", "show this help", o => o.ShowHelp = true),
     ];
 
@@ -85,6 +86,7 @@ internal static class CommandLine
         if (o.ScreenshotAt is not null && o.ScreenshotPath is null) return "--at needs --screenshot FILE";
         if (o.ScreenshotAt > o.QuitAfter) return "--at is later than --quit-after, so the screenshot would never be taken";
         if (o.ProvingGround && o.Level is not null) return "--level and --proving-ground each choose where to start; give one";
+        if (o.AutopilotSpeed is not null && !o.Autopilot) return "--autopilot-speed sets how the autopilot drives, so it needs --autopilot";
         if (!o.ProvingGround && (o.Truck is not null || o.Cargo is not null)) return "--truck and --cargo choose the test track's load, so they need --proving-ground";
         return null;
     }
@@ -105,6 +107,10 @@ internal static class CommandLine
     private static double Seconds(string v) =>
         double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0 && double.IsFinite(s)
             ? s : throw new FormatException("a number of seconds, 0 or more");
+
+    private static float Kmh(string v) =>
+        float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float kmh) && kmh is >= 5f and <= 200f
+            ? kmh : throw new FormatException("a speed in km/h from 5 to 200");
 
     private static int Pixels(string v) =>
         int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int px) && px is >= 64 and <= 16384

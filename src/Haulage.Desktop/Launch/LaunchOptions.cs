@@ -39,9 +39,12 @@ internal sealed class LaunchOptions
     /// <summary>Start straight in this level, as if it had been chosen in the menu.</summary>
     public int? Level { get; set; }
 
-    /// <summary>Clicks, keys and screenshots played at set moments, read at launch.</summary>
+    /// <summary>Clicks, key presses and holds, and screenshots played at set moments, read at launch.</summary>
     public InputScript? InputScript { get; set; }
 
     /// <summary>The truck drives itself.</summary>
     public bool Autopilot { get; set; }
+
+    /// <summary>The autopilot's careless speed in km/h; null drives carefully.</summary>
+    public float? AutopilotSpeed { get; set; }
 }

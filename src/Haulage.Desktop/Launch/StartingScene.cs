@@ -15,7 +15,7 @@ internal static class StartingScene
     public static string? Check(LaunchOptions options, IReadOnlyList<SceneDefinition> buildList)
     {
         if (options.ProvingGround)
-            return ProvingGround.Configure(options.Truck ?? 0, options.Cargo ?? "crate", options.Autopilot);
+            return ProvingGround.Configure(options.Truck ?? 0, options.Cargo ?? "crate", options.Autopilot, options.AutopilotSpeed);
         if (options.Level is not null && IndexOf(buildList, GameplayScene) < 0) return $"this build has no '{GameplayScene}' scene to start a level in";
         return null;
     }
@@ -26,7 +26,7 @@ internal static class StartingScene
         var buildList = runtime.Scenes.BuildList;
         if (options.ProvingGround) return IndexOf(buildList, ProvingGround.SceneName);
         // Levels reached through the menu are driven too, so a scripted run can play the whole road.
-        if (options.Autopilot) LevelAutopilotDriver.Engage(runtime);
+        if (options.Autopilot) LevelAutopilotDriver.Engage(runtime, options.AutopilotSpeed);
         if (options.Level is not { } level) return 0;
         LevelSelectionDemo.StartDirect(runtime, level);
         return IndexOf(buildList, GameplayScene);

@@ -2,23 +2,25 @@ using System.Globalization;
 
 namespace Haulage.Engine.Input;
 
-public enum ScriptAction { Click, Key, Screenshot }
+public enum ScriptAction { Click, Key, Hold, Screenshot }
 
 /// <summary>
 /// One timed step: at <see cref="At"/> seconds since launch, click the control named
-/// <see cref="Target"/>, press <see cref="Key"/>, or save a screenshot to the file <see cref="Target"/>.
+/// <see cref="Target"/>, press <see cref="Key"/>, hold it down for <see cref="Seconds"/>, or save
+/// a screenshot to the file <see cref="Target"/>.
 /// </summary>
-public readonly record struct ScriptStep(double At, ScriptAction Action, string Target, Key Key, int Line);
+public readonly record struct ScriptStep(double At, ScriptAction Action, string Target, Key Key, int Line, double Seconds = 0);
 
 /// <summary>
-/// A file of lines "at SECONDS click NAME", "at SECONDS key KEY" and "at SECONDS screenshot FILE",
+/// A file of lines "at SECONDS click NAME", "at SECONDS key KEY", "at SECONDS hold KEY SECONDS"
+/// and "at SECONDS screenshot FILE",
 /// read into steps in time order (lines with the same time keep their order). Blank lines and
 /// lines starting with # are skipped; a line that cannot be read becomes a problem naming the
 /// file and line, and the rest of the script still plays.
 /// </summary>
 public sealed class InputScript
 {
-    private const string Forms = "\"at SECONDS click NAME\", \"at SECONDS key KEY\" or \"at SECONDS screenshot FILE\"";
+    private const string Forms = "\"at SECONDS click NAME\", \"at SECONDS key KEY\", \"at SECONDS hold KEY SECONDS\" or \"at SECONDS screenshot FILE\"";
 
     private InputScript(List<ScriptStep> steps, List<string> problems)
     {
@@ -57,7 +59,7 @@ public sealed class InputScript
         var (verb, argument) = NextWord(afterTime);
         problem = null;
         if (word != "at" || verb.Length == 0) problem = $"expected {Forms}";
-        else if (!double.TryParse(time, NumberStyles.Float, CultureInfo.InvariantCulture, out double at) || at < 0 || !double.IsFinite(at))
+        else if (Seconds(time) is not { } at)
             problem = $"\"{time}\" is not a number of seconds (0 or more)";
         else
         {
@@ -71,20 +73,40 @@ public sealed class InputScript
                 case "key" when KeyNamed(argument) is { } key:
                     return new ScriptStep(at, ScriptAction.Key, "", key, number);
                 case "key":
-                    problem = argument.Length == 0 ? "key needs a key name" : $"unknown key \"{argument}\" (keys: {KeyNames()})";
+                    problem = argument.Length == 0 ? "key needs a key name" : UnknownKey(argument);
                     break;
+                case "hold":
+                    return ReadHold(at, argument, number, out problem);
                 case "screenshot" when argument.Length > 4 && argument.EndsWith(".png", StringComparison.OrdinalIgnoreCase):
                     return new ScriptStep(at, ScriptAction.Screenshot, argument, Key.None, number);
                 case "screenshot":
                     problem = argument.Length == 0 ? "screenshot needs a file name ending in .png" : $"screenshot needs a file name ending in .png, not \"{argument}\"";
                     break;
                 default:
-                    problem = $"unknown verb \"{verb}\" (use click, key or screenshot)";
+                    problem = $"unknown verb \"{verb}\" (use click, key, hold or screenshot)";
                     break;
             }
         }
         return null;
     }
+
+    // "KEY SECONDS": the key goes down at the step's time and comes up that many seconds later.
+    private static ScriptStep? ReadHold(double at, string argument, int number, out string? problem)
+    {
+        var (name, duration) = NextWord(argument);
+        problem = null;
+        if (name.Length == 0) problem = "hold needs a key name and a number of seconds";
+        else if (KeyNamed(name) is not { } key) problem = UnknownKey(name);
+        else if (duration.Length == 0) problem = $"hold {name} needs a number of seconds to hold it for";
+        else if (Seconds(duration) is not { } seconds) problem = $"\"{duration}\" is not a number of seconds to hold {name} for (0 or more)";
+        else return new ScriptStep(at, ScriptAction.Hold, "", key, number, seconds);
+        return null;
+    }
+
+    private static double? Seconds(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0 && double.IsFinite(s) ? s : null;
+
+    private static string UnknownKey(string name) => $"unknown key \"{name}\" (keys: {KeyNames()})";
 
     /// <summary>The first word and the trimmed rest; everything after it belongs to the rest, spaces included.</summary>
     private static (string Word, string After) NextWord(string text)

@@ -8,9 +8,11 @@ namespace Haulage.Engine.Input;
 /// <summary>
 /// Plays an <see cref="InputScript"/> into the game's input as a player would: a click presses
 /// touch 0 (the pointer) at the centre of the named control and lifts it on the next frame, a key
-/// goes down for one frame. Call <see cref="Feed"/> every frame after the host has read the real
-/// input and before the frame is updated, so the script's presses take the place of the
-/// window's. A step waits while touch 0 or its key is still busy with the one before it.
+/// goes down for one frame, a held key stays down every frame until its hold ends (overlapping
+/// holds of one key end with the later). Call <see cref="Feed"/> every frame after the host has
+/// read the real input and before the frame is updated, so the script's keys reach the game as
+/// the keyboard's do and take the place of the window's. A step waits while touch 0 or its key is
+/// still busy with the one before it; a hold only ever lengthens a hold of its key.
 /// </summary>
 public sealed class InputScriptPlayer(InputScript script, GameRuntime runtime, bool canCapture)
 {
@@ -19,6 +21,9 @@ public sealed class InputScriptPlayer(InputScript script, GameRuntime runtime, b
 
     private readonly bool[] keyDown = new bool[(int)Key.Count];
     private readonly bool[] keyLifting = new bool[(int)Key.Count];
+    private readonly bool[] held = new bool[(int)Key.Count];
+    private readonly double[] heldUntil = new double[(int)Key.Count];
+    private readonly bool[] holdEnding = new bool[(int)Key.Count];
     private int next;
     private bool fingerDown;
     private Vector2 fingerAt;
@@ -41,6 +46,16 @@ public sealed class InputScriptPlayer(InputScript script, GameRuntime runtime, b
             input.SetKey((Key)k, false);
             keyDown[k] = false;
         }
+        for (int k = 0; k < held.Length; k++)
+        {
+            holdEnding[k] = held[k] && elapsed + Tolerance >= heldUntil[k];
+            if (!held[k]) continue;
+            // Every frame, as the window writes its own keys before this.
+            input.SetKey((Key)k, !holdEnding[k]);
+            if (!holdEnding[k]) continue;
+            held[k] = false;
+            keyLifting[k] = true;
+        }
 
         string? screenshot = null;
         for (; next < script.Steps.Count && elapsed + Tolerance >= script.Steps[next].At; next++)
@@ -49,11 +64,15 @@ public sealed class InputScriptPlayer(InputScript script, GameRuntime runtime, b
             bool played = step.Action switch
             {
                 ScriptAction.Click => !fingerLifting && !fingerDown && Click(step.Target),
-                ScriptAction.Key => !keyLifting[(int)step.Key] && !keyDown[(int)step.Key] && Press(step.Key),
+                ScriptAction.Key => !keyLifting[(int)step.Key] && !keyDown[(int)step.Key] && !held[(int)step.Key] && Press(step.Key),
+                ScriptAction.Hold => Hold(step),
                 _ => screenshot is null && Capture(step.Target, ref screenshot),
             };
             if (!played) break;
         }
+        // A hold due as another ends carries the key on without letting go.
+        for (int k = 0; k < held.Length; k++)
+            if (holdEnding[k] && !held[k]) runtime.Log.Write($"Input script: release {(Key)k}");
         return screenshot;
     }
 
@@ -79,6 +98,17 @@ public sealed class InputScriptPlayer(InputScript script, GameRuntime runtime, b
         runtime.Input.SetKey(key, true);
         keyDown[(int)key] = true;
         runtime.Log.Write($"Input script: key {key}");
+        return true;
+    }
+
+    private bool Hold(ScriptStep step)
+    {
+        int k = (int)step.Key;
+        double until = step.At + step.Seconds;
+        heldUntil[k] = held[k] ? Math.Max(heldUntil[k], until) : until;
+        held[k] = true;
+        runtime.Input.SetKey(step.Key, true);
+        runtime.Log.Write(string.Create(CultureInfo.InvariantCulture, $"Input script: hold {step.Key} until {heldUntil[k]:0.###} s"));
         return true;
     }
 

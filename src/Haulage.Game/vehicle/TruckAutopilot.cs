@@ -9,6 +9,7 @@ namespace Haulage.Game.Vehicle;
 /// Steers by pure pursuit of a point ahead on the route; plans its speed from the route's
 /// limits, its bends (a lateral-acceleration limit gentle enough to keep cargo on), its stops
 /// and anything ahead that it must not run into, braking no harder than the cargo allows.
+/// Given a <see cref="CruiseSpeed"/> it drives like a careless driver instead, ignoring limits and bends.
 /// </summary>
 public sealed class TruckAutopilot : Behaviour
 {
@@ -42,6 +43,12 @@ public sealed class TruckAutopilot : Behaviour
 
     /// <summary>Acceleration it asks for at most, m/s².</summary>
     public float AccelLimit { get; set; } = 1.5f;
+
+    /// <summary>
+    /// A careless driver's speed in m/s: kept on straights, through bends and past the route's
+    /// limits alike, slowing only for stops and for what is ahead. Null plans carefully.
+    /// </summary>
+    public float? CruiseSpeed { get; set; }
 
     /// <summary>Odometer: metres driven since the route was set.</summary>
     public float DistanceDriven { get; private set; }
@@ -133,6 +140,20 @@ public sealed class TruckAutopilot : Behaviour
     {
         var r = route!;
         float reach = speed * speed / (2f * BrakingLimit) + 12f;
+        float best = CruiseSpeed ?? CarefulSpeed(reach);
+        float stopAt = nextStop < r.Stops.Count ? r.Stops[nextStop].Distance : r.Length;
+        best = MathF.Min(best, Approach(stopAt - Progress));
+
+        var ahead = Vector3.Normalize(Flat3(r.PointAt(MathF.Min(Progress + 6f, r.Length)) - body.Position, Forward()));
+        float behind = Approach(probe.Look(ahead, reach + TrafficGap) - TrafficGap);
+        Blocked = behind < best;
+        return MathF.Min(best, behind);
+    }
+
+    // The route's limits and its bends within braking reach, each slowed for at the braking limit.
+    private float CarefulSpeed(float reach)
+    {
+        var r = route!;
         float best = float.MaxValue;
         for (float d = 0f; d <= reach; d += PlanStep)
         {
@@ -142,13 +163,7 @@ public sealed class TruckAutopilot : Behaviour
             float limit = MathF.Min(r.SpeedAt(s), curve > 1e-4f ? MathF.Sqrt(LateralLimit / curve) : float.MaxValue);
             best = MathF.Min(best, MathF.Sqrt(limit * limit + 2f * BrakingLimit * d));
         }
-        float stopAt = nextStop < r.Stops.Count ? r.Stops[nextStop].Distance : r.Length;
-        best = MathF.Min(best, Approach(stopAt - Progress));
-
-        var ahead = Vector3.Normalize(Flat3(r.PointAt(MathF.Min(Progress + 6f, r.Length)) - body.Position, Forward()));
-        float behind = Approach(probe.Look(ahead, reach + TrafficGap) - TrafficGap);
-        Blocked = behind < best;
-        return MathF.Min(best, behind);
+        return best;
     }
 
     // Fastest speed that still stops within a distance; a walking pace until almost there.

@@ -19,10 +19,13 @@ public class InputScriptPlayerTests
         public readonly List<string> Clicks = new();
         public readonly HeadlessHost Host;
         private readonly InputScriptPlayer player;
+        private readonly bool keyboardEachFrame;
         private double elapsed;
 
-        public Screen(string script, bool canCapture = false)
+        /// <param name="keyboardEachFrame">Every key is written up before the script plays, as the window reads an idle keyboard.</param>
+        public Screen(string script, bool canCapture = false, bool keyboardEachFrame = false)
         {
+            this.keyboardEachFrame = keyboardEachFrame;
             Host = TestScene.Host(rt =>
             {
                 var over = Canvas(rt, "Overlay", sortOrder: 1);
@@ -52,6 +55,8 @@ public class InputScriptPlayerTests
         public string? Frame(Action? during = null)
         {
             elapsed += Host.FrameTime;
+            if (keyboardEachFrame)
+                for (var k = Key.None + 1; k < Key.Count; k++) Host.Runtime.Input.SetKey(k, false);
             string? shot = player.Feed(elapsed);
             Host.Step(during);
             return shot;
@@ -170,6 +175,38 @@ public class InputScriptPlayerTests
         {
             Assert.Empty(shots);
             Assert.Contains("Input script: screenshot \"b.png\" skipped, there is nothing to capture without a window", screen.Log);
+        }
+    }
+
+    [Theory]
+    [InlineData("at 0.5 hold W 1", "W 30-89")]
+    [InlineData("at 0.5 hold W 0", "W 30-30")]
+    [InlineData("at 0.5 hold W 1\nat 1 hold W 0.25", "W 30-89")]
+    [InlineData("at 0.5 hold W 1\nat 1 hold W 1", "W 30-119")]
+    [InlineData("at 0.5 hold W 0.5\nat 1 hold W 0.5", "W 30-89")]
+    [InlineData("at 0.5 hold W 1\nat 1 hold A 0.5\nat 1.25 hold Space 1", "W 30-89, A 60-89, Space 75-134")]
+    [InlineData("at 0.5 hold W 0.5\nat 0.5 key W\nat 0.5 hold A 1", "W 30-59, W 61-61, A 61-89")]
+    public void A_held_key_stays_down_every_frame_until_the_last_hold_of_it_ends(string script, string expected)
+    {
+        foreach (bool keyboardEachFrame in new[] { false, true })
+        {
+            var screen = new Screen(script, keyboardEachFrame: keyboardEachFrame);
+            var input = screen.Host.Runtime.Input;
+            var down = new List<(Key Key, int From, int To)>();
+            for (int frame = 1; frame <= 150; frame++)
+                screen.Frame(() =>
+                {
+                    foreach (var key in new[] { Key.W, Key.A, Key.Space })
+                    {
+                        if (!input.IsKeyDown(key)) continue;
+                        int last = down.FindLastIndex(d => d.Key == key);
+                        if (last >= 0 && down[last].To == frame - 1) down[last] = (key, down[last].From, frame);
+                        else down.Add((key, frame, frame));
+                    }
+                });
+
+            Assert.Equal(expected, string.Join(", ", down.Select(d => $"{d.Key} {d.From}-{d.To}")));
+            Assert.Equal(expected.Split(", ").Length, screen.Log.Count(l => l.StartsWith("Input script: release ") || l.StartsWith("Input script: key ")));
         }
     }
 }

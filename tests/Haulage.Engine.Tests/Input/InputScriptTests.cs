@@ -13,20 +13,24 @@ public class InputScriptTests
             "\r\n" +
             "at 1 key escape\n" +
             "at 2.5\tscreenshot shots/level 7.png\n" +
-            "  at 0 click   OnclickPlay  \n");
+            "  at 0 click   OnclickPlay  \n" +
+            "at 1 hold up  2.5\n" +
+            "at 0.5 hold W 0\n");
 
         Assert.Empty(script.Problems);
         Assert.Equal(
         [
             new ScriptStep(0, ScriptAction.Click, "OnclickPlay", Key.None, 6),
+            new ScriptStep(0.5, ScriptAction.Hold, "", Key.W, 8, 0),
             new ScriptStep(1, ScriptAction.Key, "", Key.Escape, 4),
+            new ScriptStep(1, ScriptAction.Hold, "", Key.Up, 7, 2.5),
             new ScriptStep(2.5, ScriptAction.Click, "OnClickLevel 7", Key.None, 2),
             new ScriptStep(2.5, ScriptAction.Screenshot, "shots/level 7.png", Key.None, 5),
         ], script.Steps);
     }
 
     [Theory]
-    [InlineData("at 1 tap Buy", "unknown verb \"tap\" (use click, key or screenshot)")]
+    [InlineData("at 1 tap Buy", "unknown verb \"tap\" (use click, key, hold or screenshot)")]
     [InlineData("at soon click Buy", "\"soon\" is not a number of seconds (0 or more)")]
     [InlineData("at -1 click Buy", "\"-1\" is not a number of seconds (0 or more)")]
     [InlineData("at 1,5 click Buy", "\"1,5\" is not a number of seconds (0 or more)")]
@@ -35,9 +39,17 @@ public class InputScriptTests
     [InlineData("at 1 key", "key needs a key name")]
     [InlineData("at 1 key 5", "unknown key \"5\" (keys: A to Z, Digit0 to Digit9, F1 to F12, Space, Escape, Enter,")]
     [InlineData("at 1 key Left Shift", "unknown key \"Left Shift\"")]
+    [InlineData("at 1 hold", "hold needs a key name and a number of seconds")]
+    [InlineData("at 1 hold W", "hold W needs a number of seconds to hold it for")]
+    [InlineData("at 1 hold W -2", "\"-2\" is not a number of seconds to hold W for (0 or more)")]
+    [InlineData("at 1 hold W long", "\"long\" is not a number of seconds to hold W for (0 or more)")]
+    [InlineData("at 1 hold W NaN", "\"NaN\" is not a number of seconds to hold W for (0 or more)")]
+    [InlineData("at 1 hold W 2 3", "\"2 3\" is not a number of seconds to hold W for (0 or more)")]
+    [InlineData("at 1 hold 2 W", "unknown key \"2\" (keys: A to Z,")]
+    [InlineData("at 1 hold Throttle 2", "unknown key \"Throttle\"")]
     [InlineData("at 1 screenshot", "screenshot needs a file name ending in .png")]
     [InlineData("at 1 screenshot shot.jpg", "screenshot needs a file name ending in .png, not \"shot.jpg\"")]
-    [InlineData("click Buy", "expected \"at SECONDS click NAME\", \"at SECONDS key KEY\" or \"at SECONDS screenshot FILE\"")]
+    [InlineData("click Buy", "expected \"at SECONDS click NAME\", \"at SECONDS key KEY\", \"at SECONDS hold KEY SECONDS\" or \"at SECONDS screenshot FILE\"")]
     [InlineData("at 1", "expected \"at SECONDS click NAME\"")]
     public void A_bad_line_is_named_by_file_and_line_and_the_rest_still_plays(string line, string reason)
     {

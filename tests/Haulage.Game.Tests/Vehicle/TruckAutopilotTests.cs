@@ -88,10 +88,9 @@ public class TruckAutopilotTests
         Assert.True(rig.Driver.SpeedKmh > 20f);
     }
 
-    [Fact]
-    public void It_slows_for_a_bend_to_its_lateral_limit()
+    // 80 m straight, then a half circle of 20 m radius.
+    private static List<Vector3> StraightIntoBend()
     {
-        var rig = TruckRig.Create(2);
         var points = new List<Vector3>();
         for (int i = 0; i <= 20; i++) points.Add(new Vector3(0, 0, i * 4f));
         for (int i = 1; i <= 18; i++)
@@ -99,7 +98,14 @@ public class TruckAutopilotTests
             float a = MathF.PI - i * MathF.PI / 18f;
             points.Add(new Vector3(20f + 20f * MathF.Cos(a), 0, 80f + 20f * MathF.Sin(a)));
         }
-        var pilot = rig.Autopilot(new DriveRoute(points, 60f));
+        return points;
+    }
+
+    [Fact]
+    public void It_slows_for_a_bend_to_its_lateral_limit()
+    {
+        var rig = TruckRig.Create(2);
+        var pilot = rig.Autopilot(new DriveRoute(StraightIntoBend(), 60f));
         float fastest = 0f, inBend = 0f;
         while (!pilot.Finished && rig.Host.GameTime < 60)
         {
@@ -112,5 +118,26 @@ public class TruckAutopilotTests
         float allowed = MathF.Sqrt(pilot.LateralLimit * 20f);
         Assert.True(fastest > allowed * 1.3f, $"straight {fastest:0.0} m/s");
         Assert.InRange(inBend, allowed * 0.6f, allowed * 1.15f);
+    }
+
+    [Fact]
+    public void A_careless_driver_keeps_its_speed_past_the_limit_and_into_the_bend_and_still_stops_at_the_stop()
+    {
+        var rig = TruckRig.Create(2);
+        var pilot = rig.Autopilot(new DriveRoute(StraightIntoBend(), 20f).AddStop(40f, holdSeconds: 1f));
+        pilot.CruiseSpeed = 10f;
+        float stoppedAt = -1f, fastest = 0f, inBend = 0f;
+        pilot.Arrived += _ => stoppedAt = pilot.Progress;
+        while (pilot.Progress < 130f && rig.Host.GameTime < 60)
+        {
+            rig.Host.Step();
+            float v = rig.Driver.ForwardSpeed;
+            fastest = MathF.Max(fastest, v);
+            if (pilot.Progress is > 95f and < 130f) inBend = MathF.Max(inBend, v);
+        }
+        Assert.Equal(40f, stoppedAt, 0.8f);
+        Assert.True(fastest < 10.6f, $"fastest {fastest:0.0} m/s");
+        // Careful, it would keep to 5.6 m/s here, and to √(2 m/s² · 20 m) ≈ 6.3 m/s in this bend.
+        Assert.InRange(inBend, 9f, 10.6f);
     }
 }
