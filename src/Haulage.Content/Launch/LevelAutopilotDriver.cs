@@ -43,7 +43,8 @@ public sealed class LevelAutopilotDriver : Behaviour
         }
         var pilot = truck.GetComponent<TruckAutopilot>() ?? truck.AddComponent<TruckAutopilot>();
         pilot.CruiseSpeed = CruiseKmh / 3.6f;
-        pilot.Follow(route);
+        // A truck put back at a checkpoint starts along the route, not at its start.
+        pilot.Follow(route, anywhere: true);
         driven = truck;
     }
 }

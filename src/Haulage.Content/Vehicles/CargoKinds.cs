@@ -118,7 +118,7 @@ public static class CargoKinds
         const float radius = 0.29f, height = 0.88f;
         var grid = Grid(bed, 2f * radius + Gap, 2f * radius + Gap, 3, 3);
         var mesh = CargoMeshes.Drum(radius, height);
-        Tiers(kind, "drum", grid, new Vector3(2f * radius, height, 2f * radius), mesh, 90f, 0.45f,
+        Tiers(kind, "drum", grid, new Vector3(2f * radius, height, 2f * radius), mesh, 90f, 0.6f,
             (piece, _) => piece.AddComponent<CylinderCollider>(c => { c.Radius = radius; c.Height = height; }), topCount: 2);
     }
 

@@ -6,7 +6,9 @@ namespace Haulage.Game.Level;
 
 /// <summary>
 /// On each loose cargo piece: touching the road or the ground fails the level two seconds
-/// later and takes the truck away at the same moment. Every touch counts on its own.
+/// later and takes the truck away at the same moment. A load comes down piece by piece and
+/// bounce by bounce, but the truck it falls from is lost only once: later touches from the same
+/// truck are logged and report nothing more, so no stale failure turns up after a Continue.
 /// </summary>
 public sealed class CargoScript : Behaviour
 {
@@ -16,6 +18,9 @@ public sealed class CargoScript : Behaviour
     // dropped; so the reports wait on a keeper outside any truck, which ends with the scene.
     private static CargoScript? keeper;
 
+    // The truck whose loss is already reported.
+    private SceneObject? reportedTruck;
+
     protected override void Update() => Player = FindWithTag("Player");
 
     protected override void OnCollisionEnter(Collision collision)
@@ -23,7 +28,10 @@ public sealed class CargoScript : Behaviour
         var tag = collision.SceneObject.Tag;
         if (tag != "road" && tag != "ground") return;
         Log.Write("other .Tag ==" + tag);
-        Keeper().Invoke(nameof(FailedLevel), 2f);
+        var reports = Keeper();
+        if (Player is not null && reports.reportedTruck == Player) return;
+        reports.reportedTruck = Player;
+        reports.Invoke(nameof(FailedLevel), 2f);
         if (Player is not null) Destroy(Player, 2f);
     }
 

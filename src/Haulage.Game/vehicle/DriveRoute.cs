@@ -81,9 +81,18 @@ public sealed class DriveRoute
     /// Distance along the route of the point nearest to a position, looking a few segments around
     /// a hint (the segment found last time), which it updates.
     /// </summary>
-    public float Project(Vector3 position, ref int segmentHint)
+    public float Project(Vector3 position, ref int segmentHint) =>
+        Nearest(position, Math.Max(0, segmentHint - 2), Math.Min(points.Length - 2, segmentHint + 8), ref segmentHint);
+
+    /// <summary>Like <see cref="Project"/>, over the whole route: for a truck put down anywhere along it.</summary>
+    public float Locate(Vector3 position, out int segment)
     {
-        int from = Math.Max(0, segmentHint - 2), to = Math.Min(points.Length - 2, segmentHint + 8);
+        segment = 0;
+        return Nearest(position, 0, points.Length - 2, ref segment);
+    }
+
+    private float Nearest(Vector3 position, int from, int to, ref int segmentHint)
+    {
         float best = float.MaxValue, bestDistance = 0f;
         for (int i = from; i <= to; i++)
         {

@@ -26,6 +26,7 @@ public sealed class TruckAutopilot : Behaviour
     private ObstacleProbe probe = null!;
     private DriveRoute? route;
     private int segmentHint;
+    private bool fromAnywhere;
     private int nextStop;
     private float holdTimer;
     private float steer;
@@ -71,19 +72,24 @@ public sealed class TruckAutopilot : Behaviour
     /// <summary>Raised with the stop's index on arrival; with the stop count at the route's end.</summary>
     public event Action<int>? Arrived;
 
-    /// <summary>Starts driving a route from wherever the truck stands on it.</summary>
-    public void Follow(DriveRoute newRoute)
+    /// <summary>
+    /// Starts driving a route from where the truck stands on it: near its start, or, when put
+    /// down <paramref name="anywhere"/> along it (a truck put back at a checkpoint), from the
+    /// nearest place on the whole route.
+    /// </summary>
+    public void Follow(DriveRoute newRoute, bool anywhere = false)
     {
         route = newRoute;
+        fromAnywhere = anywhere;
         if (!awake) return; // not created yet: Awake picks the route up
-        segmentHint = 0;
         nextStop = 0;
         StopsReached = 0;
         WaitingAt = -1;
         Finished = false;
         DistanceDriven = 0f;
         lastPosition = body.Position;
-        Progress = newRoute.Project(body.Position, ref segmentHint);
+        segmentHint = 0;
+        Progress = anywhere ? newRoute.Locate(body.Position, out segmentHint) : newRoute.Project(body.Position, ref segmentHint);
         while (nextStop < newRoute.Stops.Count && newRoute.Stops[nextStop].Distance < Progress - StopTolerance) nextStop++;
     }
 
@@ -109,7 +115,7 @@ public sealed class TruckAutopilot : Behaviour
         probe = new ObstacleProbe(Physics, body, driver.Spec);
         lastPosition = body.Position;
         awake = true;
-        if (route is not null) Follow(route);
+        if (route is not null) Follow(route, fromAnywhere);
     }
 
     protected override void OnDisable()

@@ -84,7 +84,7 @@ public class CargoLossTests
     }
 
     [Fact]
-    public void Each_bounce_reports_its_own_failure_even_after_the_truck_has_gone()
+    public void A_load_that_lands_again_loses_its_truck_once_and_reports_one_failure()
     {
         var (scene, truck, drum) = Build("road", BesideTheTruck);
         double first = scene.WaitForLine("other .Tag ==road");
@@ -98,6 +98,6 @@ public class CargoLossTests
         Assert.True(truck.IsDestroyed);
         scene.Host.RunUntilGameTime(second + 5);
         Assert.Equal(2, scene.Count("other .Tag ==road"));
-        Assert.Equal(2, scene.Count("failed ad call"));
+        Assert.Equal(1, scene.Count("failed ad call"));
     }
 }

@@ -1,10 +1,12 @@
 using Haulage.Content;
 using Haulage.Content.Launch;
 using Haulage.Content.Levels;
+using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Storage;
 using Haulage.Game.Flow;
 using Haulage.Game.Level;
+using Haulage.Game.Vehicle;
 
 namespace Haulage.Game.Tests.Levels;
 
@@ -17,39 +19,44 @@ public class LevelRunTests
     [InlineData(16)]
     public void The_autopilot_delivers_the_cargo_held_once_at_each_stand_and_completes_the_level_well_inside_its_time(int level)
     {
-        var store = new MemoryProgressStore();
-        var host = RunToOutcome(level, store, cruiseKmh: null);
+        var play = new ShippedPlay(level, autopilot: true);
+        Assert.True(play.RunUntil(() => play.Outcome != RunOutcome.Playing, 1200));
 
-        Assert.Equal(RunOutcome.Complete, RunResult.Outcome(host.Runtime));
-        Assert.Contains("Unloading stand", host.LogLines.Lines);
+        Assert.Equal(RunOutcome.Complete, play.Outcome);
+        Assert.Contains("Unloading stand", play.Lines);
         // Each stand takes the truck once.
-        Assert.Equal(2, host.LogLines.Lines.Count(l => l == "TruckEnter"));
-        var timer = host.Runtime.FindObjectOfType<TimerScript>()!;
+        Assert.Equal(2, play.Count("TruckEnter"));
+        var timer = play.Runtime.FindObjectOfType<TimerScript>()!;
         Assert.True(timer.remainingtime > timer.gametime / 2, $"{timer.remainingtime:0} s of {timer.gametime:0} s left");
-        Assert.Equal(level, store.GetInt(level <= LevelSelectionDemo.LastSummerLevel ? "levels" : "levels2"));
+        Assert.Equal(level, play.Store.GetInt(level <= LevelSelectionDemo.LastSummerLevel ? "levels" : "levels2"));
     }
 
-    [Fact]
-    public void A_careless_autopilot_throws_the_load_onto_the_road_and_fails_the_level()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(16)]
+    public void A_careless_driver_throws_the_load_off_and_Continue_carries_on_from_the_last_checkpoint_to_the_finish(int level)
     {
-        var store = new MemoryProgressStore();
-        var host = RunToOutcome(1, store, cruiseKmh: 90f);
+        var play = new ShippedPlay(level, autopilot: true);
+        var progress = (play.Store.GetInt("levels"), play.Store.GetInt("levels2"));
+        // Careful to the first checkpoint, then flat out.
+        Assert.True(play.RunUntil(() => Checkpoint.lastPoint is not null, 600));
+        var lost = play.Truck;
+        lost.GetComponent<TruckAutopilot>()!.CruiseSpeed = 90f / 3.6f;
+        Assert.True(play.RunUntil(() => play.Outcome != RunOutcome.Playing, 600));
 
-        Assert.Equal(RunOutcome.Failed, RunResult.Outcome(host.Runtime));
-        Assert.Contains(host.LogLines.Lines, l => l is "other .Tag ==road" or "other .Tag ==ground");
-        Assert.DoesNotContain("Unloading stand", host.LogLines.Lines);
-        Assert.Equal(0, store.GetInt("levels"));
-    }
+        Assert.Equal(RunOutcome.Failed, play.Outcome);
+        Assert.Contains(play.Lines, l => l is "other .Tag ==road" or "other .Tag ==ground");
+        Assert.False(lost.Exists());
+        Assert.Equal(progress, (play.Store.GetInt("levels"), play.Store.GetInt("levels2")));
 
-    private static HeadlessHost RunToOutcome(int level, MemoryProgressStore store, float? cruiseKmh)
-    {
-        var list = GameContent.BuildList();
-        var host = new HeadlessHost(list, store);
-        Checkpoint.lastPoint = null;
-        LevelSelectionDemo.StartDirect(host.Runtime, level);
-        LevelAutopilotDriver.Engage(host.Runtime, cruiseKmh);
-        host.Launch(list.ToList().FindIndex(d => d.Name == PlaygameScene.Name));
-        host.RunUntil(() => RunResult.Outcome(host.Runtime) != RunOutcome.Playing, 60 * 60 * 20);
-        return host;
+        var checkpoint = Checkpoint.lastPoint!.Transform.Position;
+        play.Click("Respawnplayer");
+        var again = play.Truck;
+        Assert.True(System.Numerics.Vector3.Distance(checkpoint, again.Transform.Position) < 1f, "the new truck is not at the last checkpoint");
+        Assert.Equal(LevelLibrary.Shipped().For(level)!.CargoKind, again.GetChild(0).GetComponent<CargoHold>()!.LoadedKind);
+        play.Wait(1.5);
+        Assert.Equal(RunOutcome.Playing, play.Outcome);
+        Assert.True(play.RunUntil(() => play.Outcome != RunOutcome.Playing, 900));
+        Assert.Equal(RunOutcome.Complete, play.Outcome);
     }
 }

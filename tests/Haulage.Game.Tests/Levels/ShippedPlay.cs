@@ -33,12 +33,14 @@ internal sealed class ShippedPlay
         MissingLevelReturn.instance = null;
         MenuManager.instance = null;
         LevelSelectionDemo.StartDirect(Host.Runtime, level);
-        if (autopilot) LevelAutopilotDriver.Engage(Host.Runtime);
+        if (autopilot) Pilot = LevelAutopilotDriver.Engage(Host.Runtime);
         Host.Launch(index);
         Host.Step();
     }
 
     public MemoryProgressStore Store { get; } = new();
+    /// <summary>The autopilot's driver, when it drives.</summary>
+    public LevelAutopilotDriver? Pilot { get; }
     public HeadlessHost Host { get; }
     public GameRuntime Runtime => Host.Runtime;
     public IReadOnlyList<string> Lines => Host.LogLines.Lines;
