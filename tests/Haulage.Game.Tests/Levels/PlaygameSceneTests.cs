@@ -20,48 +20,13 @@ namespace Haulage.Game.Tests.Levels;
 /// <summary>The shipped gameplay scene, started on a level as the menu would, and played through its own controls.</summary>
 public class PlaygameSceneTests
 {
-    private sealed class Play
-    {
-        public Play(int level)
-        {
-            var list = GameContent.BuildList();
-            Host = new HeadlessHost(list, Store);
-            Checkpoint.lastPoint = null;
-            LevelSelectionDemo.StartDirect(Host.Runtime, level);
-            Host.Launch(list.ToList().FindIndex(d => d.Name == PlaygameScene.Name));
-            Host.Step();
-        }
-
-        public MemoryProgressStore Store { get; } = new();
-        public HeadlessHost Host { get; }
-        public GameRuntime Runtime => Host.Runtime;
-        public GameManager Game => GameManager.instance!;
-        public SceneObject Canvas => Runtime.Find("GameplayCanvas")!;
-        public SceneObject Truck => Runtime.FindWithTag("Player")!;
-        public GameplayHud Hud => Runtime.FindObjectOfType<GameplayHud>()!;
-
-        public SceneObject Control(string name) =>
-            Canvas.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == name && b.SceneObject.ActiveInHierarchy).SceneObject;
-
-        /// <summary>Keeps touch 0 down on a control for a span of game time.</summary>
-        public void Hold(string control, double seconds)
-        {
-            var at = Control(control).GetComponent<UiRect>()!.ScreenRect.Center;
-            Runtime.Input.SetPointer(at, true);
-            Runtime.Input.SetFinger(0, true, at);
-            Host.RunUntilGameTime(Host.GameTime + seconds);
-            Runtime.Input.SetFinger(0, false, at);
-            Host.Step();
-        }
-    }
-
     [Fact]
     public void The_paint_chosen_in_the_garage_is_on_the_first_truck_in_play()
     {
         StoreManager.truckcolor = 3;
         try
         {
-            var play = new Play(1);
+            var play = new ShippedLevel(1);
             play.Host.Step();
 
             Assert.NotNull(play.Truck.GetComponent<changematerial>());
@@ -79,7 +44,7 @@ public class PlaygameSceneTests
     [InlineData(2, "38:20")]
     public void A_level_starts_with_its_content_its_truck_on_the_start_and_only_the_HUD_with_its_time(int level, string time)
     {
-        var play = new Play(level);
+        var play = new ShippedLevel(level);
         var gm = play.Game;
 
         foreach (var parent in new[] { gm.LevelsData!, gm.playerpositions!, gm.RespawnPoints! })
@@ -100,7 +65,7 @@ public class PlaygameSceneTests
     [Fact]
     public void Every_control_of_the_gameplay_panels_is_bound_and_clicks_audibly()
     {
-        var play = new Play(1);
+        var play = new ShippedLevel(1);
 
         Assert.DoesNotContain(play.Host.LogLines.Lines, l => l.Contains("left unbound"));
         var clicked = play.Canvas.GetComponentsInChildren<Button>().Where(b => b.GetComponent<HoldControl>() is null).ToList();
@@ -113,7 +78,7 @@ public class PlaygameSceneTests
     [Fact]
     public void Tapping_the_pause_control_holds_the_truck_and_shows_the_pause_panel_five_seconds_later()
     {
-        var play = new Play(1);
+        var play = new ShippedLevel(1);
         var gm = play.Game;
 
         play.Host.Tap(play.Control("OnClickPause"));
@@ -134,7 +99,7 @@ public class PlaygameSceneTests
     [Fact]
     public void The_gas_pedal_drives_the_truck_and_after_a_continue_the_fresh_truck()
     {
-        var play = new Play(1);
+        var play = new ShippedLevel(1);
         play.Host.RunUntilGameTime(2);
         var first = play.Truck;
         var from = first.Transform.Position;
@@ -162,7 +127,7 @@ public class PlaygameSceneTests
     [Fact]
     public void The_goal_hint_leads_to_the_loading_bay_then_the_unloading_bay_then_the_finish()
     {
-        var play = new Play(1);
+        var play = new ShippedLevel(1);
         var content = play.Game.LevelsData!.GetChild(0);
         var hint = play.Canvas.GetComponentsInChildren<Label>().Single(l => l.SceneObject.Name == "Hint");
         var distance = play.Canvas.GetComponentsInChildren<Label>().Single(l => l.SceneObject.Name == "Distance");
@@ -186,7 +151,7 @@ public class PlaygameSceneTests
     [Fact]
     public void The_level_description_names_the_level_its_load_and_the_time_left_and_the_prompts_lead_back_to_play()
     {
-        var play = new Play(2);
+        var play = new ShippedLevel(2);
         play.Game.ShowLevelDescription();
         play.Host.Step();
 
@@ -211,7 +176,7 @@ public class PlaygameSceneTests
     [Fact]
     public void Skipping_from_the_failed_panel_starts_the_next_level_and_records_nothing()
     {
-        var play = new Play(1);
+        var play = new ShippedLevel(1);
         play.Game.showLevelFailed();
         play.Host.RunUntilGameTime(play.Host.GameTime + 5.2);
 
@@ -226,7 +191,7 @@ public class PlaygameSceneTests
     [Fact]
     public void The_music_is_the_three_generated_tracks_and_the_first_level_plays_the_second()
     {
-        var play = new Play(1);
+        var play = new ShippedLevel(1);
         var gm = play.Game;
 
         Assert.Equal(Enumerable.Range(0, GameMusic.Count).Select(GameMusic.Track), gm.MusicGroup);
