@@ -25,6 +25,13 @@ public sealed class OnEndStandTrigger : Behaviour
     {
         var entering = other.SceneObject;
         if (entering.Tag != "Player") return;
+        // A truck let go while its nose is on the gate's edge rocks out of it and back on its
+        // springs: that is still this stop, not a new one to hold it for again.
+        if (IsInvoking(nameof(GAmePlayActive)))
+        {
+            isActivee = true;
+            return;
+        }
         Log.Write("TruckEnter");
         Log.Write(SceneObject.Name);
         player = entering;

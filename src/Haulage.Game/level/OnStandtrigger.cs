@@ -7,7 +7,7 @@ namespace Haulage.Game.Level;
 /// <summary>
 /// The loading stand: holds the player truck while the loading view runs, puts the kind its
 /// own tag names on the truck, switches the level over to parking and gives the truck and the
-/// controls back. Every entry runs the whole timetable; leaving cancels nothing.
+/// controls back. Every entry once the last one's timetable has run starts it again; leaving cancels nothing.
 /// </summary>
 public sealed class OnStandtrigger : Behaviour
 {
@@ -26,6 +26,13 @@ public sealed class OnStandtrigger : Behaviour
     {
         var entering = other.SceneObject;
         if (entering.Tag != "Player") return;
+        // A truck let go while its nose is on the gate's edge rocks out of it and back on its
+        // springs: that is still this stop, not a new one to hold it for again.
+        if (IsInvoking(nameof(GamePlayActivee)))
+        {
+            isActive = true;
+            return;
+        }
         Log.Write("TruckEnter");
         player = entering;
         if (entering.GetComponent<Rigidbody>() is not { } body) return;

@@ -23,9 +23,7 @@ public class LookAroundCameraTests
         public SceneObject Chase => Level.Runtime.Find("Camera-1-Chase")!;
         public CameraMove Move => Orbit.GetComponent<CameraMove>()!;
 
-        /// <summary>The camera the window draws: the enabled one of highest depth.</summary>
-        public ViewCamera Drawn => Level.Runtime.RootObjects.SelectMany(o => o.GetComponentsInChildren<ViewCamera>())
-            .Where(c => c.IsActiveAndEnabled).MaxBy(c => c.Depth)!;
+        public ViewCamera Drawn => Level.DrawnCamera;
 
         /// <summary>Taps a HUD control and runs the frame after it, in which a behaviour switched on by the tap first updates.</summary>
         public void Press(string control)

@@ -1,4 +1,5 @@
 using Haulage.Content;
+using Haulage.Content.Launch;
 using Haulage.Content.Levels;
 using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;
@@ -6,18 +7,21 @@ using Haulage.Engine.Storage;
 using Haulage.Engine.Ui;
 using Haulage.Game.Flow;
 using Haulage.Game.Level;
+using ViewCamera = Haulage.Engine.Rendering.Camera;
 
 namespace Haulage.Game.Tests.Levels;
 
 /// <summary>The shipped gameplay scene started on a level as the menu would, with its first frame run.</summary>
 internal sealed class ShippedLevel
 {
-    public ShippedLevel(int level)
+    /// <param name="autopilot">The truck (and every respawned one) drives itself, as with --autopilot.</param>
+    public ShippedLevel(int level, bool autopilot = false)
     {
         var list = GameContent.BuildList();
         Host = new HeadlessHost(list, Store);
         Checkpoint.lastPoint = null;
         LevelSelectionDemo.StartDirect(Host.Runtime, level);
+        if (autopilot) LevelAutopilotDriver.Engage(Host.Runtime);
         Host.Launch(list.ToList().FindIndex(d => d.Name == PlaygameScene.Name));
         Host.Step();
     }
@@ -29,6 +33,10 @@ internal sealed class ShippedLevel
     public SceneObject Canvas => Runtime.Find("GameplayCanvas")!;
     public SceneObject Truck => Runtime.FindWithTag("Player")!;
     public GameplayHud Hud => Runtime.FindObjectOfType<GameplayHud>()!;
+
+    /// <summary>The camera the window draws: the enabled one of highest depth.</summary>
+    public ViewCamera DrawnCamera => Runtime.RootObjects.SelectMany(o => o.GetComponentsInChildren<ViewCamera>())
+        .Where(c => c.IsActiveAndEnabled).MaxBy(c => c.Depth)!;
 
     public SceneObject Control(string name) =>
         Canvas.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == name && b.SceneObject.ActiveInHierarchy).SceneObject;

@@ -1,0 +1,24 @@
+using Haulage.Content.Launch;
+
+namespace Haulage.Game.Tests.Levels;
+
+/// <summary>What the player sees of the shipped levels while the autopilot drives them through both stands to the finish.</summary>
+public class DrivingViewTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(16)]
+    public void Each_stand_takes_the_truck_once_and_the_driving_controls_stay_hidden_for_its_fifteen_seconds(int level)
+    {
+        var drive = AutopilotDrive.Of(level);
+
+        Assert.Equal(RunOutcome.Complete, drive.Outcome);
+        Assert.Equal(2, drive.Entries.Count);
+        foreach (double entry in drive.Entries)
+        {
+            var early = drive.ControlsShown.Where(t => t >= entry && t < entry + 14.99).ToList();
+            Assert.True(early.Count == 0, $"controls shown {early.Count} frames from {early.FirstOrDefault() - entry:0.00} s after the stand at {entry:0.00} s");
+            Assert.Contains(drive.ControlsShown, t => t > entry + 15 && t < entry + 15.1);
+        }
+    }
+}
