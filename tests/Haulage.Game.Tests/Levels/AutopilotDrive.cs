@@ -25,10 +25,7 @@ internal sealed class AutopilotDrive
             host.Step();
             var lines = host.LogLines.Lines;
             for (; logged < lines.Count; logged++)
-            {
                 if (lines[logged] == "TruckEnter") Entries.Add(host.GameTime);
-                if (!lines[logged].StartsWith("Counter")) Debug.Add($"{host.GameTime:0.00} {lines[logged]} {play.Runtime.FindWithTag("Player")?.Transform.Position}");
-            }
             var panel = play.Game.GamePlayPanel!;
             var pad = play.Canvas.FindPath("GamePlayPanel/DrivingPad")!;
             if (panel.ActiveSelf && pad.ActiveInHierarchy) ControlsShown.Add(host.GameTime);
@@ -44,7 +41,6 @@ internal sealed class AutopilotDrive
     }
 
     public RunOutcome Outcome { get; }
-    public List<string> Debug { get; } = new();
 
     /// <summary>Game times at which a stand took the truck in.</summary>
     public List<double> Entries { get; } = new();

@@ -21,4 +21,15 @@ public class DrivingViewTests
             Assert.Contains(drive.ControlsShown, t => t > entry + 15 && t < entry + 15.1);
         }
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(16)]
+    public void No_guide_arrow_ever_looms_larger_than_a_small_sign_in_the_view_drawn(int level)
+    {
+        var drive = AutopilotDrive.Of(level);
+
+        // Seen at all, and never more than about a sixth of the picture's 58 degrees.
+        Assert.InRange(drive.Widest, 1f, 10f);
+    }
 }
