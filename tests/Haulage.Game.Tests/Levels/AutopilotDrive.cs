@@ -7,8 +7,8 @@ namespace Haulage.Game.Tests.Levels;
 
 /// <summary>
 /// A shipped level driven by the autopilot from its start to its outcome, watched frame by frame
-/// as a player would see it: when the stands took the truck, when the driving controls showed,
-/// and how large the guide arrows looked from the camera drawn. Each level is driven once per run.
+/// as a player would see it: when the stands took the truck, when the driving controls and the
+/// stands' notices showed, and how large the guide arrows looked from the camera drawn. Each level is driven once per run.
 /// </summary>
 internal sealed class AutopilotDrive
 {
@@ -29,6 +29,7 @@ internal sealed class AutopilotDrive
             var panel = play.Game.GamePlayPanel!;
             var pad = play.Canvas.FindPath("GamePlayPanel/DrivingPad")!;
             if (panel.ActiveSelf && pad.ActiveInHierarchy) ControlsShown.Add(host.GameTime);
+            if (play.Game.LoadingText!.ActiveSelf || play.Game.LoadingText1!.ActiveSelf) NoticeShown.Add(host.GameTime);
             Widest = MathF.Max(Widest, WidestArrow(play.DrawnCamera.Transform, arrows));
         }
         Outcome = RunResult.Outcome(play.Runtime);
@@ -47,6 +48,9 @@ internal sealed class AutopilotDrive
 
     /// <summary>Game times of the frames in which the on-screen driving controls were shown.</summary>
     public List<double> ControlsShown { get; } = new();
+
+    /// <summary>Game times of the frames in which a stand's notice was up.</summary>
+    public List<double> NoticeShown { get; } = new();
 
     /// <summary>Degrees across the view that the largest guide arrow in front of the camera took up in any frame.</summary>
     public float Widest { get; }

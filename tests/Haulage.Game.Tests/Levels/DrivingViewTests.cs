@@ -19,6 +19,9 @@ public class DrivingViewTests
             var early = drive.ControlsShown.Where(t => t >= entry && t < entry + 14.99).ToList();
             Assert.True(early.Count == 0, $"controls shown {early.Count} frames from {early.FirstOrDefault() - entry:0.00} s after the stand at {entry:0.00} s");
             Assert.Contains(drive.ControlsShown, t => t > entry + 15 && t < entry + 15.1);
+            // The stand's notice is up from eight seconds to fifteen, over the truck driving off.
+            var notice = drive.NoticeShown.Where(t => t >= entry && t < entry + 16).ToList();
+            Assert.Equal((8.0, 15.0), (Math.Round(notice.Min() - entry, 1), Math.Round(notice.Max() - entry, 1)));
         }
     }
 
