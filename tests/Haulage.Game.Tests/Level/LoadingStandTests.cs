@@ -138,6 +138,28 @@ public class LoadingStandTests
         Assert.Equal(2, yard.Scene.Count("Tag This == cement"));
     }
 
+    [Fact]
+    public void A_truck_that_rocks_out_of_the_gate_and_back_in_as_it_is_let_go_is_still_the_same_stop()
+    {
+        var yard = Build("wood");
+        double entry = yard.DriveIn();
+        yard.Scene.Host.RunUntilGameTime(entry + 10.1);
+
+        // Let go, it rolls back off the gate and on again before the timetable is through.
+        Drive(yard.Truck, -10);
+        Assert.True(yard.Scene.Host.RunUntil(() => !OnStandtrigger.isActive, 120));
+        Drive(yard.Truck, 10);
+        Assert.True(yard.Scene.Host.RunUntil(() => OnStandtrigger.isActive, 120));
+        Drive(yard.Truck, 0);
+
+        yard.Scene.Host.RunUntilGameTime(entry + 14.95);
+        Assert.Equal((false, false), (yard.Truck.GetComponent<Rigidbody>()!.IsKinematic, yard.Scene.Game.GamePlayPanel!.ActiveSelf));
+        yard.Scene.Host.RunUntilGameTime(entry + 20);
+        Assert.True(yard.Scene.Game.GamePlayPanel.ActiveSelf);
+        Assert.False(yard.Truck.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.Equal(["TruckEnter", "Tag This == wood"], yard.Scene.Lines);
+    }
+
     [Theory]
     [InlineData("Player", false, new[] { "TruckEnter" })]
     [InlineData("player", true, new string[0])]

@@ -76,6 +76,27 @@ public class UnloadingStandTests
     }
 
     [Fact]
+    public void A_truck_that_rocks_out_of_the_gate_and_back_in_as_it_is_let_go_is_still_the_same_stop()
+    {
+        var depot = Build("drum");
+        double entry = depot.Scene.DriveIn(depot.Truck, 10);
+        depot.Scene.Host.RunUntilGameTime(entry + 10.1);
+
+        Drive(depot.Truck, -10);
+        Assert.True(depot.Scene.Host.RunUntil(() => !OnEndStandTrigger.isActivee, 120));
+        Drive(depot.Truck, 10);
+        Assert.True(depot.Scene.Host.RunUntil(() => OnEndStandTrigger.isActivee, 120));
+        Drive(depot.Truck, 0);
+
+        depot.Scene.Host.RunUntilGameTime(entry + 14.95);
+        Assert.Equal((false, false), (depot.Truck.GetComponent<Rigidbody>()!.IsKinematic, depot.Scene.Game.GamePlayPanel!.ActiveSelf));
+        depot.Scene.Host.RunUntilGameTime(entry + 20);
+        Assert.True(depot.Scene.Game.GamePlayPanel.ActiveSelf);
+        Assert.False(depot.Truck.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.Equal(1, depot.Scene.Count("TruckEnter"));
+    }
+
+    [Fact]
     public void Leaving_clears_the_flag_and_a_second_entry_runs_the_whole_timetable_again()
     {
         var depot = Build("drum");
