@@ -16,7 +16,7 @@ public sealed class InputScriptLaunchTests : IDisposable
     {
         string script = Script(
             "at 3 click FreeCash300",
-            "at 3.5 click EnableDrag",
+            "at 3.5 click DisableDrag",
             "at 4 screenshot hud.png",
             "at 4 wave FreeCash300");
         var run = GameProcess.Run("--headless", "--data-dir", dataDir, "--level", "1", "--input-script", script, "--quit-after", "6");
@@ -24,7 +24,7 @@ public sealed class InputScriptLaunchTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
         Assert.Contains($"Input script {script} line 4: unknown verb \"wave\" (use click, key, hold or screenshot), line skipped", run.Stdout);
         Assert.Contains("Input script: click \"FreeCash300\" at", run.Stdout);
-        Assert.Contains("Input script: control \"EnableDrag\" is not active, click skipped", run.Stdout);
+        Assert.Contains("Input script: control \"DisableDrag\" is not active, click skipped", run.Stdout);
         Assert.Contains("Input script: screenshot \"hud.png\" skipped, there is nothing to capture without a window", run.Stdout);
         // The free-cash control pays once: the click went through, once.
         string last = run.Stdout.TrimEnd().Split('\n')[^1];

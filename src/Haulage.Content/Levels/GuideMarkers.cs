@@ -9,8 +9,8 @@ using Haulage.Game.Level;
 namespace Haulage.Content.Levels;
 
 /// <summary>
-/// Glowing chevrons hovering over the road that show the way; driving under one knocks it
-/// away a moment later. Each sits on a trigger gate across the road.
+/// Glowing chevrons hovering over the road that show the way, drawn in as the truck comes up to
+/// them; driving under one knocks it away a moment later. Each sits on a trigger gate across the road.
 /// </summary>
 public static class GuideMarkers
 {
@@ -37,6 +37,7 @@ public static class GuideMarkers
         var sign = marker.AddChild("Arrow");
         sign.Transform.LocalPosition = new Vector3(route.Spec.Width * 0.25f, Hover, 0f);
         sign.AddComponent<MeshRenderer>(m => { m.Mesh = arrow.Value; m.Material = Glow; });
+        sign.AddComponent<GuideArrowShrinks>();
         return marker;
     }
 

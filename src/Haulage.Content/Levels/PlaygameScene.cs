@@ -25,8 +25,9 @@ public static class PlaygameScene
 {
     public const string Name = "playgame";
     public const string OrbitCameraName = "Camera-4-Orbit";
-    /// <summary>The chase camera draws while driving; a stand's view sits above it, the orbit camera below.</summary>
+    /// <summary>The chase camera draws while driving; the orbit camera above it while switched on, a stand's view above both.</summary>
     public const float ChaseDepth = 1f;
+    public const float OrbitDepth = 1.5f;
 
     public static SceneDefinition Definition { get; } = new(Name, Build);
 
@@ -133,7 +134,7 @@ public static class PlaygameScene
         return parent;
     }
 
-    // The chase camera (with the snowfall riding above it) and the orbit camera on the chosen truck.
+    // The chase camera (with the snowfall riding above it) and the look-around orbit camera on the chosen truck.
     private static (SceneObject Snow, DragCamera Drag) Cameras(GameRuntime rt, SceneObject trucks, int chosen)
     {
         var chase = rt.CreateObject("Camera-1-Chase");
@@ -153,19 +154,30 @@ public static class PlaygameScene
         });
         snow.SetActive(false);
 
+        // Off until the HUD's camera control switches its orbit on; then it draws over the chase camera.
         var orbit = rt.CreateObject(OrbitCameraName);
         var target = trucks.GetChild(Math.Clamp(chosen, 0, trucks.ChildCount - 1));
-        orbit.Transform.Position = target.Transform.TransformPoint(new Vector3(0f, 5f, -14f));
-        orbit.Transform.LookAt(target.Transform.Position);
-        orbit.AddComponent<Camera>(c => { c.Depth = 0f; c.Far = 1500f; });
+        var view = orbit.AddComponent<Camera>(c => { c.Depth = OrbitDepth; c.Far = 1500f; c.FieldOfView = 58f; c.Enabled = false; });
         var move = orbit.AddComponent<CameraMove>(c =>
         {
             c.target = target;
-            c.distance = 16f;
+            c.distance = 14f;
             c.minDistance = 8f;
             c.maxDistance = 40f;
             c.yOffset = 1.5f;
+            // Per pixel of drag: about a third of a degree across, a fifth up and down.
+            c.xSpeed = 18f;
+            c.ySpeed = 10f;
+            c.canDrag = true;
+            c.Enabled = false;
         });
-        return (snow, orbit.AddComponent<DragCamera>(d => d.cm = move));
+        var drag = orbit.AddComponent<DragCamera>(d => d.cm = move);
+        orbit.AddComponent<OrbitView>(v =>
+        {
+            v.Orbit = move;
+            v.View = view;
+            v.Chase = chase.Transform;
+        });
+        return (snow, drag);
     }
 }

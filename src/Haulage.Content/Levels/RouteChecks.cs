@@ -56,7 +56,7 @@ internal static class RouteChecks
         if (c.Any) return null;
         // Paved across, without edge lines, where the extra roads come onto it.
         var junctions = new List<RoadSpan>();
-        foreach (var road in roads) junctions.AddRange(RoadSpans.Near(route, road, road.Spec.HalfWidth + 0.5f));
+        foreach (var road in roads) junctions.AddRange(RoadSpans.Reaching(route, road));
         route = new RoadPath(route.Spec with { Junctions = junctions });
         return new LevelPlan(d.Number, route, roads, start, loading, checkpoints, unloading, finish, d.FinishSize, d.Water, d.Markers,
             traffic, d.Props, d.TerrainSeed, d.Hills);
@@ -125,7 +125,7 @@ internal static class RouteChecks
 
     private static RoadPath ExtraRoad(string field, DraftRoad r, RoadPath route, IReadOnlyList<WaterSpec> water, FieldChecks c)
     {
-        // Tucked just under the route where they meet, and left unpainted there.
+        // Tucked just under the route where they meet, on its surface there, and left unpainted there.
         var spec = new RoadSpec(r.Name, r.Points, r.Width) { Closed = r.Closed, ShoulderWidth = 0.9f, Lift = -0.03f };
         var bare = new RoadPath(spec);
         var meets = RoadSpans.Near(bare, route, route.Spec.OuterHalfWidth + 0.4f);
@@ -138,7 +138,7 @@ internal static class RouteChecks
         }
         foreach (var w in water)
             if (RoadSpans.OverWater(bare, [w], spec.OuterHalfWidth).Count > 0) c.Add($"{field}.points", $"runs into '{w.Name}'; only the route has bridges");
-        return new RoadPath(spec with { PaintGaps = meets });
+        return RoadMeeting.Onto(new RoadPath(spec with { PaintGaps = meets }), route);
     }
 
     private static TrafficPlan Traffic(string field, DraftTraffic t, IReadOnlyList<RoadPath> roads, RoadPath route, FieldChecks c)

@@ -26,10 +26,10 @@ public static class ProvingGroundScenery
         var main = new RoadPath(mainSpec with
         {
             Bridges = RoadSpans.OverWater(plainMain, [river], BridgeMargin),
-            Junctions = RoadSpans.Near(plainMain, plainRing, ringSpec.HalfWidth + 0.5f),
+            Junctions = RoadSpans.Reaching(plainMain, plainRing),
         });
         var crossings = RoadSpans.Near(plainRing, plainMain, mainSpec.OuterHalfWidth + 0.4f);
-        var ring = new RoadPath(ringSpec with { PaintGaps = crossings });
+        var ring = RoadMeeting.Onto(new RoadPath(ringSpec with { PaintGaps = crossings }), main);
 
         var terrain = TerrainBuilder.Build(rt, ProvingGroundTrack.Terrain, [main, ring], [river]);
         var field = terrain.Field;

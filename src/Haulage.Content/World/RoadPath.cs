@@ -37,6 +37,19 @@ public sealed class RoadPath
         stretches = Stretches(frames);
     }
 
+    private RoadPath(RoadPath shape, RoadFrame[] frames)
+    {
+        Spec = shape.Spec;
+        curve = shape.curve;
+        Length = shape.Length;
+        this.frames = frames;
+        stretches = Stretches(frames);
+    }
+
+    /// <summary>The same road along the same line, over cross-sections changed in height and tilt.</summary>
+    public RoadPath Reshaped(RoadFrame[] changed) =>
+        changed.Length == frames.Length ? new RoadPath(this, changed) : throw new ArgumentException("One cross-section for each of the road's", nameof(changed));
+
     public RoadSpec Spec { get; }
 
     public float Length { get; }
@@ -75,6 +88,15 @@ public sealed class RoadPath
             height = frames[i].Centre.Y + (frames[i + 1].Centre.Y - frames[i].Centre.Y) * t;
         }
         return (along, MathF.Sqrt(best), height);
+    }
+
+    /// <summary>The height of the road surface over a ground position, its cross-section carried on past the edges.</summary>
+    public float SurfaceHeight(Vector2 xz)
+    {
+        var f = FrameAt(Nearest(xz).Along);
+        var right = Flat(f.Right);
+        float across = Vector2.Dot(xz - Flat(f.Centre), right) / right.LengthSquared();
+        return f.Centre.Y + f.Right.Y * across;
     }
 
     /// <summary>

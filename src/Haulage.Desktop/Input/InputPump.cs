@@ -10,6 +10,7 @@ namespace Haulage.Desktop.Input;
 internal sealed class InputPump
 {
     private const int Gamepads = 4;
+    private const float WheelNotch = 0.1f;
 
     private readonly bool[] keys = new bool[(int)Key.Count];
 
@@ -26,7 +27,9 @@ internal sealed class InputPump
         var pointer = Raylib.GetMousePosition();
         input.SetPointer(pointer, Raylib.IsCursorOnScreen());
         input.SetFinger(0, Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
-        input.SetScroll(Raylib.GetMouseWheelMove());
+        // A wheel notch is a tenth of the "Mouse ScrollWheel" axis, as on a desktop mouse, so one
+        // notch zooms an orbit camera by a tenth rather than doubling or halving its distance.
+        input.SetScroll(Raylib.GetMouseWheelMove() * WheelNotch);
     }
 
     private static GamepadState FirstGamepad()

@@ -18,6 +18,7 @@ public sealed class InputState
     private readonly bool[] fingerDown = new bool[MaxTouches];
     private readonly Vector2[] lastFingerPos = new Vector2[MaxTouches];
     private readonly bool[] lastFingerDown = new bool[MaxTouches];
+    private readonly bool[] onControl = new bool[MaxTouches];
     private int touchCount;
     private Vector2 pointer;
     private Vector2 lastPointer;
@@ -36,6 +37,32 @@ public sealed class InputState
     public GamepadState Gamepad { get; private set; }
 
     public Touch GetTouch(int index) => touches[index];
+
+    /// <summary>
+    /// Touches that are not holding an on-screen control: one that went down on a control is that
+    /// control's until it lifts, however far it slides, so it never also turns a camera.
+    /// </summary>
+    public int FreeTouchCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < touchCount; i++)
+                if (!onControl[touches[i].FingerId]) n++;
+            return n;
+        }
+    }
+
+    /// <summary>The free touch at an index below <see cref="FreeTouchCount"/>, in the order of the touch list.</summary>
+    public Touch GetFreeTouch(int index)
+    {
+        for (int i = 0; i < touchCount; i++)
+            if (!onControl[touches[i].FingerId] && index-- == 0) return touches[i];
+        throw new ArgumentOutOfRangeException(nameof(index));
+    }
+
+    /// <summary>The UI marks a touch that went down on one of its controls.</summary>
+    internal void MarkOnControl(int finger) => onControl[finger] = true;
 
     public bool IsKeyDown(Key key) => down[(int)key];
 
@@ -118,6 +145,7 @@ public sealed class InputState
         for (int f = 0; f < MaxTouches; f++)
         {
             if (fingerDown[f]) lastFingerPos[f] = fingerPos[f];
+            else onControl[f] = false;
             lastFingerDown[f] = fingerDown[f];
         }
         lastPointer = pointer;

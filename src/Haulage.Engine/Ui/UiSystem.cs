@@ -5,8 +5,8 @@ using Haulage.Engine.Input;
 namespace Haulage.Engine.Ui;
 
 /// <summary>
-/// Lays out every canvas for the window size, animates pulses, and turns touch 0 into hover,
-/// press and click on the topmost control under it.
+/// Lays out every canvas for the window size, animates pulses, turns touch 0 into hover,
+/// press and click on the topmost control under it, and marks every touch that goes down on a control.
 /// </summary>
 public sealed class UiSystem
 {
@@ -44,7 +44,12 @@ public sealed class UiSystem
     {
         Touch? touch = null;
         for (int i = 0; i < input.TouchCount; i++)
-            if (input.GetTouch(i).FingerId == 0) touch = input.GetTouch(i);
+        {
+            var each = input.GetTouch(i);
+            if (each.FingerId == 0) touch = each;
+            if (each.Phase == TouchPhase.Began && ControlAt(new Vector2(each.Position.X, runtime.ScreenHeight - each.Position.Y)) is not null)
+                input.MarkOnControl(each.FingerId);
+        }
 
         var point = touch is { } t ? new Vector2(t.Position.X, runtime.ScreenHeight - t.Position.Y) : input.PointerPosition;
         var hit = touch is not null || input.PointerPresent ? ControlAt(point) : null;

@@ -9,7 +9,7 @@ namespace Haulage.Game.Camera;
 
 /// <summary>
 /// Orbit camera around a target: one finger (or two with the pointer) turns it, the wheel and a
-/// pinch zoom it. It only moves while dragging is allowed.
+/// pinch zoom it; fingers holding on-screen controls take no part. It only moves while dragging is allowed.
 /// </summary>
 public sealed class CameraMove : Behaviour
 {
@@ -52,18 +52,19 @@ public sealed class CameraMove : Behaviour
         distance += Input.GetAxis("Mouse ScrollWheel") * distance;
         distance = Math.Clamp(distance, minDistance, maxDistance);
 
-        int touches = Input.TouchCount;
-        if (touches == 1 && Input.GetTouch(0).Phase == TouchPhase.Moved)
+        // A finger holding an on-screen control (a pedal, the steering) is not dragging the view.
+        int touches = Input.FreeTouchCount;
+        if (touches == 1 && Input.GetFreeTouch(0).Phase == TouchPhase.Moved)
         {
-            var move = Input.GetTouch(0).DeltaPosition;
+            var move = Input.GetFreeTouch(0).DeltaPosition;
             x += move.X * xSpeed * 0.02f;
             y -= move.Y * ySpeed * 0.02f;
         }
 
         if (touches > 1)
         {
-            var first = Input.GetTouch(0);
-            var second = Input.GetTouch(1);
+            var first = Input.GetFreeTouch(0);
+            var second = Input.GetFreeTouch(1);
             if (first.Phase == TouchPhase.Moved || second.Phase == TouchPhase.Moved) Pinch(first, second);
         }
 

@@ -72,6 +72,31 @@ public class UiInputTests
     }
 
     [Fact]
+    public void A_finger_that_went_down_on_a_control_is_not_free_until_it_lifts_wherever_it_slides()
+    {
+        var (host, button, _, _) = Screen();
+        var input = host.Runtime.Input;
+        var centre = button.GetComponent<UiRect>()!.ScreenRect.Center;
+        input.SetFinger(0, true, centre);
+        input.SetFinger(1, true, new Vector2(900, 600));
+        host.Step();
+        input.SetFinger(0, true, new Vector2(700, 500));
+        input.SetFinger(1, true, new Vector2(950, 600));
+        host.Step();
+        Assert.Equal(2, input.TouchCount);
+        Assert.Equal(1, input.FreeTouchCount);
+        Assert.Equal((1, TouchPhase.Moved), (input.GetFreeTouch(0).FingerId, input.GetFreeTouch(0).Phase));
+
+        // Lifted, and put down again on the open screen: free.
+        input.SetFinger(0, false, default);
+        host.Step();
+        host.Step();
+        input.SetFinger(0, true, new Vector2(700, 500));
+        host.Step();
+        Assert.Equal(2, input.FreeTouchCount);
+    }
+
+    [Fact]
     public void Touches_report_phases_and_movement_with_y_up()
     {
         var host = TestScene.Host();

@@ -9,6 +9,7 @@ using Haulage.Engine.Ui;
 using Haulage.Game.Flow;
 using Haulage.Game.Level;
 using Haulage.Game.Vehicle;
+using ViewCamera = Haulage.Engine.Rendering.Camera;
 
 namespace Haulage.Game.Tests.Levels;
 
@@ -49,6 +50,10 @@ internal sealed class ShippedPlay
     public SceneObject Truck => Runtime.FindWithTag("Player")!;
     public GameplayHud Hud => Runtime.FindObjectOfType<GameplayHud>()!;
     public RunOutcome Outcome => RunResult.Outcome(Runtime);
+
+    /// <summary>The camera the window draws: the enabled one of highest depth.</summary>
+    public ViewCamera DrawnCamera => Runtime.RootObjects.SelectMany(o => o.GetComponentsInChildren<ViewCamera>())
+        .Where(c => c.IsActiveAndEnabled).MaxBy(c => c.Depth)!;
 
     public int Count(string line) => Lines.Count(l => l == line);
 

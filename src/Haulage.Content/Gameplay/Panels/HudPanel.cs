@@ -45,13 +45,13 @@ internal static class HudPanel
         PanelKit.Line(help, "Mark", "?", 46, Centre, new Vector2(0, -1), new Vector2(60, 60));
         FreeCash(controls);
 
+        // Look around (the orbit camera), then back to the chase view: one face at a time, pressing either shows the other.
         var camera = PanelKit.Layer(root, "CameraToggle");
-        var disable = PanelKit.RoundButton(camera, "DisableDrag", PanelArt.Camera, TopLeft, new Vector2(194, 18), 76, 0.56f);
-        var enable = PanelKit.RoundButton(camera, "EnableDrag", PanelArt.CameraOff, TopLeft, new Vector2(194, 18), 76, 0.56f);
-        enable.SetActive(false);
-        // One face at a time: pressing either shows the other.
-        disable.GetComponent<Button>()!.AddClickHandler(() => Swap(disable, enable));
-        enable.GetComponent<Button>()!.AddClickHandler(() => Swap(enable, disable));
+        var look = PanelKit.RoundButton(camera, "EnableDrag", PanelArt.Camera, TopLeft, new Vector2(194, 18), 76, 0.56f);
+        var back = PanelKit.RoundButton(camera, "DisableDrag", PanelArt.CameraOff, TopLeft, new Vector2(194, 18), 76, 0.56f);
+        back.SetActive(false);
+        look.GetComponent<Button>()!.AddClickHandler(() => Swap(look, back));
+        back.GetComponent<Button>()!.AddClickHandler(() => Swap(back, look));
 
         var pad = PanelKit.Layer(root, "DrivingPad");
         var left = Hold(PanelKit.RoundButton(pad, "SteerLeft", PanelArt.ArrowLeft, BottomLeft, new Vector2(30, -30), 128, 0.46f));

@@ -12,13 +12,16 @@ namespace Haulage.Content.Gameplay.Panels;
 /// </summary>
 internal static class NoticePanels
 {
-    private static readonly Vector2 Top = new(0.5f, 0f);
+    private static readonly Vector2 Top = new(0.5f, 0f), TopRight = new(1f, 0f);
+
+    /// <summary>The stands' notice card, shadow included, in reference units.</summary>
+    public static readonly Vector2 CardSize = new(400, 188);
 
     public static SceneObject Loaded(SceneObject canvas) =>
-        Notice(canvas, "LoadingText", "Cargo loaded", "Drive carefully to the drop-off. If the load touches the road, the delivery is lost.");
+        Notice(canvas, "LoadingText", "Cargo loaded", "Drive carefully. If the load touches the road, the delivery is lost.");
 
     public static SceneObject Unloaded(SceneObject canvas) =>
-        Notice(canvas, "LoadingText1", "Cargo delivered", "Nice and steady. Now head for the finish to close out the level.");
+        Notice(canvas, "LoadingText1", "Cargo delivered", "Nice and steady. Now head for the finish.");
 
     /// <summary>Cinema bars with the unloading progress along the bottom one.</summary>
     public static SceneObject Unloading(SceneObject canvas, float seconds)
@@ -35,11 +38,12 @@ internal static class NoticePanels
     private static SceneObject Notice(SceneObject canvas, string name, string title, string text)
     {
         var screen = PanelKit.Screen(canvas, name, dim: false);
-        // Below the HUD's goal strip, which shows through the card when both are up.
-        var card = UiKit.Panel(screen, "Card").Place(Top, new Vector2(0, 168), new Vector2(584, 250));
-        PanelKit.Heading(card, title, 24, 44);
-        PanelKit.Text(card, "Text", text, 100, 70, 25, PanelKit.Muted);
-        PanelKit.Action(card, "OnClickOK", "OK", ButtonStyle.Primary, Top, new Vector2(0, 176), new Vector2(200, 60));
+        // A compact card at the side, under the free-cash offer and clear of the goal strip, so
+        // the road ahead stays in sight while the truck drives off with it still up.
+        var card = UiKit.Panel(screen, "Card").Place(TopRight, new Vector2(-10, 124), CardSize);
+        PanelKit.Heading(card, title, 20, 30);
+        PanelKit.Text(card, "Text", text, 74, 52, 20, PanelKit.Muted);
+        PanelKit.Action(card, "OnClickOK", "OK", ButtonStyle.Primary, Top, new Vector2(0, 130), new Vector2(140, 42));
         return screen;
     }
 
