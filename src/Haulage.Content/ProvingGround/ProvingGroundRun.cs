@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
+using Haulage.Game.Level;
 using Haulage.Game.Vehicle;
 
 namespace Haulage.Content.ProvingGround;
@@ -46,6 +47,8 @@ public sealed class ProvingGroundRun : Behaviour
     {
         body = GetComponent<Rigidbody>() ?? throw new InvalidOperationException("The proving-ground run sits on the truck");
         hold = SceneObject.GetChild(0).GetComponent<CargoHold>() ?? throw new InvalidOperationException("The truck has no cargo holder");
+        // The test track counts what stays on the bed: a dropped piece does not take the truck away.
+        foreach (var rule in hold.SceneObject.GetComponentsInChildren<CargoScript>()) rule.Enabled = false;
     }
 
     protected override void Start()
