@@ -56,7 +56,7 @@ public sealed class Rigidbody : Behaviour
     public float AngularDamping { get; set; } = 0.3f;
     public float Friction { get; set; } = 0.6f;
     public float Restitution { get; set; }
-    /// <summary>Swept collision for small fast pieces.</summary>
+    /// <summary>Swept collision: between two steps a fast body cannot pass through a thin one (or the ground).</summary>
     public bool ContinuousCollision { get; set; }
 
     internal PhysicsBody? Body { get; set; }
