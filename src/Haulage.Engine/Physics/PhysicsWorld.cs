@@ -135,11 +135,12 @@ public sealed class PhysicsWorld
         var staticBody = new PhysicsBody(world, c.SceneObject, null, nextId++) { Main = c };
         staticBodies[c] = staticBody;
         staticBody.Colliders.Add(c);
-        // Placed before its shapes go in, so a ground mesh's thousands of triangles enter the
-        // broadphase once where they belong instead of being moved there one by one.
+        // Placed and made static before its shapes go in, so a ground mesh's thousands of
+        // triangles enter the broadphase once where they belong instead of being moved there one
+        // by one, and a shape that fails to build cannot leave a falling body behind.
         staticBody.PlaceAtObject();
-        AttachShapes(staticBody, c);
         staticBody.ApplySettings();
+        AttachShapes(staticBody, c);
     }
 
     internal void ColliderDisabled(Collider c)

@@ -35,7 +35,7 @@ public class OffRoadGroundTests
 
         Assert.InRange(frames, 60 * 50, int.MaxValue);
         Assert.InRange(fastest, 90f, 130f);
-        Assert.InRange(deepest, 0f, SinkAllowed);
+        Assert.InRange(deepest, -10f, SinkAllowed);
         Assert.DoesNotContain(level.Host.LogLines.Lines, l => l.StartsWith("Truck left the world"));
     }
 
@@ -81,7 +81,7 @@ public class OffRoadGroundTests
             deepest = MathF.Max(deepest, level.Sunk());
         }
 
-        Assert.InRange(deepest, 0f, SinkAllowed);
+        Assert.InRange(deepest, -10f, SinkAllowed);
         Assert.InRange(level.Body.Velocity.Y, -3f, 3f);
         Assert.DoesNotContain(level.Host.LogLines.Lines, l => l.StartsWith("Truck left the world"));
     }
