@@ -6,7 +6,8 @@ namespace Haulage.Engine.Physics;
 
 /// <summary>
 /// Many fixed shapes as one collider: every trunk of a wood, every bay of a fence. One body and
-/// one behaviour for all of them, where a collider each would be walked every frame.
+/// one behaviour for all of them, where a collider each would be walked every frame. Only as
+/// scenery, never on a moving body.
 /// </summary>
 public sealed class CompoundCollider : Collider
 {
@@ -29,7 +30,7 @@ public sealed class CompoundCollider : Collider
                 var middle = (min + max) * 0.5f;
                 var points = new JVector[part.Points.Length];
                 for (int i = 0; i < points.Length; i++) points[i] = (part.Points[i] - middle) * scale;
-                yield return new TransformedShape(new PointCloudShape(points), middle * scale);
+                yield return new TransformedShape(new StaticHullShape(points), middle * scale);
                 continue;
             }
             var size = Vector3.Max(Vector3.Abs(part.Size * scale), new Vector3(1e-3f));
