@@ -35,7 +35,6 @@ public static partial class Trucks
             rb.Friction = BodyFriction;
             rb.LinearDamping = 0f;
             rb.AngularDamping = 0.2f;
-            rb.ContinuousCollision = true;
         });
         root.AddComponent<DrivingInput>();
         root.AddComponent<TruckDriver>(d => d.Spec = spec);
