@@ -7,10 +7,13 @@ namespace Haulage.Engine.Physics;
 /// <summary>
 /// Many fixed shapes as one collider: every trunk of a wood, every bay of a fence. One body and
 /// one behaviour for all of them, where a collider each would be walked every frame. Only as
-/// scenery, never on a moving body.
+/// scenery, never on a moving body. What stands in the way is no road: it grips little, so a
+/// truck that rode up onto a fence or a rock slides back off it instead of being held there.
 /// </summary>
 public sealed class CompoundCollider : Collider
 {
+    public CompoundCollider() => Friction = 0.2f;
+
     public IReadOnlyList<ColliderPart> Parts { get; set; } = [];
 
     internal override IEnumerable<RigidBodyShape> CreateShapes(Vector3 scale)
