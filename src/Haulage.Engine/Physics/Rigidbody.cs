@@ -13,6 +13,7 @@ public sealed class Rigidbody : Behaviour
     private bool isKinematic;
     private float mass = 1f;
     private bool freezeRotation;
+    private bool continuousCollision;
 
     public float Mass
     {
@@ -57,7 +58,16 @@ public sealed class Rigidbody : Behaviour
     public float Friction { get; set; } = 0.6f;
     public float Restitution { get; set; }
     /// <summary>Swept collision: between two steps a fast body cannot pass through a thin one (or the ground).</summary>
-    public bool ContinuousCollision { get; set; }
+    public bool ContinuousCollision
+    {
+        get => continuousCollision;
+        set
+        {
+            if (continuousCollision == value) return;
+            continuousCollision = value;
+            Body?.ApplySweep();
+        }
+    }
 
     internal PhysicsBody? Body { get; set; }
 

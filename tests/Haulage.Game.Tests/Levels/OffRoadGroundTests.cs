@@ -63,26 +63,29 @@ public class OffRoadGroundTests
         Assert.InRange(worst, 0f, 0.8f);
     }
 
+    // Dropped onto eight spots of the hills each time, the fastest at the speed of a fall from
+    // 400 m: far beyond any drop in the world, where a body crosses a metre and a half a step.
     [Theory]
     [InlineData(15f, 0f, 0f)]
-    [InlineData(30f, -25f, 30f)]
+    [InlineData(3f, -45f, 30f)]
+    [InlineData(3f, -90f, 0f)]
     [InlineData(60f, -50f, 30f)]
-    [InlineData(100f, -90f, 0f)]
     public void A_truck_falling_onto_the_hills_lands_on_them(float height, float downSpeed, float forwardSpeed)
     {
         var level = ShippedLevel.Launch(1);
-        var spot = level.OffRoadSpots(1, seed: (int)height, edge: 380f)[0];
-        level.Place(spot, 0.7f, lift: height, velocity: new Vector3(0f, downSpeed, 0f) + Ahead(0.7f) * forwardSpeed);
         float deepest = float.MinValue;
-
-        for (int frame = 0; frame < 60 * 6; frame++)
+        foreach (var spot in level.OffRoadSpots(8, seed: (int)height - (int)downSpeed, edge: 380f))
         {
-            level.Host.Step();
-            deepest = MathF.Max(deepest, level.Sunk());
+            level.Place(spot, 0.7f, lift: height, velocity: new Vector3(0f, downSpeed, 0f) + Ahead(0.7f) * forwardSpeed);
+            for (int frame = 0; frame < 60 * 5; frame++)
+            {
+                level.Host.Step();
+                deepest = MathF.Max(deepest, level.Sunk());
+            }
+            Assert.InRange(level.Body.Velocity.Y, -3f, 3f);
         }
 
         Assert.InRange(deepest, -10f, SinkAllowed);
-        Assert.InRange(level.Body.Velocity.Y, -3f, 3f);
         Assert.DoesNotContain(level.Host.LogLines.Lines, l => l.StartsWith("Truck left the world"));
     }
 
