@@ -20,6 +20,7 @@ public static class CheckpointGates
     public const float Depth = 3f;
     /// <summary>A truck put back here drops this far onto the road.</summary>
     public const float SpawnLift = 0.3f;
+    private const float PostWidth = 0.22f, FootWidth = 0.6f, FootHeight = 0.4f;
 
     private static readonly Material Paint = new("Checkpoint");
 
@@ -36,6 +37,7 @@ public static class CheckpointGates
             var gate = parent.AddChild($"Checkpoint {i + 1}");
             gate.Transform.SetPositionAndRotation(position, rotation);
             gate.AddComponent<MeshRenderer>(m => { m.Mesh = banner; m.Material = Paint; });
+            gate.AddChild("Posts").AddComponent<CompoundCollider>(c => c.Parts = Posts(outer + 0.8f, plan.Lane));
             Volume(gate, outer, plan.Lane);
             gate.AddComponent<Checkpoint>(c => c.playerPrefabs = prefabs);
             if (i == 0)
@@ -66,6 +68,18 @@ public static class CheckpointGates
             b.Center = new Vector3(-lane, Height * 0.5f - SpawnLift, 0f);
         });
 
+    // The two posts on their feet, solid; the banner hangs out of a truck's reach.
+    private static List<ColliderPart> Posts(float half, float lane)
+    {
+        var parts = new List<ColliderPart>();
+        foreach (float x in (ReadOnlySpan<float>)[-half, half])
+        {
+            parts.Add(ColliderPart.Box(new Vector3(x - lane, Height * 0.5f - SpawnLift, 0f), Quaternion.Identity, new Vector3(PostWidth, Height, PostWidth)));
+            parts.Add(ColliderPart.Box(new Vector3(x - lane, FootHeight * 0.5f - SpawnLift, 0f), Quaternion.Identity, new Vector3(FootWidth, FootHeight, FootWidth)));
+        }
+        return parts;
+    }
+
     private static MeshData Banner(float half, float lane)
     {
         var b = new MeshBuilder { Transform = Matrix4x4.CreateTranslation(-lane, -SpawnLift, 0f) };
@@ -74,8 +88,8 @@ public static class CheckpointGates
         var white = Color.Hex("#f4f2ec");
         foreach (float x in (ReadOnlySpan<float>)[-half, half])
         {
-            b.Box(new Vector3(x, Height * 0.5f, 0f), new Vector3(0.22f, Height, 0.22f), post);
-            b.Box(new Vector3(x, 0.2f, 0f), new Vector3(0.6f, 0.4f, 0.6f), Color.Hex("#8d8a84"));
+            b.Box(new Vector3(x, Height * 0.5f, 0f), new Vector3(PostWidth, Height, PostWidth), post);
+            b.Box(new Vector3(x, FootHeight * 0.5f, 0f), new Vector3(FootWidth, FootHeight, FootWidth), Color.Hex("#8d8a84"));
         }
         int squares = (int)MathF.Round(half * 2f / 0.8f);
         float size = half * 2f / squares;

@@ -15,6 +15,7 @@ namespace Haulage.Content.Levels;
 /// </summary>
 public static class FinishLine
 {
+    private const float PillarWidth = 0.6f;
     private static readonly Material Paint = new("Finish");
 
     public static SceneObject Arch(SceneObject parent, LevelPlan plan)
@@ -25,7 +26,7 @@ public static class FinishLine
         float half = plan.Route.Spec.OuterHalfWidth + 1f;
         arch.AddComponent<MeshRenderer>(m => { m.Mesh = ArchMesh(half, MathF.Max(plan.FinishSize.Y, 6f)); m.Material = Paint; });
         foreach (float x in (ReadOnlySpan<float>)[-half, half])
-            arch.AddChild("Pillar").AddComponent<BoxCollider>(b => { b.Size = new Vector3(0.7f, 6f, 0.7f); b.Center = new Vector3(x, 3f, 0f); });
+            arch.AddChild("Pillar").AddComponent<BoxCollider>(b => { b.Size = new Vector3(PillarWidth, 6f, PillarWidth); b.Center = new Vector3(x, 3f, 0f); });
         return arch;
     }
 
@@ -57,7 +58,7 @@ public static class FinishLine
         var post = Color.Hex("#30343a");
         foreach (float x in (ReadOnlySpan<float>)[-half, half])
         {
-            b.Box(new Vector3(x, height * 0.5f, 0f), new Vector3(0.6f, height, 0.6f), post);
+            b.Box(new Vector3(x, height * 0.5f, 0f), new Vector3(PillarWidth, height, PillarWidth), post);
             b.Box(new Vector3(x, height + 0.6f, 0f), new Vector3(0.3f, 1.2f, 0.08f), Color.Hex("#d7332c"));
         }
         int squares = (int)MathF.Round(half * 2f / 0.7f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulage.Content.Meshes;
 using Haulage.Content.World;
 using Haulage.Engine.Core;
+using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
 
 namespace Haulage.Content.Levels;
@@ -9,7 +10,8 @@ namespace Haulage.Content.Levels;
 /// <summary>
 /// Warning signs on posts beside the route, facing the truck as it comes: a red-edged triangle
 /// with a black pictogram of a bend, a bridge, a hill or a crossing, or a blue board with a
-/// crate for a stand ahead. All of a level's signs go into one mesh.
+/// crate for a stand ahead. All of a level's signs go into one mesh, their posts and boards into
+/// one collider.
 /// </summary>
 public static class RoadsideSigns
 {
@@ -17,6 +19,7 @@ public static class RoadsideSigns
 
     /// <summary>Metres from the gravel's outer edge to the post.</summary>
     public const float Setback = 1.2f;
+    private const float PostHeight = 2.2f, BoardHalf = 0.62f;
 
     private static readonly Color Red = Color.Hex("#c8302b");
     private static readonly Color Face = Color.Hex("#f4f2ea");
@@ -31,6 +34,7 @@ public static class RoadsideSigns
     {
         var root = parent.AddChild("Signs");
         var mesh = new ChunkedMesh("Signs");
+        var solid = new List<ColliderPart>();
         foreach (var sign in signs)
         {
             var f = route.FrameAt(sign.At);
@@ -38,9 +42,31 @@ public static class RoadsideSigns
             spot.Y = ground(RoadPath.Flat(spot)) - 0.1f;
             var facing = Angles.LookRotation(-new Vector3(f.Forward.X, 0f, f.Forward.Z), Vector3.UnitY);
             mesh.Append(Model(sign.Kind), Matrix4x4.CreateFromQuaternion(facing) * Matrix4x4.CreateTranslation(spot), Color.White);
+            Solid(solid, sign.Kind, spot, facing);
         }
         RoadBuilder.Attach(root, "Signs", mesh.Build(), Paint);
+        root.AddComponent<CompoundCollider>(c => c.Parts = solid);
         return root;
+    }
+
+    // The post and the board as they stand.
+    private static void Solid(List<ColliderPart> solid, string kind, Vector3 spot, Quaternion facing)
+    {
+        solid.Add(ColliderPart.Box(spot + Vector3.Transform(new Vector3(0f, PostHeight * 0.5f, -0.05f), facing), facing, new Vector3(0.09f, PostHeight, 0.09f)));
+        if (kind == "stand")
+        {
+            solid.Add(ColliderPart.Box(spot + Vector3.Transform(new Vector3(0f, 2.35f, 0f), facing), facing, new Vector3(0.95f, 0.95f, 0.05f)));
+            return;
+        }
+        var (a, c, top) = Corners(BoardHalf, 0f);
+        var board = new Vector3[6];
+        int n = 0;
+        foreach (var corner in (ReadOnlySpan<Vector3>)[a, c, top])
+        {
+            board[n++] = spot + Vector3.Transform(corner, facing);
+            board[n++] = spot + Vector3.Transform(corner - new Vector3(0f, 0f, 0.03f), facing);
+        }
+        solid.Add(ColliderPart.Hull(board));
     }
 
     private static MeshData Model(string kind)
@@ -55,7 +81,7 @@ public static class RoadsideSigns
     // Front towards +z, post foot at the origin.
     private static MeshData Make(string kind)
     {
-        var b = new MeshBuilder().Box(new Vector3(0f, 1.1f, -0.05f), new Vector3(0.09f, 2.2f, 0.09f), Grey);
+        var b = new MeshBuilder().Box(new Vector3(0f, PostHeight * 0.5f, -0.05f), new Vector3(0.09f, PostHeight, 0.09f), Grey);
         if (kind == "stand")
         {
             b.Box(new Vector3(0f, 2.35f, 0f), new Vector3(0.95f, 0.95f, 0.05f), Blue);
@@ -64,7 +90,7 @@ public static class RoadsideSigns
             b.Box(new Vector3(0f, 2.62f, 0.04f), new Vector3(0.05f, 0.22f, 0.02f), Ink);
             return b.Build("Sign stand");
         }
-        Triangle(b, 0.62f, 0f, Red);
+        Triangle(b, BoardHalf, 0f, Red);
         Triangle(b, 0.46f, 0.02f, Face);
         Pictogram(b, kind);
         return b.Build($"Sign {kind}");
@@ -73,13 +99,16 @@ public static class RoadsideSigns
     // An upright triangle centred on the board, its front at a depth.
     private static void Triangle(MeshBuilder b, float half, float z, Color color)
     {
-        const float centreY = 2.4f;
-        float h = half * MathF.Sqrt(3f);
-        var a = new Vector3(-half, centreY - h / 3f, z);
-        var c = new Vector3(half, centreY - h / 3f, z);
-        var top = new Vector3(0f, centreY + 2f * h / 3f, z);
+        var (a, c, top) = Corners(half, z);
         b.Triangle(a, c, top, color);
         b.Triangle(c, a, top - new Vector3(0f, 0f, 0.03f), color * 0.7f);
+    }
+
+    private static (Vector3 Left, Vector3 Right, Vector3 Top) Corners(float half, float z)
+    {
+        const float centreY = 2.4f;
+        float h = half * MathF.Sqrt(3f);
+        return (new Vector3(-half, centreY - h / 3f, z), new Vector3(half, centreY - h / 3f, z), new Vector3(0f, centreY + 2f * h / 3f, z));
     }
 
     private static void Pictogram(MeshBuilder b, string kind)

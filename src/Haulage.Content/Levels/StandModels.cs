@@ -28,6 +28,7 @@ public static class StandModels
     public const float CraneBack = 5f;
     public const float GantryHeight = 7.2f;
     public const float PaintLift = 0.035f;
+    private const float LegSpread = 1.5f, BandWidth = 0.37f;
 
     private static readonly Color PadConcrete = Color.Hex("#b9b4aa");
     private static readonly Material Plain = new("Stand");
@@ -60,13 +61,23 @@ public static class StandModels
         var (steel, lamps) = Gantry(left, right, spec.Width * 0.25f, look);
         gantry.AddComponent<MeshRenderer>(m => { m.Mesh = steel; m.Material = Plain; });
         gantry.AddChild("Lamps").AddComponent<MeshRenderer>(m => { m.Mesh = lamps; m.Material = Lamps; });
-        foreach (float x in (ReadOnlySpan<float>)[left, right])
-            gantry.AddChild("Leg").AddComponent<BoxCollider>(b =>
-            {
-                b.Size = new Vector3(0.6f, GantryHeight, 3.6f);
-                b.Center = new Vector3(x, GantryHeight * 0.5f, 0f);
-            });
+        gantry.AddChild("Legs").AddComponent<CompoundCollider>(c => c.Parts = Legs(left, right));
         return (f.At(outer + PadWidth * 0.5f, 0.02f), rotation);
+    }
+
+    // Each leg's two posts (with their bands), its brace and its foot, as drawn below.
+    private static List<ColliderPart> Legs(float left, float right)
+    {
+        var parts = new List<ColliderPart>();
+        float h = GantryHeight;
+        foreach (float x in (ReadOnlySpan<float>)[left, right])
+        {
+            foreach (float z in (ReadOnlySpan<float>)[-LegSpread, LegSpread])
+                parts.Add(ColliderPart.Box(new Vector3(x, h * 0.5f, z), Quaternion.Identity, new Vector3(BandWidth, h, BandWidth)));
+            parts.Add(ColliderPart.Box(new Vector3(x, h * 0.55f, 0f), Quaternion.Identity, new Vector3(0.2f, 0.2f, 2f * LegSpread)));
+            parts.Add(ColliderPart.Box(new Vector3(x, 0.15f, 0f), Quaternion.Identity, new Vector3(0.9f, 0.3f, 4.2f)));
+        }
+        return parts;
     }
 
     // Two A-frame legs, a double beam across, a hoist over the lane and a lamp bar on top.
@@ -76,13 +87,13 @@ public static class StandModels
         float h = GantryHeight;
         foreach (float x in (ReadOnlySpan<float>)[left, right])
         {
-            foreach (float z in (ReadOnlySpan<float>)[-1.5f, 1.5f])
+            foreach (float z in (ReadOnlySpan<float>)[-LegSpread, LegSpread])
             {
                 b.Box(new Vector3(x, h * 0.5f, z), new Vector3(0.35f, h, 0.35f), look.Steel);
                 for (int band = 0; band < 4; band++)
-                    b.Box(new Vector3(x, 0.25f + band * 0.5f, z), new Vector3(0.37f, 0.25f, 0.37f), band % 2 == 0 ? look.Stripe : look.Steel);
+                    b.Box(new Vector3(x, 0.25f + band * 0.5f, z), new Vector3(BandWidth, 0.25f, BandWidth), band % 2 == 0 ? look.Stripe : look.Steel);
             }
-            b.Box(new Vector3(x, h * 0.55f, 0f), new Vector3(0.2f, 0.2f, 3f), look.Steel);
+            b.Box(new Vector3(x, h * 0.55f, 0f), new Vector3(0.2f, 0.2f, 2f * LegSpread), look.Steel);
             b.Box(new Vector3(x, 0.15f, 0f), new Vector3(0.9f, 0.3f, 4.2f), Color.Hex("#8d8a84"));
         }
         float span = right - left, mid = (left + right) * 0.5f;

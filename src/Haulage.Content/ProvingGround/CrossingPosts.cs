@@ -41,7 +41,7 @@ public static class CrossingPosts
             var root = rt.CreateObject($"Crossing post {i}");
             root.Transform.SetPositionAndRotation(line.At(side), Angles.LookRotation(forward, Vector3.UnitY));
             root.AddComponent<MeshRenderer>(m => { m.Mesh = post; m.Material = Paint; });
-            root.AddComponent<BoxCollider>(b => { b.Size = new Vector3(0.4f, 1.4f, 0.4f); b.Center = new Vector3(0f, 0.7f, 0f); });
+            root.AddComponent<CompoundCollider>(c => c.Parts = PostSolid);
             var arm = root.AddChild("Boom");
             arm.Transform.LocalPosition = new Vector3(0f, 1.05f, 0f);
             arm.AddComponent<MeshRenderer>(m => { m.Mesh = boom; m.Material = Paint; });
@@ -66,10 +66,14 @@ public static class CrossingPosts
     private static RoadFrame Line(RoadPath ring, RoadPath main, RoadSpan crossing) =>
         ring.FrameAt(RoadSpans.Middle(crossing) - main.Spec.OuterHalfWidth - LineGap);
 
+    // The post, its cap and the sign board above, as they look.
+    private static readonly (Vector3 Centre, Vector3 Size)[] Post = [(new(0f, 0.6f, 0f), new(0.3f, 1.2f, 0.3f)), (new(0f, 1.05f, 0f), new(0.42f, 0.3f, 0.42f)), (new(0f, 1.75f, 0.05f), new(0.7f, 0.7f, 0.06f))];
+    private static readonly ColliderPart[] PostSolid = Array.ConvertAll(Post, p => ColliderPart.Box(p.Centre, Quaternion.Identity, p.Size));
+
     private static MeshData PostMesh() => new MeshBuilder()
-        .Box(new Vector3(0f, 0.6f, 0f), new Vector3(0.3f, 1.2f, 0.3f), Color.Hex("#e8e6df"))
-        .Box(new Vector3(0f, 1.05f, 0f), new Vector3(0.42f, 0.3f, 0.42f), Color.Hex("#c8302b"))
-        .Box(new Vector3(0f, 1.75f, 0.05f), new Vector3(0.7f, 0.7f, 0.06f), Color.Hex("#c8302b"))
+        .Box(Post[0].Centre, Post[0].Size, Color.Hex("#e8e6df"))
+        .Box(Post[1].Centre, Post[1].Size, Color.Hex("#c8302b"))
+        .Box(Post[2].Centre, Post[2].Size, Color.Hex("#c8302b"))
         .Box(new Vector3(0f, 1.75f, 0.09f), new Vector3(0.56f, 0.56f, 0.04f), Color.Hex("#f2f0ea"))
         .Box(new Vector3(0f, 1.3f, 0f), new Vector3(0.08f, 0.4f, 0.08f), Color.Hex("#6b7178"))
         .Build("Crossing post");

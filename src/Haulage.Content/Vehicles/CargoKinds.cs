@@ -187,6 +187,7 @@ public static class CargoKinds
             // Air drag on a piece is nothing next to the truck's; world-frame damping would brake the truck.
             rb.LinearDamping = 0f;
             rb.AngularDamping = 0.2f;
+            rb.ContinuousCollision = true;
         });
         piece.AddComponent<CargoScript>();
         return piece;

@@ -40,6 +40,7 @@ public static partial class Trucks
         root.AddComponent<TruckDriver>(d => d.Spec = spec);
         root.AddComponent<WheelVisuals>(v => v.Wheels = wheels);
         root.AddComponent<waterScript>();
+        root.AddComponent<OutOfWorldScript>();
         if (look.Painted) root.AddComponent<changematerial>(c =>
         {
             c.bodymaterial = TruckPaints.Material;

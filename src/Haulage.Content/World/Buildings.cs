@@ -1,14 +1,15 @@
 using System.Numerics;
 using Haulage.Content.Meshes;
+using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
 
 namespace Haulage.Content.World;
 
 /// <summary>
 /// Farmhouses and barns with a fenced yard, front towards +z, base at the origin. Built once per
-/// variant and season.
+/// variant and season; their solid parts (walls, roof, the fence's runs) as colliders to match.
 /// </summary>
-internal static class Buildings
+public static class Buildings
 {
     public static readonly Vector3 HouseSize = new(9f, 3.2f, 7f);
     public static readonly Vector3 BarnSize = new(12f, 5f, 16f);
@@ -21,11 +22,50 @@ internal static class Buildings
     private static readonly Color Wood = Color.Hex("#8b6a48");
     private static readonly Color Snow = Color.Hex("#f2f5fa");
 
+    private const float FencePost = 0.14f, FenceHeight = 1.1f;
+
     private static readonly Dictionary<(int, bool, bool), MeshData> built = new();
+
+    // A yard's corners (min and max in x, z) and the side that holds its gate.
+    private static readonly (Vector2 Min, Vector2 Max, int GateSide) HouseYard =
+        (new(-HouseSize.X * 0.5f - 3f, HouseSize.Z * 0.5f + 2f), new(HouseSize.X * 0.5f + 3f, HouseSize.Z * 0.5f + 9f), 2);
+    private static readonly (Vector2 Min, Vector2 Max, int GateSide) BarnYard =
+        (new(BarnSize.X * 0.5f + 1.5f, -BarnSize.Z * 0.5f), new(BarnSize.X * 0.5f + 18f, BarnSize.Z * 0.5f), 1);
 
     public static MeshData House(int v, bool winter) => Cached((v, winter, false), () => BuildHouse(v, winter));
 
     public static MeshData Barn(int v, bool winter) => Cached((v, winter, true), () => BuildBarn(v, winter));
+
+    /// <summary>What of a building stops a truck, in its own space: base, walls, roof and the yard fence, gate open.</summary>
+    public static List<ColliderPart> Solids(PropKind kind)
+    {
+        var parts = new List<ColliderPart>();
+        if (kind == PropKind.House)
+        {
+            var s = HouseSize;
+            float top = s.Y + 0.5f;
+            parts.Add(ColliderPart.Box(new Vector3(0f, 0.25f, 0f), Quaternion.Identity, new Vector3(s.X + 0.4f, 0.5f, s.Z + 0.4f)));
+            parts.Add(ColliderPart.Box(new Vector3(0f, s.Y * 0.5f + 0.5f, 0f), Quaternion.Identity, s));
+            parts.Add(Prism([new(-s.Z * 0.5f - 0.5f, top), new(s.Z * 0.5f + 0.5f, top), new(0f, top + 2.6f)], s.X + 0.7f, Matrix4x4.Identity));
+        }
+        else
+        {
+            var s = BarnSize;
+            parts.Add(ColliderPart.Box(new Vector3(0f, s.Y * 0.5f, 0f), Quaternion.Identity, s));
+            parts.Add(Prism(Gambrel(s), s.Z + 0.8f, Matrix4x4.CreateRotationY(MathF.PI / 2f)));
+        }
+        var (min, max, gate) = kind == PropKind.House ? HouseYard : BarnYard;
+        foreach (var (a, b, _, gap) in FenceSides(min, max, gate))
+        {
+            if (gap < 0) Run(parts, a.P, b.P);
+            else
+            {
+                Run(parts, a.P, a.At(gap));
+                Run(parts, a.At(gap + 1), b.P);
+            }
+        }
+        return parts;
+    }
 
     private static MeshData Cached((int, bool, bool) key, Func<MeshData> make)
     {
@@ -52,7 +92,7 @@ internal static class Buildings
             b.Box(new Vector3(x, 2.2f, s.Z * 0.5f + 0.03f), new Vector3(1.3f, 1.1f, 0.08f), Glass);
             b.Box(new Vector3(x, 2.2f, -s.Z * 0.5f - 0.03f), new Vector3(1.3f, 1.1f, 0.08f), Glass);
         }
-        Fence(b, new Vector2(-s.X * 0.5f - 3f, s.Z * 0.5f + 2f), new Vector2(s.X * 0.5f + 3f, s.Z * 0.5f + 9f), gateOnFront: true);
+        Fence(b, HouseYard);
         return b.Build($"House {v}");
     }
 
@@ -61,40 +101,75 @@ internal static class Buildings
         var s = BarnSize;
         var b = new MeshBuilder();
         b.Box(new Vector3(0f, s.Y * 0.5f, 0f), s, BarnWalls[v]);
-        Span<Vector2> gambrel = [new(-s.X * 0.5f - 0.4f, s.Y), new(-s.X * 0.5f + 1.2f, s.Y + 2.6f), new(0f, s.Y + 4f),
-            new(s.X * 0.5f - 1.2f, s.Y + 2.6f), new(s.X * 0.5f + 0.4f, s.Y)];
         // The ridge runs front to back, so the big door sits under the gable.
         b.Transform = Matrix4x4.CreateRotationY(MathF.PI / 2f);
-        b.ExtrudeSide(gambrel, s.Z + 0.8f, Vector3.Zero, winter ? Snow : Color.Hex("#5a5f66"));
+        b.ExtrudeSide(Gambrel(s), s.Z + 0.8f, Vector3.Zero, winter ? Snow : Color.Hex("#5a5f66"));
         b.Transform = Matrix4x4.Identity;
         b.Box(new Vector3(0f, 2.1f, s.Z * 0.5f + 0.04f), new Vector3(4.2f, 4.2f, 0.1f), Timber);
         b.Box(new Vector3(0f, 2.1f, s.Z * 0.5f + 0.09f), new Vector3(3.6f, 3.6f, 0.06f), BarnWalls[v] * 0.8f);
-        Fence(b, new Vector2(s.X * 0.5f + 1.5f, -s.Z * 0.5f), new Vector2(s.X * 0.5f + 18f, s.Z * 0.5f), gateOnFront: false);
+        Fence(b, BarnYard);
         return b.Build($"Barn {v}");
     }
 
-    // A post-and-rail fence round a yard (min and max corner in x, z), with a gap for a gate.
-    private static void Fence(MeshBuilder b, Vector2 min, Vector2 max, bool gateOnFront)
+    private static Vector2[] Gambrel(Vector3 s) => [new(-s.X * 0.5f - 0.4f, s.Y), new(-s.X * 0.5f + 1.2f, s.Y + 2.6f), new(0f, s.Y + 4f),
+        new(s.X * 0.5f - 1.2f, s.Y + 2.6f), new(s.X * 0.5f + 0.4f, s.Y)];
+
+    // A post-and-rail fence round a yard, with a gap for a gate.
+    private static void Fence(MeshBuilder b, (Vector2 Min, Vector2 Max, int GateSide) yard)
+    {
+        foreach (var (p, _, posts, gap) in FenceSides(yard.Min, yard.Max, yard.GateSide))
+            for (int i = 0; i < posts; i++)
+            {
+                if (i == gap) continue;
+                var a = p.At(i);
+                var c = p.At(i + 1);
+                var mid = (a + c) * 0.5f;
+                var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(c.X - a.X, c.Y - a.Y));
+                b.Box(new Vector3(a.X, FenceHeight * 0.5f, a.Y), new Vector3(FencePost, FenceHeight, FencePost), Wood);
+                b.Box(new Vector3(mid.X, 0.9f, mid.Y), new Vector3(0.06f, 0.12f, p.Bay), Wood, rotation);
+                b.Box(new Vector3(mid.X, 0.5f, mid.Y), new Vector3(0.06f, 0.12f, p.Bay), Wood, rotation);
+            }
+    }
+
+    // A point along a fence side: its start, how it runs, and the bays' length.
+    private readonly record struct Side(Vector2 P, Vector2 Step)
+    {
+        public float Bay => Step.Length();
+        public Vector2 At(int bay) => P + Step * bay;
+    }
+
+    // Each side of a yard (min and max corner in x, z): where it starts and ends, its bays, and
+    // the bay left open for the gate (−1 for none).
+    private static IEnumerable<(Side From, Side To, int Bays, int Gap)> FenceSides(Vector2 min, Vector2 max, int gateSide)
     {
         var corners = new[] { min, new Vector2(max.X, min.Y), max, new Vector2(min.X, max.Y) };
         for (int side = 0; side < 4; side++)
         {
             var p = corners[side];
             var q = corners[(side + 1) % 4];
-            float length = Vector2.Distance(p, q);
-            int posts = Math.Max(1, (int)MathF.Round(length / 2.5f));
-            bool gate = (gateOnFront && side == 2) || (!gateOnFront && side == 1);
-            for (int i = 0; i < posts; i++)
-            {
-                if (gate && i == posts / 2) continue;
-                var a = Vector2.Lerp(p, q, i / (float)posts);
-                var c = Vector2.Lerp(p, q, (i + 1f) / posts);
-                var mid = (a + c) * 0.5f;
-                var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(c.X - a.X, c.Y - a.Y));
-                b.Box(new Vector3(a.X, 0.55f, a.Y), new Vector3(0.14f, 1.1f, 0.14f), Wood);
-                b.Box(new Vector3(mid.X, 0.9f, mid.Y), new Vector3(0.06f, 0.12f, length / posts), Wood, rotation);
-                b.Box(new Vector3(mid.X, 0.5f, mid.Y), new Vector3(0.06f, 0.12f, length / posts), Wood, rotation);
-            }
+            int posts = Math.Max(1, (int)MathF.Round(Vector2.Distance(p, q) / 2.5f));
+            var step = (q - p) / posts;
+            yield return (new Side(p, step), new Side(q, step), posts, side == gateSide ? posts / 2 : -1);
         }
+    }
+
+    // A straight stretch of fence as one thin box, post-wide and post-high.
+    private static void Run(List<ColliderPart> parts, Vector2 a, Vector2 b)
+    {
+        var mid = (a + b) * 0.5f;
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(b.X - a.X, b.Y - a.Y));
+        parts.Add(ColliderPart.Box(new Vector3(mid.X, FenceHeight * 0.5f, mid.Y), rotation, new Vector3(FencePost, FenceHeight, Vector2.Distance(a, b) + FencePost)));
+    }
+
+    // A roof's cross-section (across, up) extruded along the object's x, then turned.
+    private static ColliderPart Prism(ReadOnlySpan<Vector2> section, float length, Matrix4x4 turn)
+    {
+        var points = new Vector3[section.Length * 2];
+        for (int i = 0; i < section.Length; i++)
+        {
+            points[2 * i] = Vector3.Transform(new Vector3(-length * 0.5f, section[i].Y, section[i].X), turn);
+            points[2 * i + 1] = Vector3.Transform(new Vector3(length * 0.5f, section[i].Y, section[i].X), turn);
+        }
+        return ColliderPart.Hull(points);
     }
 }

@@ -20,7 +20,7 @@ public static class PropModels
 {
     public const int Variants = 3;
 
-    private static readonly Color Trunk = Color.Hex("#6b4a2f");
+    private static readonly Color Bark = Color.Hex("#6b4a2f");
     private static readonly Color[] Leaves = [Color.Hex("#3f7a2e"), Color.Hex("#5a8f32"), Color.Hex("#2f6b34")];
     private static readonly Color[] Needles = [Color.Hex("#2b5a3a"), Color.Hex("#355f36"), Color.Hex("#244f3c")];
     private static readonly Color Stone = Color.Hex("#75716a");
@@ -33,6 +33,9 @@ public static class PropModels
     private static readonly Lazy<MeshData[]>[] snowyBush = Details(d => Make(i => Bush(i, true, d)));
     private static readonly Lazy<MeshData[]>[] rock = Details(d => Make(i => Rock(i, false, d)));
     private static readonly Lazy<MeshData[]>[] snowyRock = Details(d => Make(i => Rock(i, true, d)));
+    private static readonly Lazy<Vector3[][]> rockOutlines = new(() => Array.ConvertAll(rock[(int)PropDetail.Full].Value, m => m.Positions.Distinct().ToArray()));
+
+    private const float BroadleafFoot = 0.32f, PineFoot = 0.3f;
 
     /// <summary>Rough footprint radius of a prop kind at scale 1, for clearances.</summary>
     public static float Radius(PropKind kind) => kind switch
@@ -43,6 +46,13 @@ public static class PropModels
         PropKind.House => 7f,
         _ => 10f,
     };
+
+    /// <summary>A tree's trunk at scale 1, from its foot up into the crown: foot radius and height.</summary>
+    public static (float Radius, float Height) Trunk(int variant, bool winter) =>
+        winter || variant % 2 != 0 ? (PineFoot, PineStem(variant % Variants)) : (BroadleafFoot, BroadleafStem(variant % Variants));
+
+    /// <summary>The corners of a rock variant at scale 1 (its shape alone, the same in winter).</summary>
+    public static ReadOnlySpan<Vector3> RockOutline(int variant) => rockOutlines.Value[variant % Variants];
 
     public static MeshData Get(PropKind kind, int variant, bool winter, PropDetail detail = PropDetail.Full)
     {
@@ -71,11 +81,11 @@ public static class PropModels
 
     private static MeshData Broadleaf(int v, PropDetail detail)
     {
-        float h = 3.2f + v * 0.5f;
-        if (detail == PropDetail.Far) return FarPropModels.Broadleaf(h, Trunk, Leaves[v]);
+        float h = BroadleafStem(v);
+        if (detail == PropDetail.Far) return FarPropModels.Broadleaf(h, Bark, Leaves[v]);
         var b = new MeshBuilder();
         var (crown, side, trunk) = detail == PropDetail.Full ? ((4, 7), (4, 6), 6) : ((3, 6), (3, 5), 4);
-        Stem(b, detail, 0.32f, 0.18f, h, trunk);
+        Stem(b, detail, BroadleafFoot, 0.18f, h, trunk);
         b.Sphere(new Vector3(0f, h + 1.3f, 0f), 2.4f, Leaves[v], crown.Item1, crown.Item2);
         b.Sphere(new Vector3(0.9f, h + 0.4f, 0.5f), 1.7f, Leaves[(v + 1) % 3], side.Item1, side.Item2);
         b.Sphere(new Vector3(-0.8f, h + 0.7f, -0.6f), 1.6f, Leaves[(v + 2) % 3], side.Item1, side.Item2);
@@ -84,13 +94,13 @@ public static class PropModels
 
     private static MeshData Pine(int v, bool snowy, PropDetail detail)
     {
-        float h = 1.6f + v * 0.3f;
+        float h = PineStem(v) - 1f;
         float radius = 2.6f + v * 0.3f;
         Color Layer(int layer) => snowy && layer % 2 == 1 ? SnowCover : Needles[(v + layer) % 3];
-        if (detail == PropDetail.Far) return FarPropModels.Pine(h, radius, Trunk, Layer);
+        if (detail == PropDetail.Far) return FarPropModels.Pine(h, radius, Bark, Layer);
         var b = new MeshBuilder();
         var (sides, trunk) = detail == PropDetail.Full ? (8, 6) : (6, 4);
-        Stem(b, detail, 0.3f, 0.15f, h + 1f, trunk);
+        Stem(b, detail, PineFoot, 0.15f, h + 1f, trunk);
         for (int layer = 0; layer < 4; layer++)
         {
             var color = Layer(layer);
@@ -101,6 +111,11 @@ public static class PropModels
         }
         return b.Build($"Pine {v}");
     }
+
+    private static float BroadleafStem(int v) => 3.2f + v * 0.5f;
+
+    // The stem reaches a metre into the lowest layer of needles.
+    private static float PineStem(int v) => 2.6f + v * 0.3f;
 
     private static MeshData Bush(int v, bool snowy, PropDetail detail)
     {
@@ -138,8 +153,8 @@ public static class PropModels
     // The trunk: capped in full detail, an open tube further off where its ends never show.
     private static void Stem(MeshBuilder b, PropDetail detail, float foot, float top, float height, int sides)
     {
-        if (detail == PropDetail.Full) b.Cone(Vector3.Zero, foot, top, height, Trunk, sides);
-        else OpenCone(b, Vector3.Zero, foot, top, height, Trunk, sides);
+        if (detail == PropDetail.Full) b.Cone(Vector3.Zero, foot, top, height, Bark, sides);
+        else OpenCone(b, Vector3.Zero, foot, top, height, Bark, sides);
     }
 
     // A cone's sides without its base, wound as MeshBuilder.Cone winds them.

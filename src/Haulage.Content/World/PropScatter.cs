@@ -9,7 +9,7 @@ namespace Haulage.Content.World;
 /// <summary>One prop as placed: kind, model variant, ground position, heading in radians and size.</summary>
 public readonly record struct PlacedProp(PropKind Kind, int Variant, Vector3 Position, float Heading, float Scale);
 
-/// <summary>The props of a scene: their root, every placement, and the mesh and collider counts.</summary>
+/// <summary>The props of a scene: their root, every placement, and the mesh and collider part counts.</summary>
 public sealed record PropResult(SceneObject Root, IReadOnlyList<PlacedProp> Props, int Triangles, int Meshes, int Colliders);
 
 /// <summary>One merged mesh of props, with its plainer copies for the distance.</summary>
@@ -19,20 +19,24 @@ public readonly record struct PropRun(string Name, MeshData Full, MeshLod Low, M
 public readonly record struct PropBlock(string Name, IReadOnlyList<int> Runs, IReadOnlyList<MeshData> StandIn, float From, BoundingBox Bounds);
 
 /// <summary>
-/// The props of a scene as data: every placement, those that stand in the truck's way, and the
-/// merged meshes, made without touching a scene, so on any thread and once for many scenes.
+/// The props of a scene as data: every placement, the solid shapes of those that stop a truck, and
+/// the merged meshes, made without touching a scene, so on any thread and once for many scenes.
 /// </summary>
-public sealed record PropMeshes(IReadOnlyList<PlacedProp> Props, IReadOnlyList<PlacedProp> Solid, IReadOnlyList<PropRun> Runs, IReadOnlyList<PropBlock> Blocks);
+public sealed record PropMeshes(IReadOnlyList<PlacedProp> Props, IReadOnlyList<ColliderPart> Solid, IReadOnlyList<PropRun> Runs, IReadOnlyList<PropBlock> Blocks);
 
 /// <summary>
 /// Strews trees, bushes and rocks over the ground on a jittered grid, thick in patches of woods
 /// and sparse in the meadows, never on roads, in water or on steep slopes, and adds the placed
 /// buildings. Everything in one square area goes into as few meshes as the index limit allows,
 /// each with plainer copies for the distance; further off still, a block of areas draws as one
-/// mesh of the plainest copies.
+/// mesh of the plainest copies. Trees, rocks and buildings are solid wherever they stand, all in
+/// one collider.
 /// </summary>
 public static class PropScatter
 {
+    /// <summary>Props sit this far into the ground, so slopes never show a gap under a trunk or a wall.</summary>
+    public const float Sink = 0.15f;
+
     private static readonly Material PropMaterial = new("Props");
 
     /// <summary>Decides where props go, without building anything.</summary>
@@ -64,13 +68,11 @@ public static class PropScatter
     {
         var props = Place(spec, ground);
         var squares = new Dictionary<(int, int), List<PlacedProp>>();
-        var solid = new List<PlacedProp>();
         foreach (var p in props)
         {
             var key = ((int)MathF.Floor(p.Position.X / spec.ChunkSize), (int)MathF.Floor(p.Position.Z / spec.ChunkSize));
             if (!squares.TryGetValue(key, out var square)) squares[key] = square = new List<PlacedProp>();
             square.Add(p);
-            if (NeedsCollider(spec, ground, p)) solid.Add(p);
         }
         var runs = new List<(string Name, List<PlacedProp> Square, int Start, int End)>();
         var blocks = new Dictionary<(int, int), (List<int> Runs, List<PlacedProp> Props)>();
@@ -97,7 +99,7 @@ public static class PropScatter
         var built = new PropRun[runs.Count];
         for (int i = 0; i < runs.Count; i++)
             built[i] = new PropRun(runs[i].Name, merged[i, 0], new MeshLod(merged[i, 1], spec.LowDetailFrom), new MeshLod(merged[i, 2], spec.FarDetailFrom));
-        return new PropMeshes(props, solid, built, Blocks(spec, blocks, built));
+        return new PropMeshes(props, PropColliders.For(props, spec.Winter), built, Blocks(spec, blocks, built));
     }
 
     // A block stands in for its areas only where they all show their farthest detail anyway.
@@ -131,7 +133,7 @@ public static class PropScatter
     public static PropResult Attach(GameRuntime rt, PropMeshes meshes)
     {
         var root = rt.CreateObject("Props");
-        foreach (var p in meshes.Solid) Collider(root, p);
+        root.AddChild("Solid props").AddComponent<CompoundCollider>(c => c.Parts = meshes.Solid);
         var parents = new SceneObject[meshes.Runs.Count];
         Array.Fill(parents, root);
         foreach (var (name, members, standIn, from, bounds) in meshes.Blocks)
@@ -189,9 +191,7 @@ public static class PropScatter
         {
             var p = square[i];
             var model = PropModels.Get(p.Kind, p.Variant, winter, detail);
-            var transform = Matrix4x4.CreateScale(p.Scale) * Matrix4x4.CreateRotationY(p.Heading) * Matrix4x4.CreateTranslation(p.Position);
-            // Sink a little so slopes never show a gap under a trunk or a wall.
-            transform.M42 -= 0.15f;
+            var transform = Placement(p);
             foreach (ushort index in model.Indices) triangles[n++] = (ushort)(v + index);
             for (int k = 0; k < model.Positions.Length; k++, v++)
             {
@@ -233,28 +233,9 @@ public static class PropScatter
         return true;
     }
 
-    private static bool NeedsCollider(PropSpec spec, TerrainField ground, PlacedProp p) =>
-        p.Kind is PropKind.House or PropKind.Barn
-        || (p.Kind is PropKind.Tree or PropKind.Rock && ground.RoadClearanceAt(p.Position.X, p.Position.Z) < spec.RoadClearance + PropModels.Radius(p.Kind) + spec.ColliderReach);
-
-    private static void Collider(SceneObject root, PlacedProp p)
-    {
-        var solid = root.AddChild($"{p.Kind} collider");
-        solid.Transform.SetPositionAndRotation(p.Position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, p.Heading));
-        switch (p.Kind)
-        {
-            case PropKind.Tree:
-                solid.AddComponent<CylinderCollider>(c => { c.Radius = 0.35f * p.Scale; c.Height = 4f; c.Center = new Vector3(0f, 2f, 0f); });
-                break;
-            case PropKind.Rock:
-                solid.AddComponent<SphereCollider>(c => { c.Radius = 0.9f * p.Scale; c.Center = new Vector3(0f, 0.3f, 0f); });
-                break;
-            default:
-                var size = p.Kind == PropKind.House ? Buildings.HouseSize + new Vector3(0f, 3f, 0f) : Buildings.BarnSize + new Vector3(0f, 3f, 0f);
-                solid.AddComponent<BoxCollider>(c => { c.Size = size; c.Center = new Vector3(0f, size.Y * 0.5f, 0f); });
-                break;
-        }
-    }
+    /// <summary>From a prop model's space into the world, sunk a little into the ground.</summary>
+    public static Matrix4x4 Placement(PlacedProp p) =>
+        Matrix4x4.CreateScale(p.Scale) * Matrix4x4.CreateRotationY(p.Heading) * Matrix4x4.CreateTranslation(p.Position - new Vector3(0f, Sink, 0f));
 
     private static Vector3 Ground(TerrainField ground, Vector2 p) => new(p.X, ground.HeightAt(p.X, p.Y), p.Y);
 }

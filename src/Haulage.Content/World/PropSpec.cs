@@ -24,8 +24,6 @@ public sealed record PropSpec(int Seed)
     /// <summary>Clear space between a prop's edge and the gravel's outer edge.</summary>
     public float RoadClearance { get; init; } = 5f;
     public float WaterClearance { get; init; } = 3f;
-    /// <summary>Props this close to a road (past the clearance) get simple colliders.</summary>
-    public float ColliderReach { get; init; } = 8f;
     /// <summary>Steepest ground a prop stands on (the normal's up part).</summary>
     public float MinUp { get; init; } = 0.8f;
     /// <summary>Side of the square areas merged into one mesh: small enough that what is out of view is left undrawn.</summary>

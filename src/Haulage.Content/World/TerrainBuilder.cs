@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
+using Haulage.Game.Level;
 
 namespace Haulage.Content.World;
 
@@ -20,7 +21,8 @@ public sealed record TerrainMeshes(TerrainSpec Spec, TerrainField Field, IReadOn
 
 /// <summary>
 /// Turns a terrain description into drawn chunks (vertex-coloured over a tiling detail texture) and a
-/// coarser physics mesh tagged "ground", shaped round the given roads and water.
+/// coarser physics mesh tagged "ground", shaped round the given roads and water; the root tells the
+/// trucks where this world ends.
 /// </summary>
 public static class TerrainBuilder
 {
@@ -47,6 +49,7 @@ public static class TerrainBuilder
         var (spec, field, chunks, blocks, hulls) = meshes;
         var root = rt.CreateObject("Terrain");
         root.Tag = Tag;
+        root.AddComponent<WorldGround>(g => g.Map = field);
         var material = new Material("Ground")
         {
             MainTexture = spec.Winter ? WorldTextures.Snow : WorldTextures.Grass,

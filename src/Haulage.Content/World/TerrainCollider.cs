@@ -6,11 +6,14 @@ namespace Haulage.Content.World;
 
 /// <summary>
 /// The ground's physics mesh, tile by tile: a finer grid where the ground is near a road (where
-/// trucks leave the asphalt), a coarse one in the hills. Near roads each corner takes the lowest
-/// drawn height around it, so the coarse surface never rises over the road beside it.
+/// trucks leave the asphalt), a coarse one in the hills. Next to a road each corner takes the
+/// lowest drawn height around it, so the coarse surface never rises over the road beside it.
 /// </summary>
 internal static class TerrainCollider
 {
+    // A coarse triangle spans a step and a half of the grid at most (its diagonal).
+    private const float Reach = 1.5f;
+
     // Optimised from the first call: a level build asks for only a few hundred tiles.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static MeshData Tile(TerrainSpec spec, TerrainField field, int c0, int c1, int r0, int r1, int index)
@@ -42,7 +45,9 @@ internal static class TerrainCollider
     private static float Height(TerrainSpec spec, TerrainField field, int c, int r, int step)
     {
         int i = field.Index(c, r);
-        if (step == 1 || field.RoadClearance[i] > spec.RoadFalloff + step * field.Cell) return field.Heights[i];
+        // Only a corner whose triangles reach over the road's edge comes down; further out the
+        // surface follows the drawn ground, or trucks beside the road would sink into the banks.
+        if (step == 1 || field.RoadClearance[i] > Reach * step * field.Cell) return field.Heights[i];
         float lowest = field.Heights[i];
         for (int dr = 1 - step; dr < step; dr++)
             for (int dc = 1 - step; dc < step; dc++)

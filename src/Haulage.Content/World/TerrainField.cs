@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulage.Game.Level;
 
 namespace Haulage.Content.World;
 
@@ -7,7 +8,7 @@ namespace Haulage.Content.World;
 /// the nearest road edge and the nearest shore (negative in the water). Props and bridges ask it
 /// where the ground is and what is near.
 /// </summary>
-public sealed class TerrainField
+public sealed class TerrainField : IGroundMap
 {
     /// <summary>Clearance reported where nothing is within reach.</summary>
     public const float Far = 1e4f;

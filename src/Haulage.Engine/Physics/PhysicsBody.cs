@@ -106,10 +106,15 @@ internal sealed class PhysicsBody
         J.Friction = Owner.Friction;
         J.Restitution = Owner.Restitution;
         J.AffectedByGravity = Owner.UseGravity;
-        J.EnableCcd = Owner.ContinuousCollision;
+        ApplySweep();
         ApplyAllowedMotion();
         ApplyMass();
         ApplyMotionType();
+    }
+
+    public void ApplySweep()
+    {
+        if (Owner is not null) J.EnableCcd = Owner.ContinuousCollision;
     }
 
     public void ApplyAllowedMotion()

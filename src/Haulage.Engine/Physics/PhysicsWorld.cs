@@ -21,6 +21,7 @@ public sealed class PhysicsWorld
     private readonly TriggerTracker triggers;
     private readonly ContactTracker contacts;
     private readonly DynamicTree.RayCastFilterPre rayFilter;
+    private readonly DynamicTree.RayCastFilterPost rayStartsOutside = hit => hit.Normal != JVector.Zero;
     private PhysicsBody? rayIgnore;
     private int nextId;
 
@@ -33,6 +34,10 @@ public sealed class PhysicsWorld
             SubstepCount = 4,
             SolverIterations = (8, 4),
             AllowDeactivation = true,
+            NarrowPhaseFilter = new SolidGround(),
+            // Swept collision only for pairs closing faster than a few centimetres a step: cargo
+            // jostling on its bed is not worth sweeping, a piece flying off at speed is.
+            CcdVelocityThreshold = 2f,
         };
         triggers = new TriggerTracker(world, shapeOwners);
         contacts = new ContactTracker();
@@ -54,7 +59,9 @@ public sealed class PhysicsWorld
         if (direction.LengthSquared() < 1e-12f) return false;
         var dir = Vector3.Normalize(direction);
         rayIgnore = ignore?.Body;
-        bool found = world.DynamicTree.RayCast(origin, dir, maxDistance, rayFilter, null, out var proxy, out var normal, out var lambda);
+        // A ray that starts inside a shape (a wheel inside a tree it ran into) does not see that
+        // shape: Jitter reports such a hit without a normal, and every force built on it would be NaN.
+        bool found = world.DynamicTree.RayCast(origin, dir, maxDistance, rayFilter, rayStartsOutside, out var proxy, out var normal, out var lambda);
         rayIgnore = null;
         if (!found || proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape, out var collider)) return false;
         var body = (PhysicsBody)shape.RigidBody.Tag!;
@@ -128,11 +135,12 @@ public sealed class PhysicsWorld
         var staticBody = new PhysicsBody(world, c.SceneObject, null, nextId++) { Main = c };
         staticBodies[c] = staticBody;
         staticBody.Colliders.Add(c);
-        // Placed before its shapes go in, so a ground mesh's thousands of triangles enter the
-        // broadphase once where they belong instead of being moved there one by one.
+        // Placed and made static before its shapes go in, so a ground mesh's thousands of
+        // triangles enter the broadphase once where they belong instead of being moved there one
+        // by one, and a shape that fails to build cannot leave a falling body behind.
         staticBody.PlaceAtObject();
-        AttachShapes(staticBody, c);
         staticBody.ApplySettings();
+        AttachShapes(staticBody, c);
     }
 
     internal void ColliderDisabled(Collider c)

@@ -13,6 +13,7 @@ public sealed class Rigidbody : Behaviour
     private bool isKinematic;
     private float mass = 1f;
     private bool freezeRotation;
+    private bool continuousCollision;
 
     public float Mass
     {
@@ -56,8 +57,17 @@ public sealed class Rigidbody : Behaviour
     public float AngularDamping { get; set; } = 0.3f;
     public float Friction { get; set; } = 0.6f;
     public float Restitution { get; set; }
-    /// <summary>Swept collision for small fast pieces.</summary>
-    public bool ContinuousCollision { get; set; }
+    /// <summary>Swept collision: between two steps a fast body cannot pass through a thin one (or the ground).</summary>
+    public bool ContinuousCollision
+    {
+        get => continuousCollision;
+        set
+        {
+            if (continuousCollision == value) return;
+            continuousCollision = value;
+            Body?.ApplySweep();
+        }
+    }
 
     internal PhysicsBody? Body { get; set; }
 

@@ -17,6 +17,7 @@ public sealed class TruckDriver : Behaviour
     private const float MaxLoadShare = 4f;
     private const float SlideGrip = 0.8f;
     private const float HandbrakeSideGrip = 0.45f;
+    private const float SweptDropSpeed = 5f;
 
     private Rigidbody body = null!;
     private DrivingInput controls = null!;
@@ -90,6 +91,11 @@ public sealed class TruckDriver : Behaviour
         float steer = controls.Steer * SteerLockAt(ForwardSpeed);
         SteerAngleDeg = steer * Angles.RadToDeg;
         CastWheels(pos, rot, up, steer);
+        // Off some of its wheels (a jump, a crash) or dropping faster than its springs can catch,
+        // the truck's boxes meet things fast enough to pass through thin ones between two steps:
+        // then its motion is swept. Rolling on its wheels the sweep would only cost time against
+        // every ground triangle it passes.
+        body.ContinuousCollision = GroundedWheels < wheels.Length || Vector3.Dot(body.Velocity, up) < -SweptDropSpeed;
         if (held)
         {
             IdleWheels();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulage.Content.World;
+using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
 
 namespace Haulage.Game.Tests.World;
@@ -45,7 +46,7 @@ public class PropScatterTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Props_are_merged_into_one_mesh_per_square_with_colliders_only_near_the_road(bool winter)
+    public void Props_are_merged_into_one_mesh_per_square_and_their_solid_shapes_into_one_collider(bool winter)
     {
         var ground = Ground();
         var spec = new PropSpec(5) { Winter = winter, Buildings = [new PlacedBuilding(new Vector2(-120f, 60f), 30f, PropKind.Barn)] };
@@ -54,13 +55,12 @@ public class PropScatterTests
 
         int squares = built!.Props.Select(p => (MathF.Floor(p.Position.X / spec.ChunkSize), MathF.Floor(p.Position.Z / spec.ChunkSize))).Distinct().Count();
         Assert.Equal(squares, built.Meshes);
-        var colliders = built.Root.Children.Where(c => c.Name.EndsWith("collider", StringComparison.Ordinal)).ToList();
-        Assert.Equal(built.Colliders, colliders.Count);
-        Assert.Contains(colliders, c => c.Name.StartsWith("Barn", StringComparison.Ordinal));
-        float near = spec.RoadClearance + PropModels.Radius(PropKind.Tree) * 1.3f + spec.ColliderReach + 1f;
-        Assert.All(colliders.Where(c => c.Name.StartsWith("Tree", StringComparison.Ordinal)), c =>
-            Assert.True(Road.Nearest(RoadPath.Flat(c.Transform.Position)).Across - Road.Spec.OuterHalfWidth < near, $"a tree collider far from the road at {c.Transform.Position}"));
-        Assert.True(colliders.Count < built.Props.Count / 4, $"{colliders.Count} colliders for {built.Props.Count} props");
+        var solid = Assert.Single(built.Root.GetComponentsInChildren<CompoundCollider>());
+        Assert.Equal(built.Colliders, solid.Parts.Count);
+        // A trunk per tree and an outline per rock, wherever they stand; the barn and its yard fence on top.
+        Assert.Equal(built.Props.Count(p => p.Kind == PropKind.Tree), solid.Parts.Count(p => p.Shape == PartShape.Cylinder));
+        Assert.Equal(built.Props.Count(p => p.Kind == PropKind.Rock) + 1, solid.Parts.Count(p => p.Shape == PartShape.Hull));
+        Assert.Equal(Buildings.Solids(PropKind.Barn).Count(p => p.Shape == PartShape.Box), solid.Parts.Count(p => p.Shape == PartShape.Box));
     }
 
     [Fact]
