@@ -19,7 +19,7 @@ public class LeavingTheWorldTests
     [InlineData("past the edge")]
     public void A_truck_out_of_the_world_fails_the_level_once_and_continue_puts_a_new_one_at_the_last_checkpoint(string where)
     {
-        var level = ShippedLevel.Launch(1);
+        var level = OffRoadLevel.Launch(1);
         var gate = level.Runtime.Find("Checkpoint 1")!;
         level.Truck.Transform.SetPositionAndRotation(gate.Transform.Position, gate.Transform.Rotation);
         level.Host.RunFrames(10);

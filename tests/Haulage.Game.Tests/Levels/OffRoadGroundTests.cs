@@ -15,7 +15,7 @@ public class OffRoadGroundTests
     [Fact]
     public void The_truck_driven_off_road_at_full_speed_across_the_hills_stays_on_the_ground()
     {
-        var level = ShippedLevel.Launch(1);
+        var level = OffRoadLevel.Launch(1);
         float deepest = float.MinValue, fastest = 0f;
         int frames = 0;
         var spots = level.OffRoadSpots(8, seed: 7, edge: 380f);
@@ -44,7 +44,7 @@ public class OffRoadGroundTests
     [Fact]
     public void Beside_the_roads_the_physics_ground_follows_the_drawn_ground()
     {
-        var level = ShippedLevel.Launch(1);
+        var level = OffRoadLevel.Launch(1);
         var ground = level.Ground;
         var rng = new Random(5);
         int sampled = 0;
@@ -72,7 +72,7 @@ public class OffRoadGroundTests
     [InlineData(60f, -50f, 30f)]
     public void A_truck_falling_onto_the_hills_lands_on_them(float height, float downSpeed, float forwardSpeed)
     {
-        var level = ShippedLevel.Launch(1);
+        var level = OffRoadLevel.Launch(1);
         float deepest = float.MinValue;
         foreach (var spot in level.OffRoadSpots(8, seed: (int)height - (int)downSpeed, edge: 380f))
         {
@@ -101,7 +101,7 @@ public class OffRoadGroundTests
     [InlineData(6)]
     public void Cargo_thrown_off_at_full_speed_lands_on_the_ground_and_reports_the_loss(int kind)
     {
-        var level = ShippedLevel.Launch(1);
+        var level = OffRoadLevel.Launch(1);
         var hold = level.Truck.GetChild(0).GetComponent<CargoHold>()!;
         hold.Load(kind);
         level.Body.IsKinematic = true;

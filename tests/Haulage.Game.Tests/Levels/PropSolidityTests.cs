@@ -13,7 +13,7 @@ public class PropSolidityTests
     [Fact]
     public void Every_tree_has_a_trunk_as_thick_as_the_drawn_one_and_every_rock_and_building_its_own_outline()
     {
-        var level = ShippedLevel.Launch(1);
+        var level = OffRoadLevel.Launch(1);
         var props = Props();
         var physics = level.Runtime.Physics;
         var solid = level.Runtime.Find("Solid props")!.GetComponent<CompoundCollider>()!;
@@ -73,7 +73,7 @@ public class PropSolidityTests
     }
 
     // On open, level ground, away from the road and with nothing else near.
-    private static PlacedProp LoneTree(ShippedLevel level, IReadOnlyList<PlacedProp> props) => props.First(p =>
+    private static PlacedProp LoneTree(OffRoadLevel level, IReadOnlyList<PlacedProp> props) => props.First(p =>
         p.Kind == PropKind.Tree
         && level.Ground.NormalAt(p.Position.X, p.Position.Z).Y > 0.99f
         && level.Ground.RoadClearanceAt(p.Position.X, p.Position.Z) > 30f
@@ -86,7 +86,7 @@ public class PropSolidityTests
     [InlineData(60f, 0.8f)]
     public void A_truck_driven_into_a_tree_stops_at_its_trunk_and_backs_away_from_it(float speedKmh, float offCentre)
     {
-        var level = ShippedLevel.Launch(1);
+        var level = OffRoadLevel.Launch(1);
         var tree = LoneTree(level, Props());
         var trunk = new Vector2(tree.Position.X, tree.Position.Z);
         var across = new Vector2(1f, 0f);

@@ -11,10 +11,10 @@ using Haulage.Game.Vehicle;
 
 namespace Haulage.Game.Tests.Levels;
 
-/// <summary>A shipped level launched headless in the real gameplay scene, its truck released to drive.</summary>
-internal sealed class ShippedLevel
+/// <summary>A shipped level with its truck released to drive, and the drawn ground to put it down on and measure against.</summary>
+internal sealed class OffRoadLevel
 {
-    private ShippedLevel(HeadlessHost host, TerrainField ground)
+    private OffRoadLevel(HeadlessHost host, TerrainField ground)
     {
         Host = host;
         Ground = ground;
@@ -27,15 +27,11 @@ internal sealed class ShippedLevel
     public Rigidbody Body => Truck.GetComponent<Rigidbody>()!;
     public TruckDriver Driver => Truck.GetComponent<TruckDriver>()!;
 
-    public static ShippedLevel Launch(int level)
+    public static OffRoadLevel Launch(int level)
     {
-        var list = GameContent.BuildList();
-        var host = new HeadlessHost(list);
-        Checkpoint.lastPoint = null;
-        LevelSelectionDemo.StartDirect(host.Runtime, level);
-        host.Launch(list.ToList().FindIndex(d => d.Name == PlaygameScene.Name));
+        var host = new ShippedPlay(level).Host;
         Assert.True(host.RunUntil(() => host.Runtime.FindWithTag("Player")?.GetComponent<Rigidbody>() is { IsKinematic: false, IsSimulated: true }, 60 * 60));
-        return new ShippedLevel(host, LevelScenery.For(LevelLibrary.Shipped().For(level)!).Terrain.Field);
+        return new OffRoadLevel(host, LevelScenery.For(LevelLibrary.Shipped().For(level)!).Terrain.Field);
     }
 
     /// <summary>Puts the truck down at a spot (a little above the ground), heading a way, moving at a speed.</summary>
