@@ -64,6 +64,13 @@ public sealed class SplinePath
         return d.LengthSquared() > 1e-12f ? Vector3.Normalize(d) : Vector3.UnitZ;
     }
 
+    /// <summary>How sharply the curve bends at a distance, 1/m (one over the bend's radius), over half a metre either side.</summary>
+    public float CurvatureAt(float distance)
+    {
+        const float h = 0.5f;
+        return Vector3.Distance(TangentAt(distance + h), TangentAt(distance - h)) / (2f * h);
+    }
+
     /// <summary>A car's facing at a distance: nose along the curve (or back along it), no roll.</summary>
     public Quaternion FacingAt(float distance, bool backwards)
     {
