@@ -35,7 +35,8 @@ public static class RouteTraffic
         float round = new SplinePath(path, closed: true).Length;
         for (int i = 0; i < t.Cars; i++)
         {
-            var car = LevelTraffic.Place(rt, t.Kinds[i % t.Kinds.Count], variant++, path, t.Speed, round * i / t.Cars, loop: true);
+            // A quarter of their spacing on from the near end, so none starts in a U-turn.
+            var car = LevelTraffic.Place(rt, t.Kinds[i % t.Kinds.Count], variant++, path, t.Speed, round * (i + 0.25f) / t.Cars, loop: true);
             car.GetComponent<SplinePathFollower>()!.LateralLimit = TurnGrip;
             car.SetParent(group);
         }

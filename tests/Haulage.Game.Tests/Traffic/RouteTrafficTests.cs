@@ -48,9 +48,9 @@ public class RouteTrafficTests
     public void The_autopilot_follows_a_slower_car_without_holding_it_up_and_an_oncoming_car_waits_while_it_goes_by(int truck)
     {
         var plan = Fixture();
-        var rig = Rig(plan, truck, 480f, cargo: 1);
+        var rig = Rig(plan, truck, 560f, cargo: 1);
         var lane = new List<Vector3>();
-        for (float along = 480f; along <= 885f; along += 1f) lane.Add(plan.Route.FrameAt(along).At(plan.Lane));
+        for (float along = 560f; along <= 885f; along += 1f) lane.Add(plan.Route.FrameAt(along).At(plan.Lane));
         var pilot = rig.Autopilot(new DriveRoute(lane, LevelRoutes.CruiseKmh));
         var watch = new TrafficWatch(rig.Host);
         double following = 0;
