@@ -24,7 +24,9 @@ public static class RouteTraffic
     /// <summary>A squaring volume's middle is this far into the lane a car has turned into.</summary>
     public const float TurnSquaringAt = 5f;
 
-    private static readonly Vector3 SquaringSize = new(3f, 3f, 6f);
+    // Volumes stand this far above the road, so they are not tested against its triangles every step.
+    private const float Lift = 0.3f;
+    private static readonly Vector3 SquaringSize = new(3f, 2.7f, 6f);
 
     /// <summary>Builds one stretch's traffic under its own group; variant counts on for the cars' paint.</summary>
     public static SceneObject Build(GameRuntime rt, SceneObject parent, LevelPlan plan, TrafficPlan t, ref int variant)
@@ -66,7 +68,7 @@ public static class RouteTraffic
         guard.Transform.SetPositionAndRotation(f.At(-lane), Angles.LookRotation(-Level(f.Forward), Vector3.UnitY));
         guard.SetParent(group);
         // Cars in that lane drive towards -z here: the zone lies behind the guard, before the turn.
-        var zonePosition = new Vector3(0f, 1.2f, -1f - CrossingPosts.ZoneLength * 0.5f);
+        var zonePosition = new Vector3(0f, Lift + 1.2f, -1f - CrossingPosts.ZoneLength * 0.5f);
         var zone = guard.AddChild("Stop zone");
         zone.Transform.LocalPosition = zonePosition;
         zone.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(lane * 1.5f, 2.4f, CrossingPosts.ZoneLength); });
@@ -87,7 +89,7 @@ public static class RouteTraffic
         var f = route.FrameAt(along);
         var way = Angles.ToEuler(Angles.LookRotation(withRoute ? f.Forward : -f.Forward, Vector3.UnitY));
         var holder = group.AddChild($"{what} {along:0} m, {(withRoute ? "truck's lane" : "other lane")}");
-        holder.Transform.LocalPosition = f.At(across, SquaringSize.Y * 0.5f);
+        holder.Transform.LocalPosition = f.At(across, Lift + SquaringSize.Y * 0.5f);
         holder.Transform.LocalEulerAngles = new Vector3(way.X, 0f, 0f);
         var volume = holder.AddChild("Squaring volume");
         volume.Transform.LocalEulerAngles = new Vector3(0f, way.Y, 0f);
@@ -100,7 +102,7 @@ public static class RouteTraffic
         var f = route.FrameAt(along);
         var zone = group.AddChild($"Level zone {along:0} m");
         zone.Tag = "stopz";
-        zone.Transform.SetPositionAndRotation(f.At(0f, SquaringSize.Y * 0.5f), Angles.LookRotation(Level(f.Forward), Vector3.UnitY));
+        zone.Transform.SetPositionAndRotation(f.At(0f, Lift + SquaringSize.Y * 0.5f), Angles.LookRotation(Level(f.Forward), Vector3.UnitY));
         zone.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(route.Spec.Width, SquaringSize.Y, 8f); });
     }
 

@@ -119,7 +119,8 @@ public sealed class SplinePathFollower : Behaviour, IPathFollower
     private float BendSpeed()
     {
         if (LateralLimit <= 0f || path is null) return Speed;
-        const float step = 1f;
+        // Fine enough that a car reaches a sharp turn no faster than it can brake to inside it.
+        const float step = 0.5f;
         float reach = Acceleration > 0f ? Speed * Speed / (2f * Acceleration) + step : 0f;
         float sign = backwards ? -1f : 1f, best = Speed;
         for (float d = 0f; d <= reach; d += step)

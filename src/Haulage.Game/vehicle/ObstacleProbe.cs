@@ -14,7 +14,8 @@ public sealed class ObstacleProbe(PhysicsWorld physics, Rigidbody truck, TruckSp
 {
     public const string TrafficTag = "trafic";
     private const float RayHeight = 1.0f;
-    private const float Leg = 6f;
+    // Short enough that a leg's chord stays in the lane round the tightest bends.
+    private const float Leg = 8f;
 
     /// <summary>
     /// Distance from the nose to the nearest obstacle within range, or +∞, searching the
