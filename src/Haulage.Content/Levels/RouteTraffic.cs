@@ -29,7 +29,7 @@ public static class RouteTraffic
     private static readonly Vector3 SquaringSize = new(3f, 2.7f, 6f);
 
     /// <summary>Builds one stretch's traffic under its own group; variant counts on for the cars' paint.</summary>
-    public static SceneObject Build(GameRuntime rt, SceneObject parent, LevelPlan plan, TrafficPlan t, ref int variant)
+    public static void Build(GameRuntime rt, SceneObject parent, LevelPlan plan, TrafficPlan t, ref int variant)
     {
         var stretch = t.Stretch ?? throw new ArgumentException("Not traffic on the route", nameof(t));
         var group = parent.AddChild($"Route traffic {stretch.From:0}–{stretch.To:0} m");
@@ -57,7 +57,6 @@ public static class RouteTraffic
                 LevelZone(group, route, end);
             }
         }
-        return group;
     }
 
     // A stop zone in the other lane just short of the near end, run by a guard with no barrier to show.

@@ -1,9 +1,6 @@
-using System.Numerics;
 using Haulage.Content.Vehicles;
 using Haulage.Content.World;
 using Haulage.Engine.Core;
-using Haulage.Engine.Physics;
-using Haulage.Game.Level;
 
 namespace Haulage.Content.ProvingGround;
 

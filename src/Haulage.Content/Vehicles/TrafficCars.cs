@@ -103,9 +103,8 @@ public static class TrafficCars
             root.AddComponent<SplinePathFollower>(f => f.Acceleration = s.Acceleration);
             root.AddComponent<traficcontroler>();
             // A child trigger: its enter and exit still reach traficcontroler on the body's object.
-            float ahead = s.Length * 0.5f + s.SensorReach;
-            // Clear of the road, so it is not tested against the road's triangles every step.
-            float right = s.Width * 0.5f + 0.2f;
+            // It stands clear of the road, so it is not tested against the road's triangles every step.
+            float ahead = s.Length * 0.5f + s.SensorReach, right = s.Width * 0.5f + 0.2f;
             root.AddChild("Sensor").AddComponent<BoxCollider>(b =>
             {
                 b.IsTrigger = true;

@@ -87,9 +87,13 @@ public class RouteTrafficSceneTests
                 Assert.True(Off(volume.Transform.LocalEulerAngles.Y, way.Y) < 1f, $"squaring at {along:0} m heads {volume.Transform.LocalEulerAngles.Y:0}°, its lane {way.Y:0}°");
                 Assert.True(Off(volume.SceneObject.Parent!.Transform.LocalEulerAngles.X, way.X) < 0.5f);
             }
-            var level0 = Descendants(group).Where(o => o.Tag == "stopz").ToList();
-            Assert.Equal(2 * bridges, level0.Count);
-            Assert.All(level0, z => Assert.Contains(plan.Route.Spec.Bridges, b => MathF.Min(MathF.Abs(Where(plan, z.Transform.Position).Along - b.From), MathF.Abs(Where(plan, z.Transform.Position).Along - b.To)) < 1f));
+            var levelZones = Descendants(group).Where(o => o.Tag == "stopz").ToList();
+            Assert.Equal(2 * bridges, levelZones.Count);
+            foreach (var zone in levelZones)
+            {
+                float along = Where(plan, zone.Transform.Position).Along;
+                Assert.Contains(plan.Route.Spec.Bridges, b => MathF.Abs(along - b.From) < 1f || MathF.Abs(along - b.To) < 1f);
+            }
         }
         Assert.Equal([false, true], lanes.Order());
     }
