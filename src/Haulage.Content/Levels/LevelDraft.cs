@@ -9,8 +9,8 @@ internal readonly record struct DraftPose(Vector3 Position, float Heading);
 /// <summary>An extra road as a file gives it.</summary>
 internal sealed record DraftRoad(string Name, float Width, bool Closed, IReadOnlyList<Vector3> Points);
 
-/// <summary>A traffic path as a file gives it: an extra road's name or its own waypoints.</summary>
-internal sealed record DraftTraffic(string? Road, IReadOnlyList<Vector3>? Waypoints, int Cars, float Speed, IReadOnlyList<TrafficKind> Kinds, bool Loop);
+/// <summary>A traffic path as a file gives it: an extra road's name, its own waypoints or a stretch of the route.</summary>
+internal sealed record DraftTraffic(string? Road, IReadOnlyList<Vector3>? Waypoints, RoadSpan? Stretch, int Cars, float Speed, IReadOnlyList<TrafficKind> Kinds, bool Loop);
 
 /// <summary>Every field of a level file read and checked on its own; what is left to check is how they fit together.</summary>
 internal sealed record LevelDraft(

@@ -88,17 +88,26 @@ public sealed record RiverEntry
     public float[]? Widths { get; init; }
 }
 
-/// <summary>Cars on one path: an extra road by name (its right-hand lane) or waypoints.</summary>
+/// <summary>
+/// Cars on one path: an extra road by name (its right-hand lane), waypoints, or a stretch of the
+/// route itself from and to metres along it. A stretch is driven in both lanes: out in the
+/// truck's lane, round at the far end, back towards the truck in the other lane and round again.
+/// </summary>
 public sealed record TrafficEntry
 {
     public string? Road { get; init; }
     public float[][]? Waypoints { get; init; }
+    public float? From { get; init; }
+    public float? To { get; init; }
     public int? Cars { get; init; }
     /// <summary>Metres per second.</summary>
     public float? Speed { get; init; }
     /// <summary>"car", "van", "bus", used in turn.</summary>
     public string[]? Kinds { get; init; }
-    /// <summary>Round and round; otherwise end to end and back. An open road looped is driven out on one side and back on the other.</summary>
+    /// <summary>
+    /// Round and round; otherwise end to end and back. An open road looped is driven out on one
+    /// side and back on the other. Not given for a stretch of the route, which always goes round.
+    /// </summary>
     public bool? Loop { get; init; }
 }
 

@@ -11,8 +11,15 @@ public readonly record struct RoutePlace(float Along, float Across);
 
 public enum TrafficKind { Car, Van, Bus }
 
-/// <summary>Cars on one path: the points they drive through, round and round or end to end and back.</summary>
-public sealed record TrafficPlan(IReadOnlyList<Vector3> Path, bool Loop, int Cars, float Speed, IReadOnlyList<TrafficKind> Kinds);
+/// <summary>
+/// Cars on one path: the points they drive through, round and round or end to end and back. On a
+/// stretch of the route the path is its two lanes joined by a U-turn at each end.
+/// </summary>
+public sealed record TrafficPlan(IReadOnlyList<Vector3> Path, bool Loop, int Cars, float Speed, IReadOnlyList<TrafficKind> Kinds)
+{
+    /// <summary>Metres along the route the cars share it over; null for traffic on a road of its own.</summary>
+    public RoadSpan? Stretch { get; init; }
+}
 
 /// <summary>A roadside sign at a distance along the route, on one side of it.</summary>
 public readonly record struct SignPlan(float At, bool Right, string Kind);

@@ -17,6 +17,9 @@ public static partial class LevelValidator
     public const float MinRoadWidth = 4f, MaxRoadWidth = 12f;
     public const int MinCheckpoints = 2;
     public const int MaxCarsPerPath = 8;
+    /// <summary>Traffic on the route is slower than the trucks' cruise, so they can come up behind it.</summary>
+    public const float MaxRouteTrafficSpeed = 7f;
+    public const float MinRouteStretch = 100f;
 
     private static readonly string[] Seasons = ["summer", "winter"];
     private static readonly string[] TrafficKinds = ["car", "van", "bus"];
@@ -172,25 +175,55 @@ public static partial class LevelValidator
         {
             var t = raw![i];
             string at = $"traffic[{i}]";
-            if ((t.Road is null) == (t.Waypoints is null))
+            bool onRoute = t.From is not null || t.To is not null;
+            if ((t.Road is null ? 0 : 1) + (t.Waypoints is null ? 0 : 1) + (onRoute ? 1 : 0) != 1)
             {
-                c.Add(at, "give exactly one of road or waypoints");
+                c.Add(at, "give exactly one of road, waypoints or from and to along the route");
                 continue;
             }
             var road = t.Road is { } name ? roads?.FirstOrDefault(r => r.Name == name) : null;
             if (t.Road is not null && road is null && roads is not null)
-                c.Add($"{at}.road", t.Road == RouteChecks.RouteName ? "traffic keeps off the route; give it a road of its own" : $"no extra road is called '{t.Road}'");
+                c.Add($"{at}.road", t.Road == RouteChecks.RouteName ? "traffic on the route is given by from and to along it" : $"no extra road is called '{t.Road}'");
             var waypoints = t.Waypoints is null ? null : c.Points($"{at}.waypoints", t.Waypoints, 2);
+            var stretch = onRoute ? Stretch(at, t, c) : null;
             int? cars = c.Whole($"{at}.cars", t.Cars, 1, MaxCarsPerPath);
             float? speed = c.Number($"{at}.speed", t.Speed, 2f, 20f);
+            if (onRoute && speed > MaxRouteTrafficSpeed)
+            {
+                c.Add($"{at}.speed", $"traffic on the route drives at {FieldChecks.N(MaxRouteTrafficSpeed)} m/s at most, so a truck catches it up");
+                speed = null;
+            }
             var kinds = Kinds($"{at}.kinds", t.Kinds, c);
+            if (onRoute && kinds is not null && kinds.IndexOf(TrafficKind.Bus) is int bus and >= 0)
+            {
+                c.Add($"{at}.kinds[{bus}]", "a bus cannot turn round on the route; use car or van");
+                kinds = null;
+            }
             bool? loop = t.Loop;
-            if (loop is null) c.Add($"{at}.loop", "missing");
+            if (onRoute)
+            {
+                if (loop is not null) c.Add($"{at}.loop", "traffic on the route goes round both its lanes; leave loop out");
+                loop = true;
+            }
+            else if (loop is null) c.Add($"{at}.loop", "missing");
             else if (road is { Closed: true } && loop == false) c.Add($"{at}.loop", $"'{road.Name}' is a closed road: its traffic goes round it");
-            if (cars is { } n && speed is { } v && kinds is not null && loop is { } l && (road is not null || waypoints is not null))
-                paths.Add(new DraftTraffic(road?.Name, waypoints, n, v, kinds, l));
+            if (cars is { } n && speed is { } v && kinds is not null && loop is { } l && (road is not null || waypoints is not null || stretch is not null))
+                paths.Add(new DraftTraffic(road?.Name, waypoints, stretch, n, v, kinds, l));
         }
         return paths;
+    }
+
+    private static RoadSpan? Stretch(string at, TrafficEntry t, FieldChecks c)
+    {
+        float? from = c.Number($"{at}.from", t.From, 0f, 1e5f);
+        float? to = c.Number($"{at}.to", t.To, 0f, 1e5f);
+        if (from is not { } a || to is not { } b) return null;
+        if (b - a < MinRouteStretch)
+        {
+            c.Add($"{at}.to", $"the stretch from {FieldChecks.N(a)} to {FieldChecks.N(b)} m is {FieldChecks.N(b - a)} m long; it needs at least {FieldChecks.N(MinRouteStretch)} m");
+            return null;
+        }
+        return new RoadSpan(a, b);
     }
 
     private static List<TrafficKind>? Kinds(string field, string[]? raw, FieldChecks c)

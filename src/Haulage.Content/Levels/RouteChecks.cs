@@ -7,7 +7,8 @@ namespace Haulage.Content.Levels;
 /// <summary>
 /// Checks how a level's fields fit together on the ground: every spot on the road and facing
 /// along it, in the order a delivery runs, water crossed only on bridges high enough above it,
-/// extra roads meeting the route at its height and traffic kept off the route. Gives the plan.
+/// extra roads meeting the route at its height, and traffic either crossing the route or sharing
+/// a stretch of it clear of the stands, the checkpoints and the crossings. Gives the plan.
 /// </summary>
 internal static class RouteChecks
 {
@@ -26,6 +27,15 @@ internal static class RouteChecks
     public const float JoinTolerance = 0.6f;
     /// <summary>A traffic path may cross the route but not run along it for longer than this.</summary>
     public const float SharedStretch = 30f;
+    /// <summary>
+    /// Traffic on the route keeps this far from the spots a truck stands at or is put back on, and
+    /// from where other roads and traffic cross it.
+    /// </summary>
+    public const float StretchClearance = 30f;
+    /// <summary>Road left beyond a stretch's ends for its cars to turn round on.</summary>
+    public const float TurnRoom = 20f;
+    /// <summary>Least distance between the cars going round one stretch.</summary>
+    public const float MinCarSpacing = 80f;
 
     public static LevelPlan? Plan(LevelDraft d, FieldChecks c)
     {
@@ -51,12 +61,32 @@ internal static class RouteChecks
         for (int i = 0; i < d.Props.Signs.Count; i++) Within($"props.signs[{i}].at", d.Props.Signs[i].At, route, c);
         var roads = new List<RoadPath>();
         for (int i = 0; i < d.ExtraRoads.Count; i++) roads.Add(ExtraRoad($"extraRoads[{i}]", d.ExtraRoads[i], route, d.Water, c));
-        var traffic = new List<TrafficPlan>();
-        for (int i = 0; i < d.Traffic.Count; i++) traffic.Add(Traffic($"traffic[{i}]", d.Traffic[i], roads, route, c));
-        if (c.Any) return null;
         // Paved across, without edge lines, where the extra roads come onto it.
         var junctions = new List<RoadSpan>();
-        foreach (var road in roads) junctions.AddRange(RoadSpans.Reaching(route, road));
+        var crossings = new List<(string What, RoadSpan Span)>();
+        foreach (var road in roads)
+        {
+            junctions.AddRange(RoadSpans.Reaching(route, road));
+            foreach (var span in RoadSpans.Near(route, road, road.Spec.HalfWidth + 0.5f))
+                crossings.Add(($"where '{road.Spec.Name}' meets the route", span));
+        }
+        var traffic = new TrafficPlan[d.Traffic.Count];
+        for (int i = 0; i < d.Traffic.Count; i++)
+            if (d.Traffic[i].Stretch is null)
+            {
+                traffic[i] = Traffic($"traffic[{i}]", d.Traffic[i], roads, route, c);
+                if (d.Traffic[i].Waypoints is not null)
+                    foreach (var span in RoadSpans.Near(route, LevelTraffic.Line(traffic[i].Path, traffic[i].Loop), LevelTraffic.PathHalfWidth + 0.5f))
+                        crossings.Add(($"where traffic[{i}] crosses the route", span));
+            }
+        var stretches = new List<(string Field, RoadSpan Span)>();
+        for (int i = 0; i < d.Traffic.Count; i++)
+            if (d.Traffic[i].Stretch is { } stretch)
+            {
+                traffic[i] = OnRoute($"traffic[{i}]", d.Traffic[i], stretch, route, spots, crossings, stretches, c);
+                stretches.Add(($"traffic[{i}]", stretch));
+            }
+        if (c.Any) return null;
         route = new RoadPath(route.Spec with { Junctions = junctions });
         return new LevelPlan(d.Number, route, roads, start, loading, checkpoints, unloading, finish, d.FinishSize, d.Water, d.Markers,
             traffic, d.Props, d.TerrainSeed, d.Hills);
@@ -167,8 +197,38 @@ internal static class RouteChecks
             shared = on ? shared + RoadPath.Flat(path[i] - path[i - 1]).Length() : 0f;
             longest = MathF.Max(longest, shared);
         }
-        if (longest > SharedStretch) c.Add(field, $"drives {N(longest)} m along the route; traffic may cross the route but keeps off it");
+        if (longest > SharedStretch) c.Add(field, $"drives {N(longest)} m along the route; traffic on the route is given by from and to along it");
         return new TrafficPlan(path, loop, t.Cars, t.Speed, t.Kinds);
+    }
+
+    // Traffic in both lanes of a stretch of the route: checked against everything else on the route.
+    private static TrafficPlan OnRoute(string field, DraftTraffic t, RoadSpan stretch, RoadPath route, List<(string Field, RoutePlace Place)> spots,
+        List<(string What, RoadSpan Span)> crossings, List<(string Field, RoadSpan Span)> others, FieldChecks c)
+    {
+        var (from, to) = (stretch.From, stretch.To);
+        string named = $"the stretch from {N(from)} to {N(to)} m";
+        if (from < TurnRoom) c.Add($"{field}.from", $"{N(from)} is less than {N(TurnRoom)} m along the route; cars turn round on it");
+        if (to > route.Length - TurnRoom) c.Add($"{field}.to", $"{N(to)} is less than {N(TurnRoom)} m from the route's end at {N(route.Length)} m; cars turn round on it");
+        foreach (var (end, which) in new[] { (from, "from"), (to, "to") })
+            foreach (var b in route.Spec.Bridges)
+                if (end > b.From - BridgeClearance && end < b.To + BridgeClearance)
+                    c.Add($"{field}.{which}", $"{N(end)} is within {N(BridgeClearance)} m of the bridge at {N(b.From)}–{N(b.To)} m; cars turn round on solid ground");
+        bool Near(float a, float b) => a < to + StretchClearance && b > from - StretchClearance;
+        foreach (var (spot, place) in spots)
+            if (Near(place.Along, place.Along))
+                c.Add(field, $"{named} comes within {N(StretchClearance)} m of {spot} at {N(place.Along)} m; traffic keeps clear of the start, the stands, the checkpoints and the finish");
+        foreach (var (what, span) in crossings)
+            if (Near(span.From, span.To))
+                c.Add(field, $"{named} comes within {N(StretchClearance)} m of {what} ({N(span.From)}–{N(span.To)} m)");
+        foreach (var (other, span) in others)
+            if (Near(span.From, span.To))
+                c.Add(field, $"{named} comes within {N(StretchClearance)} m of {other}'s ({N(span.From)}–{N(span.To)} m)");
+        var path = RouteTrafficLoop.Build(route, stretch, route.Spec.Width * 0.25f);
+        float round = 0f;
+        for (int i = 0; i < path.Count; i++) round += Vector3.Distance(path[i], path[(i + 1) % path.Count]);
+        if (round / t.Cars < MinCarSpacing)
+            c.Add($"{field}.cars", $"{t.Cars} cars round {named} are {N(round / t.Cars)} m apart; they need {N(MinCarSpacing)} m");
+        return new TrafficPlan(path, true, t.Cars, t.Speed, t.Kinds) { Stretch = stretch };
     }
 
     private static float Angle(float degrees)

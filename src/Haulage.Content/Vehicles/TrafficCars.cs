@@ -11,10 +11,22 @@ namespace Haulage.Content.Vehicles;
 /// <summary>
 /// Traffic that drives the level's roads on fixed routes. Each vehicle is a kinematic body, so it
 /// shoves the truck and loose cargo aside, and stops while the truck's "collider" volume is in
-/// its sensor, which covers the vehicle and the road just ahead of it.
+/// its sensor. The sensor runs from the vehicle's middle to the road just ahead of it and over
+/// the lane to its left: a truck coming the other way is waited for while it goes by, and a truck
+/// behind never holds the vehicle up, so it cannot be stuck behind one it stopped itself. A queue
+/// zone behind the vehicle stops traffic that catches it up.
 /// </summary>
 public static class TrafficCars
 {
+    /// <summary>
+    /// The sensor reaches this far left of the vehicle's centre line, over most of the lane beside
+    /// it where traffic the other way passes; on the right it ends just past the vehicle's side.
+    /// </summary>
+    public const float SensorLeft = 3.4f;
+
+    /// <summary>Metres of road behind a vehicle that a following one stops in.</summary>
+    public const float QueueGap = 4f;
+
     private static readonly Color[] CarPaints =
         [Color.Hex("#c8322d"), Color.Hex("#2f5fa8"), Color.Hex("#b8bec4"), Color.Hex("#e8b62c"), Color.Hex("#3d8a4e")];
 
@@ -91,12 +103,21 @@ public static class TrafficCars
             root.AddComponent<SplinePathFollower>(f => f.Acceleration = s.Acceleration);
             root.AddComponent<traficcontroler>();
             // A child trigger: its enter and exit still reach traficcontroler on the body's object.
+            // It stands clear of the road, so it is not tested against the road's triangles every step.
+            float ahead = s.Length * 0.5f + s.SensorReach, right = s.Width * 0.5f + 0.2f;
             root.AddChild("Sensor").AddComponent<BoxCollider>(b =>
             {
                 b.IsTrigger = true;
-                b.Size = new Vector3(s.Width + 0.4f, s.Height, s.Length + s.SensorReach);
-                b.Center = new Vector3(0f, s.Height * 0.5f, s.SensorReach * 0.5f);
+                b.Size = new Vector3(SensorLeft + right, s.Height - s.Clearance, ahead);
+                b.Center = new Vector3((right - SensorLeft) * 0.5f, (s.Height + s.Clearance) * 0.5f, ahead * 0.5f);
             });
+            // On a kinematic body of its own, so what enters it reaches its ForTrigger only, not
+            // the vehicle's traficcontroler: a truck close behind must not stop the vehicle ahead of it.
+            var queue = root.AddChild("Queue zone");
+            queue.Transform.LocalPosition = new Vector3(0f, (s.Height + s.Clearance) * 0.5f, -s.Length * 0.5f - 0.05f - QueueGap * 0.5f);
+            queue.AddComponent<Rigidbody>(rb => { rb.IsKinematic = true; rb.UseGravity = false; });
+            queue.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(s.Width, s.Height - s.Clearance, QueueGap); });
+            queue.AddComponent<ForTrigger>();
             for (int axle = 0; axle < s.AxleZ.Count; axle++)
                 foreach (var (side, x) in (ReadOnlySpan<(string, float)>)[("L", -s.WheelX), ("R", s.WheelX)])
                 {

@@ -5,8 +5,9 @@ using Haulage.Engine.Physics;
 namespace Haulage.Game.Level;
 
 /// <summary>
-/// On a sensor volume under another object (a crossing zone, the space in front of the truck):
-/// traffic cars stop while inside it, and a "stopz" body leaving it levels the parent's roll.
+/// On a sensor volume under another object (a crossing's or a U-turn's stop zone, the queue zone
+/// behind a traffic car): traffic cars stop while inside it, and leaving a "stopz" volume levels
+/// the parent's roll.
 /// </summary>
 public sealed class ForTrigger : Behaviour
 {

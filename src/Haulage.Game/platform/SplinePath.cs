@@ -28,6 +28,7 @@ public sealed class SplinePath
     private readonly Segment[] segments;
     private readonly float[] lengths;
     private readonly Vector3[] rowPoints;
+    private float[]? curvatures;
 
     public SplinePath(IReadOnlyList<Vector3> waypoints, bool closed)
     {
@@ -62,6 +63,44 @@ public sealed class SplinePath
         Find(distance, out int segment, out float u);
         var d = segments[segment].Derivative(u);
         return d.LengthSquared() > 1e-12f ? Vector3.Normalize(d) : Vector3.UnitZ;
+    }
+
+    /// <summary>
+    /// How sharply the curve bends at a distance, 1/m (one over the bend's radius), looked up in a
+    /// table of the curve's rows made on first use, so a car can ask every frame.
+    /// </summary>
+    public float CurvatureAt(float distance)
+    {
+        var table = curvatures ??= Curvatures();
+        distance = closed && Length > 0f ? Wrap(distance, Length) : Math.Clamp(distance, 0f, Length);
+        int lo = 0, hi = lengths.Length - 1;
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) >> 1;
+            if (lengths[mid] <= distance) lo = mid;
+            else hi = mid;
+        }
+        float span = lengths[hi] - lengths[lo];
+        return table[lo] + (table[hi] - table[lo]) * (span > 1e-9f ? (distance - lengths[lo]) / span : 0f);
+    }
+
+    // Exact tangents at every row, differenced across the rows either side.
+    private float[] Curvatures()
+    {
+        var tangents = new Vector3[lengths.Length];
+        for (int k = 0; k < tangents.Length; k++)
+        {
+            var d = k == 0 ? segments[0].Derivative(0f) : segments[(k - 1) / SamplesPerSegment].Derivative(SegmentParameter(k));
+            tangents[k] = d.LengthSquared() > 1e-12f ? Vector3.Normalize(d) : Vector3.UnitZ;
+        }
+        var table = new float[lengths.Length];
+        for (int k = 0; k < table.Length; k++)
+        {
+            int a = Math.Max(k - 1, 0), b = Math.Min(k + 1, table.Length - 1);
+            float span = lengths[b] - lengths[a];
+            table[k] = span > 1e-6f ? Vector3.Distance(tangents[b], tangents[a]) / span : 0f;
+        }
+        return table;
     }
 
     /// <summary>A car's facing at a distance: nose along the curve (or back along it), no roll.</summary>

@@ -57,6 +57,12 @@ public sealed class SplinePathFollower : Behaviour, IPathFollower
     /// <summary>Metres per second squared for pulling away and braking; 0 stops and starts at once.</summary>
     public float Acceleration { get; set; }
 
+    /// <summary>
+    /// Sideways acceleration allowed in bends, m/s²: the car slows to take a tight turn (a U-turn)
+    /// at a sane pace, braking for it at <see cref="Acceleration"/> beforehand. 0 takes every bend at full speed.
+    /// </summary>
+    public float LateralLimit { get; set; }
+
     public float PathLength => path?.Length ?? 0f;
 
     public bool IsPaused { get; private set; }
@@ -103,10 +109,27 @@ public sealed class SplinePathFollower : Behaviour, IPathFollower
 
     private float NextSpeed(float dt)
     {
-        float target = IsPaused ? 0f : Speed;
+        float target = IsPaused ? 0f : BendSpeed();
         if (Acceleration <= 0f) return target;
         float step = (IsPaused ? brakeRate : Acceleration) * dt;
         return speedNow + Math.Clamp(target - speedNow, -step, step);
+    }
+
+    // The cruising speed, or less where a bend within braking reach needs it.
+    private float BendSpeed()
+    {
+        if (LateralLimit <= 0f || path is null) return Speed;
+        // Fine enough that a car reaches a sharp turn no faster than it can brake to inside it.
+        const float step = 0.5f;
+        float reach = Acceleration > 0f ? Speed * Speed / (2f * Acceleration) + step : 0f;
+        float sign = backwards ? -1f : 1f, best = Speed;
+        for (float d = 0f; d <= reach; d += step)
+        {
+            float curve = path.CurvatureAt(distance + sign * d);
+            if (curve < 1e-4f) continue;
+            best = MathF.Min(best, MathF.Sqrt(LateralLimit / curve + 2f * Acceleration * d));
+        }
+        return best;
     }
 
     private void Locate()

@@ -8,7 +8,8 @@ namespace Haulage.Game.Vehicle;
 /// Drives the truck it sits on along a route through the same controls the player uses.
 /// Steers by pure pursuit of a point ahead on the route; plans its speed from the route's
 /// limits, its bends (a lateral-acceleration limit gentle enough to keep cargo on), its stops
-/// and anything ahead that it must not run into, braking no harder than the cargo allows.
+/// and anything ahead in its lane that it must not run into, braking no harder than the cargo
+/// allows. Traffic in the other lane is passed without slowing.
 /// Given a <see cref="CruiseSpeed"/> it drives like a careless driver instead, ignoring limits and bends.
 /// </summary>
 public sealed class TruckAutopilot : Behaviour
@@ -150,8 +151,7 @@ public sealed class TruckAutopilot : Behaviour
         float stopAt = nextStop < r.Stops.Count ? r.Stops[nextStop].Distance : r.Length;
         best = MathF.Min(best, Approach(stopAt - Progress));
 
-        var ahead = Vector3.Normalize(Flat3(r.PointAt(MathF.Min(Progress + 6f, r.Length)) - body.Position, Forward()));
-        float behind = Approach(probe.Look(ahead, reach + TrafficGap) - TrafficGap);
+        float behind = Approach(probe.Look(r, Progress, reach + TrafficGap) - TrafficGap);
         Blocked = behind < best;
         return MathF.Min(best, behind);
     }
@@ -251,13 +251,5 @@ public sealed class TruckAutopilot : Behaviour
         return (0f, Math.Clamp(-wanted / (driver.Spec.BrakeG * 9.81f), 0f, 1f));
     }
 
-    private Vector3 Forward() => Vector3.Transform(Vector3.UnitZ, body.Rotation);
-
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-
-    private static Vector3 Flat3(Vector3 v, Vector3 fallback)
-    {
-        var f = new Vector3(v.X, 0f, v.Z);
-        return f.LengthSquared() > 1e-4f ? f : new Vector3(fallback.X, 0f, fallback.Z);
-    }
 }

@@ -3,9 +3,10 @@ using System.Text.Json.Nodes;
 namespace Haulage.Game.Tests.Levels;
 
 /// <summary>
-/// A small good level 2 as JSON: a straight 600 m route east along z = 0, a lane crossing it at
+/// A small good level 2 as JSON: a straight 900 m route east along z = 0, a lane crossing it at
 /// x = 250 with one car, the stands, two checkpoints and the finish in order in the right-hand
-/// lane (z = −2). Cases change one field of it by its path ("checkpoints[1].position").
+/// lane (z = −2), and two cars sharing the route from 600 to 860 m. Cases change one field of it
+/// by its path ("checkpoints[1].position").
 /// </summary>
 internal static class LevelFixture
 {
@@ -15,7 +16,7 @@ internal static class LevelFixture
         {
           "number": 2, "season": "summer",
           "terrain": { "seed": 4 },
-          "route": { "width": 8, "points": [[0, 0, 0], [150, 0, 0], [300, 0, 0], [450, 0, 0], [600, 0, 0]] },
+          "route": { "width": 8, "points": [[0, 0, 0], [150, 0, 0], [300, 0, 0], [450, 0, 0], [600, 0, 0], [750, 0, 0], [900, 0, 0]] },
           "extraRoads": [ { "name": "Lane", "width": 6, "points": [[250, 0, -120], [250, 0, 0], [250, 0, 120]] } ],
           "start": { "position": [10, 0, -2], "heading": 90 },
           "loadingStand": { "position": [100, 0, -2], "heading": 90 },
@@ -23,7 +24,10 @@ internal static class LevelFixture
           "unloadingStand": { "position": [450, 0, -2], "heading": 90 },
           "finish": { "position": [560, 0, 0], "heading": 90, "size": [12, 6, 6] },
           "markers": [50, 400],
-          "traffic": [ { "road": "Lane", "cars": 1, "speed": 6, "kinds": ["car"], "loop": true } ],
+          "traffic": [
+            { "road": "Lane", "cars": 1, "speed": 6, "kinds": ["car"], "loop": true },
+            { "from": 600, "to": 860, "cars": 2, "speed": 6, "kinds": ["car", "van"] }
+          ],
           "props": { "seed": 9 }
         }
         """)!;

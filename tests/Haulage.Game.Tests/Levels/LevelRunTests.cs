@@ -6,21 +6,30 @@ using Haulage.Engine.Hosting;
 using Haulage.Engine.Storage;
 using Haulage.Game.Flow;
 using Haulage.Game.Level;
+using Haulage.Game.Tests.Traffic;
 using Haulage.Game.Vehicle;
 
 namespace Haulage.Game.Tests.Levels;
 
-/// <summary>Every authored level driven by the autopilot from the start marker through both stands to the finish.</summary>
+/// <summary>
+/// Every authored level driven by the autopilot from the start marker through both stands to the
+/// finish, through the traffic that shares the route with it.
+/// </summary>
 public class LevelRunTests
 {
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(16)]
-    public void The_autopilot_delivers_the_cargo_held_once_at_each_stand_and_completes_the_level_well_inside_its_time(int level)
+    public void The_autopilot_delivers_the_cargo_through_the_traffic_held_once_at_each_stand_and_completes_the_level_well_inside_its_time(int level)
     {
         var play = new ShippedPlay(level, autopilot: true);
-        Assert.True(play.RunUntil(() => play.Outcome != RunOutcome.Playing, 1200));
+        var traffic = new TrafficWatch(play.Host);
+        Assert.True(play.RunUntil(() =>
+        {
+            traffic.Step();
+            return play.Outcome != RunOutcome.Playing;
+        }, 1200));
 
         Assert.Equal(RunOutcome.Complete, play.Outcome);
         Assert.Contains("Unloading stand", play.Lines);
@@ -29,6 +38,13 @@ public class LevelRunTests
         var timer = play.Runtime.FindObjectOfType<TimerScript>()!;
         Assert.True(timer.remainingtime > timer.gametime / 2, $"{timer.remainingtime:0} s of {timer.gametime:0} s left");
         Assert.Equal(level, play.Store.GetInt(level <= LevelSelectionDemo.LastSummerLevel ? "levels" : "levels2"));
+
+        // Cars on the route stopped as the truck came by and drove on once it had passed; none was touched.
+        Assert.Contains(traffic.StoppedForTheTruckAndWentOn(), car => car.Parent!.Name.StartsWith("Route traffic"));
+        Assert.Empty(traffic.Knocks);
+        Assert.Contains("enter in cubbbbbbbbbbbbbbbbbbbbbbbbbbb", play.Lines);
+        Assert.Contains("exit from cube", play.Lines);
+        Assert.True(traffic.LargestRoll < 0.01f, $"a car rolled {traffic.LargestRoll}°");
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Haulage.Content.Levels;
+using Haulage.Content.World;
 
 namespace Haulage.Game.Tests.Levels;
 
@@ -27,6 +28,7 @@ public class LevelValidationTests
         Assert.Equal(2f, plan.Start.Across, 0.05f);
         Assert.Single(plan.ExtraRoads[0].Spec.PaintGaps);
         Assert.Single(plan.Route.Spec.Junctions);
+        Assert.Equal([null, new RoadSpan(600f, 860f)], plan.Traffic.Select(t => t.Stretch));
     }
 
     // Each case changes one field of the good fixture and names the one line it must produce.
@@ -48,18 +50,32 @@ public class LevelValidationTests
         { "start.heading", "270", "start.heading: 270 is 180° off the way the route runs there (90)" },
         { "checkpoints[0].position", "[90, 0, -2]", "checkpoints[0].position: must come at least 20 m after loadingStand along the route (it is at 90 m, loadingStand at 100 m)" },
         { "finish.size", "[12, 6, 0]", "finish.size: each side must be from 1 to 40 m" },
-        { "markers", "[50, 5000]", "markers[1]: 5000 is off the route, which is 600 m long" },
+        { "markers", "[50, 5000]", "markers[1]: 5000 is off the route, which is 900 m long" },
         { "bridges", "[[380, 520]]", "unloadingStand.position: within 20 m of the bridge at 380–520 m; it needs solid ground" },
         { "water", "[{ \"name\": \"Brook\", \"level\": -1, \"rectangle\": { \"centre\": [520, 0], \"size\": [12, 80] } }]",
             "bridges: the route runs into 'Brook' from 508 to 532 m without a bridge over it" },
         { "water", "[{ \"name\": \"Brook\", \"level\": -1, \"outline\": [[0, 0], [1, 0], [0, 1]], \"river\": { \"points\": [[0, 0], [1, 1]], \"widths\": [5, 5] } }]",
             "water[0]: give exactly one of outline, rectangle or river" },
         { "extraRoads[0].points[1]", "[250, 2, 0]", "extraRoads[0].points: meets the route at (250, 0) 1.97 m above it; roads meet at one height" },
-        { "traffic[0].road", "\"route\"", "traffic[0].road: traffic keeps off the route; give it a road of its own" },
+        { "traffic[0].road", "\"route\"", "traffic[0].road: traffic on the route is given by from and to along it" },
         { "traffic[0].road", "\"Nowhere\"", "traffic[0].road: no extra road is called 'Nowhere'" },
-        { "traffic[0].waypoints", "[[0, 0, 0], [100, 0, 0]]", "traffic[0]: give exactly one of road or waypoints" },
+        { "traffic[0].waypoints", "[[0, 0, 0], [100, 0, 0]]", "traffic[0]: give exactly one of road, waypoints or from and to along the route" },
+        { "traffic[1].road", "\"Lane\"", "traffic[1]: give exactly one of road, waypoints or from and to along the route" },
         { "traffic[0].kinds", "[\"tractor\"]", "traffic[0].kinds[0]: 'tractor' is not one of car, van, bus" },
         { "traffic[0].cars", "0", "traffic[0].cars: must be from 1 to 8, not 0" },
+        { "traffic[1].to", null, "traffic[1].to: missing" },
+        { "traffic[1].to", "650", "traffic[1].to: the stretch from 600 to 650 m is 50 m long; it needs at least 100 m" },
+        { "traffic[1].to", "890", "traffic[1].to: 890 is less than 20 m from the route's end at 900 m; cars turn round on it" },
+        { "traffic[1].from", "570", "traffic[1]: the stretch from 570 to 860 m comes within 30 m of finish at 560 m; traffic keeps clear of the start, the stands, the checkpoints and the finish" },
+        { "traffic[1].speed", "9", "traffic[1].speed: traffic on the route drives at 7 m/s at most, so a truck catches it up" },
+        { "traffic[1].kinds", "[\"car\", \"bus\"]", "traffic[1].kinds[1]: a bus cannot turn round on the route; use car or van" },
+        { "traffic[1].loop", "true", "traffic[1].loop: traffic on the route goes round both its lanes; leave loop out" },
+        { "traffic[1].cars", "8", "traffic[1].cars: 8 cars round the stretch from 600 to 860 m are 66.56 m apart; they need 80 m" },
+        { "bridges", "[[560, 620]]", "traffic[1].from: 600 is within 20 m of the bridge at 560–620 m; cars turn round on solid ground" },
+        { "traffic[0]", "{ \"from\": 640, \"to\": 760, \"cars\": 1, \"speed\": 6, \"kinds\": [\"car\"] }",
+            "traffic[1]: the stretch from 600 to 860 m comes within 30 m of traffic[0]'s (640–760 m)" },
+        { "extraRoads[0].points", "[[700, 0, -120], [700, 0, -60], [700, 0, 0]]",
+            "traffic[1]: the stretch from 600 to 860 m comes within 30 m of where 'Lane' meets the route (696–704 m)" },
     };
 
     [Theory]
@@ -87,12 +103,12 @@ public class LevelValidationTests
     }
 
     [Fact]
-    public void Traffic_may_cross_the_route_but_not_drive_along_it()
+    public void Traffic_on_a_road_of_its_own_may_cross_the_route_but_not_drive_along_it()
     {
         var json = LevelFixture.With("traffic[0]", JsonNode.Parse("{ \"waypoints\": [[20, 0, 2], [200, 0, 2], [200, 0, 60]], \"cars\": 1, \"speed\": 6, \"kinds\": [\"van\"], \"loop\": false }"));
         var problem = Assert.Single(Problems(json));
         Assert.StartsWith("level02.json: traffic[0]: drives ", problem);
-        Assert.EndsWith(" m along the route; traffic may cross the route but keeps off it", problem);
+        Assert.EndsWith(" m along the route; traffic on the route is given by from and to along it", problem);
     }
 
     [Theory]

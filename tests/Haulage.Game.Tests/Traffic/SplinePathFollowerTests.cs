@@ -194,4 +194,24 @@ public class SplinePathFollowerTests
         host.Step();
         Assert.Equal(speed * FrameTime, follower.Transform.Position.Z - before, 3);
     }
+
+    [Fact]
+    public void With_a_lateral_limit_the_car_brakes_for_a_U_turn_takes_it_at_that_limit_and_picks_up_speed_after_it()
+    {
+        const float speed = 6f, grip = 2.5f, radius = 2f;
+        var route = new List<Vector3> { new(0, 0, 0), new(0, 0, 20), new(0, 0, 40) };
+        for (int k = 1; k < 8; k++)
+            route.Add(new Vector3(radius - radius * MathF.Cos(MathF.PI * k / 8), 0, 40 + radius * MathF.Sin(MathF.PI * k / 8)));
+        route.AddRange([new(2 * radius, 0, 40), new(2 * radius, 0, 20), new(2 * radius, 0, 0)]);
+        var (host, follower) = Drive([.. route], speed, PathEnd.Stop, f => { f.Acceleration = 3f; f.LateralLimit = grip; });
+        var track = Track(host, follower.Transform, 60 * 20);
+        var speeds = track.Zip(track.Skip(1), (a, b) => Vector3.Distance(a, b) / FrameTime).ToList();
+        float Fastest(Func<Vector3, bool> where) => speeds.Where((_, i) => where(track[i])).Max();
+        // Round the far side of the turn, where it is tightest.
+        float round = speeds.Where((_, i) => track[i].Z > 40f + radius * 0.7f).Max();
+
+        Assert.Equal(speed, Fastest(p => p.Z < 25f && p.X < radius), 0.05f);
+        Assert.InRange(round, MathF.Sqrt(grip * radius) * 0.8f, MathF.Sqrt(grip * radius) * 1.2f);
+        Assert.Equal(speed, Fastest(p => p.Z < 25f && p.X > radius), 0.05f);
+    }
 }

@@ -4,6 +4,7 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
 using Haulage.Game.Camera;
+using Haulage.Game.Platform;
 using static Haulage.Game.Tests.Traffic.TrafficScene;
 
 namespace Haulage.Game.Tests.Traffic;
@@ -94,5 +95,38 @@ public class TrafficCarsTests
         host.RunFor(8);
         Assert.True(Vector3.Distance(new Vector3(0, 0.5f, 20), crate!.Transform.Position) > 3f, $"crate at {crate.Transform.Position}");
         Assert.Empty(host.LogLines.Lines);
+    }
+
+    [Fact]
+    public void A_truck_close_behind_never_stops_a_car_but_a_car_that_catches_it_up_waits_in_its_queue_zone()
+    {
+        SceneObject? van = null, car = null;
+        var held = Run(rt =>
+        {
+            van = TrafficCars.Place(rt, TrafficCars.Van(), Straight(300), 4f, 60f, loop: false);
+            Volume(rt, "Truck", new Vector3(0, 1.5f, 60f - TrafficCarLayout.Van.Length / 2 - 1f), new Vector3(3, 3, 1.5f), tag: "collider");
+        });
+        van!.GetComponent<IPathFollower>()!.Pause(0);
+        held.RunFor(3);
+        van.GetComponent<IPathFollower>()!.Resume();
+        held.RunFor(3);
+        Assert.Empty(held.LogLines.Lines);
+        Assert.True(van.Transform.Position.Z > 70f);
+
+        var queue = Run(rt =>
+        {
+            van = TrafficCars.Place(rt, TrafficCars.Van(), Straight(300), 4f, 60f, loop: false);
+            car = TrafficCars.Place(rt, TrafficCars.Car(), Straight(300), 8f, 0f, loop: false);
+        });
+        van.GetComponent<IPathFollower>()!.Pause(0);
+        queue.RunFor(12);
+        var follower = car!.GetComponent<IPathFollower>()!;
+        Assert.True(follower.IsPaused);
+        float gap = van.Transform.Position.Z - TrafficCarLayout.Van.Length / 2 - (car.Transform.Position.Z + TrafficCarLayout.Car.Length / 2);
+        Assert.InRange(gap, TrafficCars.QueueGap - SplinePathFollower.MaxBrakeDistance - 0.1f, TrafficCars.QueueGap);
+        van.GetComponent<IPathFollower>()!.Resume();
+        queue.RunFor(1);
+        Assert.Equal(["Tag of other is = trafic", "exit"], queue.LogLines.Lines);
+        Assert.False(follower.IsPaused);
     }
 }

@@ -69,6 +69,41 @@ public class TruckAutopilotTests
         Assert.False(pilot.Blocked);
     }
 
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(-4f, false)]
+    public void Round_a_bend_it_stops_for_traffic_in_its_own_lane_and_passes_traffic_in_the_lane_beside_it(float across, bool blocks)
+    {
+        // Straight on along +z, then right round a 30 m bend: straight ahead from the bend runs into the other lane.
+        const float radius = 30f;
+        var points = new List<Vector3>();
+        for (int i = 0; i <= 10; i++) points.Add(new Vector3(0f, 0f, i * 4f));
+        for (int i = 1; i <= 30; i++)
+        {
+            float a = MathF.PI / 2f * i / 30f;
+            points.Add(new Vector3(radius - radius * MathF.Cos(a), 0f, 40f + radius * MathF.Sin(a)));
+        }
+        for (int i = 1; i <= 10; i++) points.Add(new Vector3(radius + i * 4f, 0f, 40f + radius));
+        float at = MathF.PI / 4f;
+        var tangent = new Vector3(MathF.Sin(at), 0f, MathF.Cos(at));
+        var spot = new Vector3(radius - radius * MathF.Cos(at), 0.75f, 40f + radius * MathF.Sin(at)) + new Vector3(tangent.Z, 0f, -tangent.X) * across;
+        var rig = TruckRig.Create(2, scenery: rt => Box(rt, "Car", spot, "trafic").Transform.Rotation = Angles.LookRotation(tangent, Vector3.UnitY));
+        var pilot = rig.Autopilot(new DriveRoute(points, 40f));
+        bool everBlocked = false;
+        while (!pilot.Finished && rig.Host.GameTime < 40)
+        {
+            rig.Host.Step();
+            everBlocked |= pilot.Blocked;
+        }
+
+        Assert.Equal(blocks, everBlocked);
+        Assert.Equal(!blocks, pilot.Finished);
+        if (!blocks) return;
+        var nose = rig.Position + rig.Forward * rig.Spec.FrontZ;
+        Assert.InRange(Vector3.Distance(nose with { Y = 0f }, spot with { Y = 0f }) - 2f, 1.5f, 8f);
+        Assert.True(MathF.Abs(rig.Driver.ForwardSpeed) < 0.3f);
+    }
+
     [Fact]
     public void Fixed_scenery_and_its_own_cargo_do_not_hold_it_up()
     {

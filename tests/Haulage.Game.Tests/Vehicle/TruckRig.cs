@@ -38,7 +38,9 @@ internal sealed class TruckRig
     /// <summary>Heading in degrees from the start, positive to the right.</summary>
     public float Heading => MathF.Atan2(Forward.X, Forward.Z) * Angles.RadToDeg;
 
-    public static TruckRig Create(int truck, int cargo = -1, float slopeDegrees = 0f, bool kinematic = false, Action<GameRuntime>? scenery = null)
+    /// <param name="at">Where the truck stands on the ground, facing <paramref name="heading"/> degrees from +z.</param>
+    public static TruckRig Create(int truck, int cargo = -1, float slopeDegrees = 0f, bool kinematic = false, Action<GameRuntime>? scenery = null,
+        Vector3 at = default, float heading = 0f)
     {
         SceneObject? spawned = null;
         var host = new HeadlessHost([new SceneDefinition("Test", rt =>
@@ -48,7 +50,7 @@ internal sealed class TruckRig
             var tilt = Angles.FromEuler(slopeDegrees, 0f, 0f);
             ground.Transform.SetPositionAndRotation(Vector3.Transform(new Vector3(0, -0.5f, 0), tilt), tilt);
             ground.AddComponent<BoxCollider>(b => b.Size = new Vector3(4000, 1, 4000));
-            spawned = rt.Instantiate(Trucks.Template(truck), Vector3.Zero, tilt);
+            spawned = rt.Instantiate(Trucks.Template(truck), at, tilt * Angles.FromEuler(0f, heading, 0f));
             scenery?.Invoke(rt);
         })]);
         host.Launch();
