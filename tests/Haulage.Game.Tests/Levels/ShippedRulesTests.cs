@@ -33,7 +33,7 @@ public class ShippedRulesTests
 
     private static readonly Rule[] Rules =
     [
-        new("player truck", o => o.Tag == "Player", (o, _) => All(Carries<Rigidbody>(o), Carries<waterScript>(o), Carries<TruckDriver>(o), Solid(o),
+        new("player truck", o => o.Tag == "Player", (o, _) => All(Carries<Rigidbody>(o), Carries<waterScript>(o), Carries<OutOfWorldScript>(o), Carries<TruckDriver>(o), Solid(o),
             o.ChildCount > 0 && o.GetChild(0).GetComponent<CargoHold>() is { } hold && hold.SceneObject.ChildCount == CargoHold.KindNames.Length
                 && hold.SceneObject.Children.All(k => k.ChildCount > 0) ? null : "no cargo holder with the seven kinds first")),
         new("cargo piece", IsCargoPiece, (o, _) => All(Carries<Rigidbody>(o), Carries<CargoScript>(o), Solid(o))),
