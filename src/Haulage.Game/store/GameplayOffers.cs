@@ -7,9 +7,8 @@ namespace Haulage.Game.Store;
 /// running; in play it is gone, and with it the garage, the menu's panels and the level
 /// selection's controls, so the purchase is made on the progress store alone: the same price,
 /// the same check and the same keys, read fresh rather than from a store's stale working copy.
-/// What is already bought is not sold again.
-/// The bought offer's control here is withdrawn at once; the menu reads every key when it next
-/// starts.
+/// The bought offer's control here is withdrawn at once, and what is already bought is not sold
+/// again; the menu reads every key when it next starts.
 /// </summary>
 public static class GameplayOffers
 {
