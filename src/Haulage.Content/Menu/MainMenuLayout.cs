@@ -34,6 +34,7 @@ public sealed record MenuManagerPanels
     public required SceneObject confermationForLevels { get; init; }
     public required SceneObject allTrucksButton { get; init; }
     public required SceneObject allLevelsButton { get; init; }
+    public required SceneObject lockWinterButton { get; init; }
     public required SceneObject DailyRewardButton { get; init; }
     public required UiImage Musicbtn { get; init; }
 

@@ -56,6 +56,7 @@ public static class MainMenuPanels
             confermationForLevels = confirmLevels,
             allTrucksButton = shop.AllTrucks,
             allLevelsButton = shop.AllLevels,
+            lockWinterButton = shop.WinterLock,
             DailyRewardButton = menu.DailyRewardButton,
             Musicbtn = soundFace,
             MusicSoundOnOff = MenuArt.SoundFaces,

@@ -63,6 +63,7 @@ public static class MainMenuScene
         m.confermationForLevels = p.confermationForLevels;
         m.allTrucksButton = p.allTrucksButton;
         m.allLevelsButton = p.allLevelsButton;
+        m.lockWinterButton = p.lockWinterButton;
         m.DailyRewardButton = p.DailyRewardButton;
         m.Musicbtn = p.Musicbtn;
         m.MusicSoundOnOff = p.MusicSoundOnOff;

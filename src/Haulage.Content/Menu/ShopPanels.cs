@@ -9,7 +9,7 @@ using Haulage.Engine.Ui;
 namespace Haulage.Content.Menu;
 
 /// <summary>What the shop builder hands back for wiring.</summary>
-internal sealed record ShopParts(SceneObject Panel, SceneObject AllTrucks, SceneObject AllLevels, Label Cash);
+internal sealed record ShopParts(SceneObject Panel, SceneObject AllTrucks, SceneObject AllLevels, SceneObject WinterLock, Label Cash);
 
 /// <summary>
 /// The shop of bundles and its two confirmations. The shop's first four children are the
@@ -46,7 +46,8 @@ internal static class ShopPanels
 
         PanelKit.Line(screen, "Title", "Shop", 64, MenuKit.Top, new Vector2(0, 20), new Vector2(600, 80));
         var cash = MenuKit.CashPill(screen, MenuKit.TopLeft, new Vector2(36, 30), 230);
-        var close = controls.Menu.Register(PanelKit.RoundButton(screen, "OnClickCancel", null, MenuKit.TopRight, new Vector2(-36, 22), 76));
+        // Leaves the shop for the menu it was opened from.
+        var close = controls.Menu.Register(PanelKit.RoundButton(screen, "OnClickNO", null, MenuKit.TopRight, new Vector2(-36, 22), 76));
         PanelKit.Line(close, "Mark", "×", 54, MenuKit.Centre, new Vector2(0, -4), new Vector2(64, 64));
 
         var allTrucks = controls.Store.Register(MenuKit.Offer(screen, "UnlockAllTruckPanel", MenuArt.Truck, "All trucks", AllTrucksPrice,
@@ -55,12 +56,12 @@ internal static class ShopPanels
         var allLevels = controls.Store.Register(MenuKit.Offer(screen, "UnLockalllevelsPanel", PanelArt.Flag, "All 30 levels", AllLevelsPrice,
             MenuKit.Bottom, new Vector2(-20, -104), new Vector2(360, 96)));
         allLevels.Tag = "AllLevels";
-        controls.Store.Register(MenuKit.Offer(screen, "UnLockWinterlock", MenuArt.Snowflake, "Open winter", WinterLockPrice,
+        var winterLock = controls.Store.Register(MenuKit.Offer(screen, "UnLockWinterlock", MenuArt.Snowflake, "Open winter", WinterLockPrice,
             MenuKit.Bottom, new Vector2(360, -104), new Vector2(360, 96)));
 
         controls.Menu.Register(PanelKit.Action(screen, "OnClickPurcaseCoins", "Get more cash", ButtonStyle.Primary, MenuKit.Bottom, new Vector2(0, -22),
             new Vector2(320, 66)));
-        return new ShopParts(screen, allTrucks, allLevels, cash);
+        return new ShopParts(screen, allTrucks, allLevels, winterLock, cash);
     }
 
     public static SceneObject ConfirmAllTrucks(SceneObject canvas, MenuControls controls) =>

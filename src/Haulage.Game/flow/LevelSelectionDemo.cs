@@ -49,7 +49,7 @@ public sealed class LevelSelectionDemo : Behaviour
     protected override void Start()
     {
         levelStatus();
-        if (Store.GetString("lockwinter") == "FalsButton" || Store.GetInt("levels") >= WinterOpeningLevel)
+        if (IsWinterOpen(Store))
         {
             winterLock?.SetActive(false);
             SetInteractable(WinterMode, true);
@@ -142,6 +142,10 @@ public sealed class LevelSelectionDemo : Behaviour
     }
 
     public void OnClickNext() { }
+
+    /// <summary>Winter opens when it is bought or once summer level 14 has been delivered.</summary>
+    public static bool IsWinterOpen(IProgressStore store) =>
+        store.GetString("lockwinter") == "FalsButton" || store.GetInt("levels") >= WinterOpeningLevel;
 
     /// <summary>
     /// Advances the progress of the mode last chosen. Progress never goes down, and with no mode

@@ -13,7 +13,7 @@ namespace Haulage.Game.Flow;
 /// quitting, opens the shop and the remote configuration's links, pays the menu's cash and
 /// loads the gameplay scene. Gameplay reaches its shop through <see cref="instance"/>.
 /// </summary>
-public sealed class MenuManager : Behaviour
+public sealed partial class MenuManager : Behaviour
 {
     private const float GameplayLoadDelay = 4f;
     private const int FreeCashAmount = 300;
@@ -37,6 +37,8 @@ public sealed class MenuManager : Behaviour
     public SceneObject? confermationForLevels;
     public SceneObject? allTrucksButton;
     public SceneObject? allLevelsButton;
+    /// <summary>Holds the shop's offer of the winter mode alone.</summary>
+    public SceneObject? lockWinterButton;
     /// <summary>Holds the daily reward control; its pulse is the control's animation.</summary>
     public SceneObject? DailyRewardButton;
     public UiImage? Musicbtn;
@@ -91,14 +93,12 @@ public sealed class MenuManager : Behaviour
     protected override void Update()
     {
         bool back = Input.BackPressed;
-        if (back)
-        {
-            if (IsShown(MenuPanel)) ShowQuit();
-            else if (IsShown(QuitPanel) || IsShown(SettingPanel)) ShowMenu();
-            else if (IsShown(StoreDialogue)) StoreDialogue!.SetActive(false);
-        }
+        if (back) GoBack();
         if (IsShown(StorePanel)) MenuPanel?.SetActive(false);
+        if (Store.GetString("AllLevels") == "true") SetInteractable(allLevelsButton, false);
         if (Store.GetString("AllLevelsButton") == "true") SetInteractable(allLevelsButton, false);
+        // Winter is never sold once it is open, however it opened.
+        if (LevelSelectionDemo.IsWinterOpen(Store)) SetInteractable(lockWinterButton, false);
         if (Store.GetString("AllTruckButton") == "true") SetInteractable(allTrucksButton, false);
         if (Store.GetString("alltrucks") == "true") SetInteractable(allTrucksButton, false);
         // The phone's back key also takes the player to the exit link.

@@ -7,8 +7,8 @@ namespace Haulage.Game.Store;
 /// running; in play it is gone, and with it the garage, the menu's panels and the level
 /// selection's controls, so the purchase is made on the progress store alone: the same price,
 /// the same check and the same keys, read fresh rather than from a store's stale working copy.
-/// The bought offer's control here is withdrawn at once; the menu reads every key when it next
-/// starts.
+/// The bought offer's control here is withdrawn at once, and what is already bought is not sold
+/// again; the menu reads every key when it next starts.
 /// </summary>
 public static class GameplayOffers
 {
@@ -30,6 +30,7 @@ public static class GameplayOffers
             return;
         }
         var keys = runtime.Store;
+        if (StoreManager.AllOwned(keys, 1, 4)) return;
         if (keys.GetInt("TotalCash") < StoreManager.AllTrucksPrice)
         {
             runtime.Log.Write("Not Enough Coins!");
@@ -49,7 +50,7 @@ public static class GameplayOffers
             return;
         }
         var keys = runtime.Store;
-        if (keys.GetInt("TotalCash") < StoreManager.AllLevelsPrice) return;
+        if (keys.GetString("AllLevels") == "true" || keys.GetInt("TotalCash") < StoreManager.AllLevelsPrice) return;
         AddCash(runtime, -StoreManager.AllLevelsPrice);
         keys.SetInt("levels", 14);
         keys.SetInt("levels2", 30);

@@ -1,4 +1,5 @@
 using Haulage.Engine.Core;
+using Haulage.Engine.Storage;
 using Haulage.Engine.Ui;
 using Haulage.Game.Flow;
 
@@ -7,7 +8,8 @@ namespace Haulage.Game.Store;
 /// <summary>
 /// Bundles sold for cash in the menu's shop: all trucks, the first or last two paid trucks, all
 /// levels, one season's levels, the winter mode. Each writes its keys at once; bought bundles'
-/// controls are kept disabled every frame from their flags.
+/// controls are kept disabled every frame from their flags, and a bundle already bought takes
+/// nothing, whichever control reaches it.
 /// </summary>
 public sealed partial class StoreManager
 {
@@ -41,6 +43,11 @@ public sealed partial class StoreManager
 
     public void UnlockAllTruck()
     {
+        if (AllOwned(Store, 1, 4))
+        {
+            Menu?.confermationForTrucks?.SetActive(false);
+            return;
+        }
         if (_TotalCash < AllTrucksPrice)
         {
             Menu?.confermationForTrucks?.SetActive(false);
@@ -52,6 +59,8 @@ public sealed partial class StoreManager
         for (int position = 1; position <= 4; position++) Store.SetInt(LockKey(position), 1);
         UnlockDisplayedTruck();
         Store.SetString("alltrucks", "true");
+        // Closed, so its unlock control cannot take the price a second time.
+        Menu?.confermationForTrucks?.SetActive(false);
         Menu?.congratsPanel?.SetActive(true);
         Invoke(nameof(truckbuyButton), 2f);
         ShowDisplayedTruck();
@@ -67,6 +76,11 @@ public sealed partial class StoreManager
 
     public void UnLockAllLevels()
     {
+        if (Store.GetString("AllLevels") == "true")
+        {
+            Menu?.confermationForLevels?.SetActive(false);
+            return;
+        }
         if (Store.GetInt("TotalCash") < AllLevelsPrice)
         {
             Menu?.confermationForLevels?.SetActive(false);
@@ -83,6 +97,7 @@ public sealed partial class StoreManager
         ReloadCash();
         Store.SetString("AllLevels", "true");
         Invoke(nameof(LevelsButtonFals), 3f);
+        Menu?.confermationForLevels?.SetActive(false);
         Menu?.congratsPanel?.SetActive(true);
         Log.Write("You purchase all levels ok ");
         Selection?.winterLock?.SetActive(false);
@@ -92,9 +107,10 @@ public sealed partial class StoreManager
 
     public void UnLockWinterMode() => BuyModeBundle(WinterModePrice, "levels2", 30, WinterModeControl, "AllLevelsButton2");
 
-    /// <summary>Opens the winter mode alone, quietly.</summary>
+    /// <summary>Opens the winter mode alone, quietly; an open winter is not sold again.</summary>
     public void UnLockWinterlock()
     {
+        if (LevelSelectionDemo.IsWinterOpen(Store)) return;
         if (Store.GetInt("TotalCash") < WinterLockPrice)
         {
             Menu?.NotEnoughCoins?.SetActive(true);
@@ -105,6 +121,8 @@ public sealed partial class StoreManager
         StoreControls.SetInteractable(Selection?.WinterMode, true);
         ReloadCash();
         FindWithTag("lockwinter")?.SetActive(false);
+        // The padlock goes at once, also when winter is bought from the shop with the selection hidden.
+        Selection?.winterLock?.SetActive(false);
     }
 
     // Delayed steps after a bundle
@@ -125,6 +143,7 @@ public sealed partial class StoreManager
 
     private void BuyTwoTrucks(int price, int firstPosition, int shopPosition)
     {
+        if (AllOwned(Store, firstPosition, firstPosition + 1)) return;
         if (_TotalCash < price)
         {
             Log.Write("Not Enough Coins!");
@@ -147,6 +166,7 @@ public sealed partial class StoreManager
 
     private void BuyModeBundle(int price, string progressKey, int progress, int shopPosition, string flag)
     {
+        if (Store.GetString(flag) == "true" || Store.GetString("AllLevels") == "true") return;
         if (Store.GetInt("TotalCash") < price)
         {
             Menu?.NotEnoughCoins?.SetActive(true);
@@ -191,6 +211,9 @@ public sealed partial class StoreManager
     /// <summary>Only ever disables: a bought bundle's controls stay off, also after a restart.</summary>
     private void RefreshBundleControls()
     {
+        // Both halves share one flag, so each half is known bought by its two trucks being owned.
+        if (AllOwned(Store, 1, 2)) SetShopControl(FirstTwoTrucksControl, false);
+        if (AllOwned(Store, 3, 4)) SetShopControl(LastTwoTrucksControl, false);
         if (Store.GetString("alltrucks") == "true")
         {
             SetShopControl(FirstTwoTrucksControl, false);
@@ -213,6 +236,14 @@ public sealed partial class StoreManager
             StoreControls.SetInteractable(Menu?.allLevelsButton, false);
         }
         if (Store.GetString("AllTruckButton") == "true") StoreControls.SetInteractable(alltrucksButoon, false);
+    }
+
+    /// <summary>Every truck from one catalogue position to another is owned: a bundle of them has nothing left to sell.</summary>
+    internal static bool AllOwned(IProgressStore keys, int first, int last)
+    {
+        for (int position = first; position <= last; position++)
+            if (keys.GetInt(LockKey(position)) != 1) return false;
+        return true;
     }
 
     private static void SetShopControl(int position, bool interactable) =>

@@ -28,7 +28,7 @@ public class MainMenuLayoutTests
         "ShareOnAllAppsInstalled", "ShowQuit", "FreeCash", "DailyReward")]
     [InlineData("SettingPanel", "music", "OnClickPrivacy", "OnClicRateUs", "ShowMenu")]
     [InlineData("QuitPanel", "OnClickYES", "OnClickNO")]
-    [InlineData("ShopPanel", "UnLock1st2Trucks", "UnLocklast2Trucks", "UnLockSummerMode", "UnLockWinterMode", "OnClickCancel", "UnlockAllTruckPanel",
+    [InlineData("ShopPanel", "UnLock1st2Trucks", "UnLocklast2Trucks", "UnLockSummerMode", "UnLockWinterMode", "OnClickNO", "UnlockAllTruckPanel",
         "UnLockalllevelsPanel", "UnLockWinterlock", "OnClickPurcaseCoins")]
     [InlineData("confermationForTrucks", "UnlockAllTruck", "OnClickNO")]
     [InlineData("confermationForLevels", "UnLockAllLevels", "OnClickNO")]

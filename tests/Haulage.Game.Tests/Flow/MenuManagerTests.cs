@@ -71,9 +71,9 @@ public class MenuManagerTests
     [InlineData("menu", "Quit", 0f)]
     [InlineData("quit", "Menu", 1f)]
     [InlineData("settings", "Menu", 1f)]
-    [InlineData("level selection", "LevelSelection", 1f)]
-    [InlineData("store", "Store", 1f)]
-    public void The_back_key_asks_to_quit_from_the_menu_and_returns_to_it_from_quit_and_settings(string screen, string shownAfter, float timeScale)
+    [InlineData("level selection", "Menu", 1f)]
+    [InlineData("store", "Menu", 1f)]
+    public void The_back_key_asks_to_quit_from_the_menu_and_leads_back_to_it_from_every_other_screen(string screen, string shownAfter, float timeScale)
     {
         var menu = new MenuFixture().Start();
         var m = menu.Menu;
@@ -204,7 +204,8 @@ public class MenuManagerTests
     [Theory]
     [InlineData("store", new[] { "Store" }, new string[0])]
     [InlineData("level selection", new[] { "LevelSelection" }, new string[0])]
-    [InlineData("menu", new string[0], new[] { "Shop" })]
+    // The cash packs opened from the shop close back onto the shop, which has its own way out.
+    [InlineData("shop", new string[0], new[] { "Shop" })]
     public void Cancel_closes_the_shop_panels_back_onto_the_screen_they_were_opened_from(string under, string[] screens, string[] shopPanels)
     {
         var menu = new MenuFixture().Start();
@@ -265,6 +266,7 @@ public class MenuManagerTests
     }
 
     [Theory]
+    [InlineData("AllLevels", "all levels")]
     [InlineData("AllLevelsButton", "all levels")]
     [InlineData("AllTruckButton", "all trucks")]
     [InlineData("alltrucks", "all trucks")]

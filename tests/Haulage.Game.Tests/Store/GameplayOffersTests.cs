@@ -55,6 +55,22 @@ public class GameplayOffersTests
     }
 
     [Fact]
+    public void Offers_bought_in_play_take_nothing_a_second_time()
+    {
+        var store = new StoreFixture().Start();
+        store.Play();
+        store.Store.SetInt("TotalCash", 2 * (18000 + 30000));
+
+        for (int i = 0; i < 2; i++)
+        {
+            store.Game.UnlockAllTrucks();
+            store.Game.UnLockAllLevels();
+        }
+
+        Assert.Equal(18000 + 30000, store.Cash);
+    }
+
+    [Fact]
     public void While_the_menu_store_runs_the_offers_go_to_it()
     {
         var store = new StoreFixture(preset: s => s.SetInt("TotalCash", 18300)).Start();

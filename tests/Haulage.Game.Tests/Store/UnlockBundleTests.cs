@@ -109,7 +109,8 @@ public class UnlockBundleTests
         for (int i = 0; i < 4; i++) Assert.Equal(i != shopControl, store.ShopBundles[i].Interactable);
         bool quiet = bundle == "UnLockWinterlock";
         Assert.Equal(!quiet, store.Menu.congratsPanel!.ActiveSelf);
-        Assert.Equal(quiet, store.Selection.winterLock!.ActiveSelf);
+        // Every way of buying winter takes its padlock away at once.
+        Assert.False(store.Selection.winterLock!.ActiveSelf);
         Assert.Equal(!quiet, store.TaggedWinterLock.ActiveSelf);
         Assert.Equal(bundle == "UnLockAllLevels" ? 1 : 0, store.LogCount("You purchase all levels ok "));
     }
@@ -170,20 +171,56 @@ public class UnlockBundleTests
         Assert.Equal(offerShownAfter, store.TaggedWinterLock.ActiveSelf);
     }
 
+    // Each row is the save a purchase leaves: its flag and the trucks it unlocked.
     [Theory]
-    [InlineData("alltrucks", new[] { 0, 1 }, true, false)]
+    [InlineData("alltrucks", new[] { 1, 2, 3, 4 }, new[] { 0, 1 }, true, false)]
     // The menu withdraws its own all-levels offer when it starts.
-    [InlineData("AllLevels", new[] { 2, 3 }, false, true)]
-    [InlineData("AllLevelsButton", new[] { 2 }, false, true)]
-    [InlineData("AllLevelsButton2", new[] { 3 }, false, true)]
-    [InlineData("AllTruckButton", new int[0], true, false)]
+    [InlineData("AllLevels", new int[0], new[] { 2, 3 }, false, true)]
+    [InlineData("AllLevelsButton", new int[0], new[] { 2 }, false, true)]
+    [InlineData("AllLevelsButton2", new int[0], new[] { 3 }, false, true)]
+    [InlineData("AllTruckButton", new[] { 1, 2 }, new[] { 0 }, true, false)]
+    [InlineData("AllTruckButton", new[] { 3, 4 }, new[] { 1 }, true, false)]
     public void Bought_bundles_keep_their_controls_disabled_from_the_first_frame_after_a_restart(
-        string flag, int[] disabledBundles, bool storeOfferDisabled, bool menuAllLevelsDisabled)
+        string flag, int[] ownedTrucks, int[] disabledBundles, bool storeOfferDisabled, bool menuAllLevelsDisabled)
     {
-        var store = new StoreFixture(preset: s => s.SetString(flag, "true")).Start();
+        var store = new StoreFixture(preset: s =>
+        {
+            s.SetString(flag, "true");
+            s.SetInt("PlayerLock0", 1);
+            foreach (int truck in ownedTrucks) s.SetInt($"PlayerLock{truck}", 1);
+        }).Start();
         for (int i = 0; i < 4; i++) Assert.Equal(!disabledBundles.Contains(i), store.ShopBundles[i].Interactable);
         Assert.Equal(!storeOfferDisabled, store.StoreAllTrucks.Interactable);
         Assert.Equal(!menuAllLevelsDisabled, store.MenuAllLevels.Interactable);
+    }
+
+    [Theory]
+    [InlineData("UnlockAllTruck", "PlayerLock0=1 PlayerLock1=1 PlayerLock2=1 PlayerLock3=1 PlayerLock4=1")]
+    [InlineData("UnLock1st2Trucks", "PlayerLock0=1 PlayerLock1=1 PlayerLock2=1")]
+    [InlineData("UnLocklast2Trucks", "PlayerLock0=1 PlayerLock3=1 PlayerLock4=1")]
+    [InlineData("UnLockAllLevels", "AllLevels=true")]
+    [InlineData("UnLockSummerMode", "AllLevelsButton=true")]
+    [InlineData("UnLockSummerMode", "AllLevels=true")]
+    [InlineData("UnLockWinterMode", "AllLevelsButton2=true")]
+    [InlineData("UnLockWinterlock", "lockwinter=FalsButton")]
+    [InlineData("UnLockWinterlock", "levels=14")]
+    public void A_bundle_already_bought_takes_nothing_when_reached_again(string bundle, string bought)
+    {
+        var store = new StoreFixture(preset: s =>
+        {
+            s.SetInt("TotalCash", 40000);
+            foreach (var pair in bought.Split(' '))
+            {
+                var (key, value) = (pair.Split('=')[0], pair.Split('=')[1]);
+                if (int.TryParse(value, out int number)) s.SetInt(key, number);
+                else s.SetString(key, value);
+            }
+        }).Start();
+
+        store.Press(bundle);
+
+        Assert.Equal(40000, store.Cash);
+        Assert.False(store.Menu.congratsPanel!.ActiveSelf || store.Menu.NotEnoughCoins!.ActiveSelf);
     }
 
     [Fact]
