@@ -125,8 +125,13 @@ public sealed class GarageSceneTests : IDisposable
     {
         OpenGarage();
         host.RunFor(0.5);
-        var deck = Shop.StoreElements[0]._Element!.Parent!.Transform;
-        var clear = new RectF(210, 8, 1270 - 210, 460 - 8);
+        var deck = Shop.StoreElements[0]._Element!.Parent!;
+        float radius = deck.FindChild("Deck")!.GetComponent<MeshRenderer>()!.Mesh!.Bounds.Size.X * 0.5f;
+        var plate = Shop._NameText!.SceneObject.Parent!.GetComponent<UiRect>()!.ScreenRect;
+        float paintPanel = Shop.CostmizationPannel!.GetComponent<UiRect>()!.ScreenRect.Right;
+        // Room above the truck for the title and cash, and below it before the name plate.
+        var clear = new RectF(paintPanel + 10, 40, Window.X - 20 - paintPanel, plate.Y - 20 - 40);
+
         for (int t = 0; t < Shop.StoreElements.Length; t++)
         {
             var truck = Shop.StoreElements[t];
@@ -134,26 +139,23 @@ public sealed class GarageSceneTests : IDisposable
             var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
             for (int turn = 0; turn < 360; turn += 30)
             {
-                deck.Rotation = Angles.FromEuler(0f, turn, 0f);
+                deck.Transform.Rotation = Angles.FromEuler(0f, turn, 0f);
                 host.Step();
                 foreach (var point in Corners(truck._Element!))
                 {
-                    var onDeck = deck.InverseTransformPoint(point);
+                    var onDeck = deck.Transform.InverseTransformPoint(point);
                     reach = MathF.Max(reach, new Vector2(onDeck.X, onDeck.Z).Length());
                     var seen = OnScreen(point);
                     (low, high) = (Vector2.Min(low, seen), Vector2.Max(high, seen));
                 }
             }
-            Assert.True(reach < YardTurntableRadius - 1f, $"{truck._Name} reaches {reach:0.00} m from the middle of the turntable");
+            Assert.True(reach < radius - 1f, $"{truck._Name} reaches {reach:0.00} m of the turntable's {radius:0.00}");
             Assert.True(clear.Contains(low) && clear.Contains(high), $"{truck._Name} spans {low} to {high} on screen");
             // Large enough to look at: the longest trucks fill more than a third of the width.
             Assert.True(high.X - low.X > Window.X * (truck._Price >= 4000 ? 0.33f : 0.2f), $"{truck._Name} spans only {high.X - low.X:0} pixels");
             if (t < Shop.StoreElements.Length - 1) Press("Next");
-            host.RunFor(0.1);
         }
     }
-
-    private const float YardTurntableRadius = 6.2f;
 
     private void OpenGarage()
     {
