@@ -38,7 +38,7 @@ public static class GarageBackdrop
     public const float TurntableSpeed = 12f;
 
     // The garage camera orbits a point just under the deck's top, so the longest trucks stand
-    // clear above the name plate and the deck's near half shows before it.
+    // clear of the name plate below them and of the title and cash above.
     private const float OrbitHeight = -0.3f;
 
     private static readonly Material Plain = new("Garage");
