@@ -37,6 +37,10 @@ public static class GarageBackdrop
     /// <summary>How fast the turntable turns while nobody drags it, in degrees a second.</summary>
     public const float TurntableSpeed = 12f;
 
+    // The garage camera orbits a point just under the deck's top, so the longest trucks stand
+    // clear of the name plate below them and of the title and cash above.
+    private const float OrbitHeight = -0.3f;
+
     private static readonly Material Plain = new("Garage");
 
     public static GarageParts Build(GameRuntime rt)
@@ -161,7 +165,7 @@ public static class GarageBackdrop
             m.distance = 13.5f;
             m.minDistance = 9f;
             m.maxDistance = 18f;
-            m.yOffset = 0.4f;
+            m.yOffset = OrbitHeight;
             m.yMinLimit = 6;
             m.yMaxLimit = 40;
             // Per pixel of drag: about a third of a degree across, a fifth up and down.
@@ -173,7 +177,7 @@ public static class GarageBackdrop
         });
         var view = Angles.FromEuler(14f, 152f, 0f);
         cam.Transform.Rotation = view;
-        cam.Transform.Position = DepotYard.TurntableAt + new Vector3(0f, 0.4f, 0f) + Vector3.Transform(new Vector3(0f, 0f, -13.5f), view);
+        cam.Transform.Position = DepotYard.TurntableAt + new Vector3(0f, OrbitHeight, 0f) + Vector3.Transform(new Vector3(0f, 0f, -13.5f), view);
         return orbit;
     }
 }

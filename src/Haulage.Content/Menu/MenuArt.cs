@@ -137,6 +137,20 @@ public static class MenuArt
         return sprites;
     });
 
+    // A gold ring edged dark, so it reads round every paint, white and yellow included, with a
+    // ticked badge on its upper right.
+    private static readonly Lazy<Sprite> chosenPaint = new(() => Draw("ui-swatch-chosen", p =>
+    {
+        var gold = Color.Hex("#ffb52e");
+        p.Fill(new Ring(C, C, 54.5f, 15f), Shade);
+        p.Fill(new Ring(C, C, 54.5f, 9f), gold);
+        var badge = new Vector2(C + 41, C - 41);
+        p.Fill(new Circle(badge.X, badge.Y, 20f), Shade);
+        p.Fill(new Circle(badge.X, badge.Y, 16.5f), gold);
+        p.Fill(new Line(badge + new Vector2(-8, 0), badge + new Vector2(-2, 7), 5f), Shade);
+        p.Fill(new Line(badge + new Vector2(-2, 7), badge + new Vector2(9, -7), 5f), Shade);
+    }));
+
     private static readonly Lazy<Sprite> soundOn = new(() => Draw("face-sound-on", p => SoundFace(p, on: true)));
 
     private static readonly Lazy<Sprite> soundOff = new(() => Draw("face-sound-off", p => SoundFace(p, on: false)));
@@ -164,6 +178,9 @@ public static class MenuArt
 
     /// <summary>A swatch per paint of the starter truck, in the paints' order: the paint in a white ring.</summary>
     public static IReadOnlyList<Sprite> PaintSwatches => swatches.Value;
+
+    /// <summary>The mark round the paint swatch that is chosen.</summary>
+    public static Sprite ChosenPaint => chosenPaint.Value;
 
     /// <summary>A shade darkest at its left edge, to set text off against the scene behind.</summary>
     public static Sprite SideShade => sideShade.Value;

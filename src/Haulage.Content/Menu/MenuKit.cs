@@ -41,14 +41,22 @@ internal static class MenuKit
     public static Label Price(SceneObject parent, string name, int amount, Vector2 anchor, Vector2 position, float size = 30f)
     {
         var text = Amount(amount);
-        // Sized to its digits (about 0.56 of the text height each), so a centred price looks centred.
-        float width = size * (1.45f + 0.56f * text.Length);
+        float width = PriceWidth(size, text.Length, withCoin: true);
         var price = parent.AddChild(name);
         price.AddComponent<UiRect>().At(anchor, position, new Vector2(width, size * 1.4f));
         PanelKit.Icon(price, "Coin", PanelArt.Coin, Left, Vector2.Zero, new Vector2(size * 1.25f, size * 1.25f));
-        return PanelKit.Line(price, "Amount", text, size, Left, new Vector2(size * 1.45f, -1), new Vector2(width, size * 1.3f),
+        return PanelKit.Line(price, "Amount", text, size, Left, new Vector2(size * CoinShare, -1), new Vector2(width, size * 1.3f),
             TextAlign.Left, color: PanelKit.Accent);
     }
+
+    /// <summary>How far the amount stands right of a price's left edge, in text heights: the coin and a gap.</summary>
+    public const float CoinShare = 1.45f;
+
+    /// <summary>
+    /// A price's width sized to its characters (about 0.56 of the text height each), so a centred
+    /// price looks centred.
+    /// </summary>
+    public static float PriceWidth(float size, int characters, bool withCoin) => size * ((withCoin ? CoinShare : 0f) + 0.56f * characters);
 
     /// <summary>
     /// A wide button offering a bundle: its icon on the left, a title and the price. It is named

@@ -39,6 +39,13 @@ internal static class StoreScreen
         plate.GetComponent<UiImage>()!.CornerRadius = 26f;
         var name = PanelKit.Line(plate, "Name", Trucks.Get(0).Name, 50, MenuKit.Top, new Vector2(0, 10), new Vector2(420, 62));
         var price = MenuKit.Price(plate, "Price", Trucks.Get(0).Price, MenuKit.Bottom, new Vector2(0, -14), 30);
+        var tag = price.SceneObject.Parent!;
+        tag.AddComponent<PriceTag>(t =>
+        {
+            t.Amount = price;
+            t.Coin = tag.FindChild("Coin");
+            t.Size = 30;
+        });
         var padlock = PanelKit.Icon(plate, "LockImage", MenuArt.Padlock, MenuKit.Left, new Vector2(18, -4), new Vector2(76, 76));
         padlock.SetActive(false);
 
@@ -81,18 +88,22 @@ internal static class StoreScreen
         });
     }
 
-    // One round swatch per paint of the starter truck, two to a row.
+    // One round swatch per paint of the starter truck, two to a row, the chosen one ringed.
     private static SceneObject Paints(SceneObject root, List<SceneObject> store)
     {
+        const float swatchSize = 64f, markSize = 88f;
         var swatches = MenuArt.PaintSwatches;
         int rows = (swatches.Count + 1) / 2;
         var panel = PanelKit.Pill(root, "CostmizationPannel", MenuKit.Left, new Vector2(24, -10), new Vector2(176, 76 + rows * 74));
         panel.GetComponent<UiImage>()!.CornerRadius = 24f;
         PanelKit.Line(panel, "Title", "Paint", 30, MenuKit.Top, new Vector2(0, 14), new Vector2(160, 40));
+        var places = new UiRect[swatches.Count];
         for (int i = 0; i < swatches.Count; i++)
         {
             var swatch = store.Register(panel.AddChild("changecolor " + i));
-            swatch.AddComponent<UiRect>().At(MenuKit.Top, new Vector2(i % 2 == 0 ? -38 : 38, 64 + i / 2 * 74), new Vector2(64, 64));
+            // Centred on a point, so the larger ring centres on it too.
+            places[i] = swatch.AddComponent<UiRect>().At(MenuKit.Top, new Vector2(i % 2 == 0 ? -38 : 38, 96 + i / 2 * 74), new Vector2(swatchSize, swatchSize));
+            places[i].Pivot = MenuKit.Centre;
             swatch.AddComponent<UiImage>(img =>
             {
                 img.Sprite = swatches[i];
@@ -100,6 +111,14 @@ internal static class StoreScreen
             });
             swatch.AddComponent<Button>();
         }
+        // Drawn over the swatches, letting presses through to them.
+        var mark = PanelKit.Icon(panel, "ChosenPaint", MenuArt.ChosenPaint, MenuKit.Top, places[0].Position, new Vector2(markSize, markSize)).GetComponent<UiRect>()!;
+        mark.Pivot = MenuKit.Centre;
+        panel.AddComponent<PaintMark>(m =>
+        {
+            m.Swatches = places;
+            m.Mark = mark;
+        });
         return panel;
     }
 }

@@ -49,7 +49,8 @@ public sealed class CameraMove : Behaviour
     {
         if (!canDrag || !target.Exists() || GetComponent<ViewCamera>() is null) return;
 
-        distance += Input.GetAxis("Mouse ScrollWheel") * distance;
+        // Wheel up (a positive scroll) brings the camera in, as in any 3D viewer.
+        distance -= Input.GetAxis("Mouse ScrollWheel") * distance;
         distance = Math.Clamp(distance, minDistance, maxDistance);
 
         // A finger holding an on-screen control (a pedal, the steering) is not dragging the view.

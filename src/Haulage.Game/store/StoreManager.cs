@@ -16,6 +16,9 @@ public sealed partial class StoreManager : Behaviour
 {
     private const float DialogueSeconds = 3f;
 
+    /// <summary>The price label of a truck the player already has, the free starter truck included.</summary>
+    public const string OwnedText = "Owned";
+
     public static StoreManager? instance;
 
     /// <summary>Working copy of the cash, re-read from the progress store every frame.</summary>
@@ -37,7 +40,7 @@ public sealed partial class StoreManager : Behaviour
     public Transform? _DialoguePanel;
     public _StoreElementProperties[] StoreElements = [];
     public SceneObject? CostmizationPannel;
-    /// <summary>The chosen paint, kept while the game runs and never saved.</summary>
+    /// <summary>The chosen paint, kept for the whole run (every visit to the garage) and never saved.</summary>
     public static int truckcolor;
     public CameraMove? Cam;
     public Material? truckmaterial;
@@ -52,8 +55,7 @@ public sealed partial class StoreManager : Behaviour
 
     protected override void Start()
     {
-        // Each visit to the menu starts with the first paint.
-        truckcolor = 0;
+        // The paint chosen earlier in this run stays: coming back from a level shows it again.
         ApplyFirstRunDefaults();
         _TotalCash = Store.GetInt("TotalCash");
         AmountText.Show(TotalCash, _TotalCash);
@@ -153,10 +155,12 @@ public sealed partial class StoreManager : Behaviour
         SetText(_PriceText, "");
         if (Displayed() is not { } truck) return;
         SetText(_NameText, truck._Name);
-        AmountText.Show(_PriceText, truck._Price);
         truck._Element?.SetActive(true);
         if (Cam is not null) Cam.target = truck._Element;
         RefreshActionButton();
+        // A price means something to pay; a truck already in the garage costs nothing more.
+        if (isBuy) AmountText.Show(_PriceText, truck._Price);
+        else SetText(_PriceText, OwnedText);
     }
 
     private void RefreshActionButton()

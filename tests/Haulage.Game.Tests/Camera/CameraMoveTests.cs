@@ -51,11 +51,11 @@ public class CameraMoveTests
     }
 
     [Theory]
-    [InlineData(1.5f, 0.5f, 1.5f)]
-    [InlineData(0.5f, -0.5f, 0.5f)]
-    [InlineData(1.0f, 0.2f, 1.2f)]
-    [InlineData(1.0f, -0.3f, 0.7f)]
-    public void The_wheel_zooms_in_proportion_to_the_distance_within_the_limits(float from, float scroll, float expected)
+    [InlineData(1.5f, -0.5f, 1.5f)]
+    [InlineData(0.5f, 0.5f, 0.5f)]
+    [InlineData(1.0f, 0.2f, 0.8f)]
+    [InlineData(1.0f, -0.3f, 1.3f)]
+    public void Wheel_up_zooms_in_and_wheel_down_out_in_proportion_to_the_distance_within_the_limits(float from, float scroll, float expected)
     {
         var rig = new OrbitRig(configure: c => c.distance = from);
         rig.Input.SetScroll(scroll);

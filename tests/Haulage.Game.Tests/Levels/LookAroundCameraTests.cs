@@ -79,9 +79,14 @@ public class LookAroundCameraTests
         Assert.InRange(MathF.Abs(turned), 33f, 39f);
         Assert.Equal(drive.Move.distance, drive.AroundTruck().Distance, 0.05f);
 
-        drive.Level.Runtime.Input.SetScroll(0.5f);
+        // Wheel up comes in, wheel down goes back out.
+        drive.Level.Runtime.Input.SetScroll(0.25f);
         drive.Level.Host.Step();
-        Assert.Equal(distance * 1.5f, drive.AroundTruck().Distance, 0.05f);
+        Assert.Equal(distance * 0.75f, drive.AroundTruck().Distance, 0.05f);
+        drive.Level.Runtime.Input.SetScroll(-0.2f);
+        drive.Level.Host.Step();
+        Assert.Equal(distance * 0.9f, drive.AroundTruck().Distance, 0.05f);
+        drive.Level.Runtime.Input.SetScroll(0f);
 
         var kept = drive.AroundTruck().Heading;
         drive.Press("DisableDrag");

@@ -8,10 +8,8 @@ public class TruckPaintTests
     [Fact]
     public void A_paint_chosen_in_the_garage_shows_on_the_first_truck_from_the_next_frame()
     {
-        // Left over from an earlier visit to the menu.
-        StoreManager.truckcolor = 2;
+        StoreManager.truckcolor = 0;
         var store = new StoreFixture().Start();
-        Assert.Equal(0, StoreManager.truckcolor);
         Assert.Same(store.Paints[0], store.GarageBody.MainTexture);
 
         store.Press("changecolor 1");
@@ -44,7 +42,7 @@ public class TruckPaintTests
     }
 
     [Fact]
-    public void The_paint_chosen_reaches_the_truck_in_play_once_and_returns_to_the_first_in_the_menu()
+    public void The_paint_chosen_reaches_the_truck_in_play_once_and_is_still_chosen_back_in_the_menu()
     {
         var store = new StoreFixture().Start();
         store.Press("changecolor 2");
@@ -59,7 +57,8 @@ public class TruckPaintTests
         store.Runtime.Scenes.LoadScene(StoreFixture.MenuScene);
         store.Host.Step();
         store.Host.Step();
-        Assert.Equal(0, StoreManager.truckcolor);
+        Assert.Equal(1, StoreManager.truckcolor);
+        Assert.Same(store.Paints[1], store.GarageBody.MainTexture);
     }
 
     [Theory]

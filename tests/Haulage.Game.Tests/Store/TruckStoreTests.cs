@@ -1,3 +1,5 @@
+using Haulage.Game.Store;
+
 namespace Haulage.Game.Tests.Store;
 
 public class TruckStoreTests
@@ -12,7 +14,8 @@ public class TruckStoreTests
         Assert.All(new[] { 1, 2, 3 }, i => Assert.Equal((true, 0), (store.Store.HasKey($"PlayerLock{i}"), store.Store.GetInt($"PlayerLock{i}"))));
         // The last truck's key is never written: missing reads as locked.
         Assert.False(store.Store.HasKey("PlayerLock4"));
-        Assert.Equal(("100", "Truck 0", "0"), (shop.TotalCash!.Text, shop._NameText!.Text, shop._PriceText!.Text));
+        // The free starter truck reads as owned, not as a price of 0.
+        Assert.Equal(("100", "Truck 0", StoreManager.OwnedText), (shop.TotalCash!.Text, shop._NameText!.Text, shop._PriceText!.Text));
         Assert.Same(store.NextFace, shop.btnBuy!.GetComponent<Engine.Ui.UiImage>()!.Sprite);
         Assert.False(shop.LockImage!.SceneObject.ActiveSelf);
         Assert.False(shop.isBuy);
@@ -20,6 +23,7 @@ public class TruckStoreTests
         for (int i = 1; i < 5; i++)
         {
             store.Press("Next");
+            Assert.Equal(StoreFixture.DefaultPrices[i].ToString(), shop._PriceText.Text);
             Assert.Same(store.BuyFace, shop.btnBuy.GetComponent<Engine.Ui.UiImage>()!.Sprite);
             Assert.True(shop.LockImage.SceneObject.ActiveSelf);
             Assert.True(shop.isBuy);
@@ -76,6 +80,7 @@ public class TruckStoreTests
         Assert.Equal(bought ? 1 : 0, store.Store.GetInt("PlayerLock1"));
         Assert.Equal(!bought, store.Shop.isBuy);
         Assert.Equal(!bought, store.Shop.LockImage!.SceneObject.ActiveSelf);
+        Assert.Equal(bought ? StoreManager.OwnedText : "1200", store.Shop._PriceText!.Text);
         Assert.Equal(bought ? 0 : 1, store.LogCount("Not Enough Coins!"));
         Assert.True(store.DialoguePanel.ActiveSelf);
         Assert.Equal(bought ? "Purchased!" : "Not Enough Cash!", store.Dialogue.Text);
@@ -116,6 +121,7 @@ public class TruckStoreTests
         for (int i = 0; i < 3; i++) store.Press("Next");
         Assert.Equal(locked, store.Shop.isBuy);
         Assert.Equal(locked, store.Shop.LockImage!.SceneObject.ActiveSelf);
+        Assert.Equal(locked ? "4000" : StoreManager.OwnedText, store.Shop._PriceText!.Text);
         Assert.Same(locked ? store.BuyFace : store.NextFace, store.Shop.btnBuy!.GetComponent<Engine.Ui.UiImage>()!.Sprite);
     }
 
