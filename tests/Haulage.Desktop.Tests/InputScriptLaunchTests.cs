@@ -117,6 +117,30 @@ public sealed class InputScriptLaunchTests : IDisposable
         Assert.Matches(@"^result scene=MainMenu .* cash=100 ", Last(menu));
     }
 
+    [Fact]
+    public void Headless_the_pause_key_freezes_level_one_at_once_and_resumes_it_while_escape_at_the_start_does_nothing()
+    {
+        // Escape at the start opens nothing, not even five seconds later; P shows the pause panel at
+        // once and stops game time until P again, and the panel's own resume control works under P.
+        string script = Script(
+            "at 1 key Escape",
+            "at 6.5 click OnClickResume",
+            "at 7 key P",
+            "at 9 key P",
+            "at 9.5 click OnClickResume",
+            "at 10 key P",
+            "at 10.1 click OnClickResume");
+        var run = GameProcess.Run("--headless", "--data-dir", dataDir, "--level", "1", "--input-script", script, "--quit-after", "12");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        var skipped = new Regex("Input script: control \"OnClickResume\" is not active, click skipped").Matches(run.Stdout);
+        Assert.Equal(2, skipped.Count);
+        Assert.Contains("Input script: click \"OnClickResume\" at", run.Stdout);
+        Assert.DoesNotContain("Pause ad call", run.Stdout);
+        // Twelve seconds of launch less the 2.1 s frozen under the pause panel.
+        Assert.Matches(@"^result scene=playgame level=1 outcome=playing game_time=9\.9 ", Last(run));
+    }
+
     private static string Last(GameRun run) => run.Stdout.TrimEnd().Split('\n')[^1];
 
     private string Script(params string[] lines)
