@@ -6,7 +6,8 @@ namespace Haulage.Desktop.Input;
 /// <summary>
 /// Copies the window's keyboard, mouse and gamepads into the game's input each frame: the left
 /// button is finger 0, a gamepad's back (select) button is the back key, like Escape, and its
-/// start button is the pause key, like P.
+/// start button is the pause key, like P. Presses too short for a frame still count, as a press
+/// then a release.
 /// </summary>
 internal sealed class InputPump
 {
@@ -37,7 +38,10 @@ internal sealed class InputPump
 
         var pointer = Raylib.GetMousePosition();
         input.SetPointer(pointer, Raylib.IsCursorOnScreen());
-        input.SetFinger(0, Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.SetFinger(0, down, pointer);
+        // A press that is up again by now came and went within the frame: a tap, a quick click.
+        if (MouseButtonTap.TakePresses() > 0 && !down) input.TapFinger(0, pointer);
         // A wheel notch is a tenth of the "Mouse ScrollWheel" axis, as on a desktop mouse, so one
         // notch zooms an orbit camera by a tenth rather than doubling or halving its distance.
         input.SetScroll(Raylib.GetMouseWheelMove() * WheelNotch);
