@@ -3,6 +3,8 @@
 # screen, Xvfb. Uses apt-get as root; otherwise says what is missing and carries on.
 need=()
 [ "${1:-}" = "--xvfb" ] && { command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth); }
+# The window tests press the pointer through the X server's test extension.
+[ "${1:-}" = "--xvfb" ] && { ldconfig -p 2>/dev/null | grep -q 'libXtst.so.6' || need+=(libxtst6); }
 ls /usr/lib/*/dri/swrast_dri.so >/dev/null 2>&1 || need+=(libgl1-mesa-dri)
 ldconfig -p 2>/dev/null | grep -q 'libGL.so.1' || need+=(libgl1 libglx-mesa0)
 ldconfig -p 2>/dev/null | grep -q 'libX11.so.6' || need+=(libx11-6)

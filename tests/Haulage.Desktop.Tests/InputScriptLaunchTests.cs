@@ -26,9 +26,9 @@ public sealed class InputScriptLaunchTests : IDisposable
         Assert.Contains("Input script: click \"FreeCash300\" at", run.Stdout);
         Assert.Contains("Input script: control \"DisableDrag\" is not active, click skipped", run.Stdout);
         Assert.Contains("Input script: screenshot \"hud.png\" skipped, there is nothing to capture without a window", run.Stdout);
-        // The free-cash control pays once: the click went through, once.
+        // The free-cash control pays once over the starting cash: the click went through, once.
         string last = run.Stdout.TrimEnd().Split('\n')[^1];
-        Assert.Matches(new Regex(@"^result scene=playgame level=1 outcome=playing .* cash=300 "), last);
+        Assert.Matches(new Regex(@"^result scene=playgame level=1 outcome=playing .* cash=400 "), last);
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class InputScriptLaunchTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
         var picture = Picture.Load(png);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
-        Assert.Contains("\"TotalCash\": 300,", File.ReadAllText(Path.Combine(dataDir, "progress.json")));
+        Assert.Contains("\"TotalCash\": 400,", File.ReadAllText(Path.Combine(dataDir, "progress.json")));
     }
 
     // Level 1's loading stand is some ten seconds of full throttle up the road from the start.
@@ -102,6 +102,46 @@ public sealed class InputScriptLaunchTests : IDisposable
         Assert.StartsWith($"--input-script could not read '{path}': ", result.Error);
         Assert.Contains(reason, result.Error);
     }
+
+    [Fact]
+    public void A_new_player_starts_with_the_same_cash_whether_the_first_launch_is_a_level_or_the_menu()
+    {
+        var level = GameProcess.Run("--headless", "--data-dir", dataDir, "--level", "1", "--quit-after", "5");
+        Assert.True(level.ExitCode == 0, $"exit {level.ExitCode}\n{level.Stderr}");
+        Assert.Matches(@"^result scene=playgame level=1 outcome=playing .* cash=100 ", Last(level));
+
+        // The garage, where the menu pays the starting cash, has been passed: nothing more is paid.
+        var menu = GameProcess.Run("--headless", "--data-dir", dataDir, "--input-script", Script("at 9 click OnclickPlay"), "--quit-after", "11");
+        Assert.True(menu.ExitCode == 0, $"exit {menu.ExitCode}\n{menu.Stderr}");
+        Assert.DoesNotContain("click skipped", menu.Stdout);
+        Assert.Matches(@"^result scene=MainMenu .* cash=100 ", Last(menu));
+    }
+
+    [Fact]
+    public void Headless_the_pause_key_freezes_level_one_at_once_and_resumes_it_while_escape_at_the_start_does_nothing()
+    {
+        // Escape at the start opens nothing, not even five seconds later; P shows the pause panel at
+        // once and stops game time until P again, and the panel's own resume control works under P.
+        string script = Script(
+            "at 1 key Escape",
+            "at 6.5 click OnClickResume",
+            "at 7 key P",
+            "at 9 key P",
+            "at 9.5 click OnClickResume",
+            "at 10 key P",
+            "at 10.1 click OnClickResume");
+        var run = GameProcess.Run("--headless", "--data-dir", dataDir, "--level", "1", "--input-script", script, "--quit-after", "12");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        var skipped = new Regex("Input script: control \"OnClickResume\" is not active, click skipped").Matches(run.Stdout);
+        Assert.Equal(2, skipped.Count);
+        Assert.Contains("Input script: click \"OnClickResume\" at", run.Stdout);
+        Assert.DoesNotContain("Pause ad call", run.Stdout);
+        // Twelve seconds of launch less the 2.1 s frozen under the pause panel.
+        Assert.Matches(@"^result scene=playgame level=1 outcome=playing game_time=9\.9 ", Last(run));
+    }
+
+    private static string Last(GameRun run) => run.Stdout.TrimEnd().Split('\n')[^1];
 
     private string Script(params string[] lines)
     {

@@ -1,5 +1,6 @@
 using Haulage.Desktop.Input;
 using Haulage.Engine.Input;
+using Raylib_cs;
 
 namespace Haulage.Desktop.Tests;
 
@@ -14,4 +15,12 @@ public sealed class KeyMapTests
         var shared = KeyMap.Pairs.GroupBy(p => p.Physical).Where(g => g.Count() > 1).Select(g => g.Key);
         Assert.Empty(shared);
     }
+
+    [Theory]
+    [InlineData(KeyboardKey.P, Key.P)]
+    [InlineData(KeyboardKey.KpEnter, Key.Enter)]
+    [InlineData(KeyboardKey.Escape, Key.Escape)]
+    [InlineData(KeyboardKey.CapsLock, Key.None)]
+    public void A_physical_key_from_the_window_s_queue_of_presses_names_its_game_key(KeyboardKey physical, Key key) =>
+        Assert.Equal(key, KeyMap.KeyFor(physical));
 }

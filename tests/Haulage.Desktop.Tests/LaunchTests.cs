@@ -45,7 +45,7 @@ public sealed class LaunchTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
         Assert.Contains("Scene loaded: playgame", run.Stdout);
-        Assert.Matches(@"^result scene=playgame level=1 outcome=complete game_time=\d+\.\d cash=500 levels=1 levels2=15$", LastLine(run));
+        Assert.Matches(@"^result scene=playgame level=1 outcome=complete game_time=\d+\.\d cash=600 levels=1 levels2=15$", LastLine(run));
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public sealed class LaunchTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
         Assert.Matches(@"other \.Tag ==(road|ground)\n", run.Stdout);
         Assert.DoesNotContain("Unloading stand", run.Stdout);
-        Assert.Matches(@"^result scene=playgame level=1 outcome=failed game_time=\d+\.\d cash=0 levels=0 levels2=15$", LastLine(run));
+        Assert.Matches(@"^result scene=playgame level=1 outcome=failed game_time=\d+\.\d cash=100 levels=0 levels2=15$", LastLine(run));
     }
 
     [Fact]

@@ -83,6 +83,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (!MouseButtonTap.Install()) session.Log.Write("Mouse: a click shorter than a frame may go unseen (the window's button events cannot be reached here)");
         Raylib.SetWindowMinSize(320, 180);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         return new WindowHost(session, !options.EmptyWindow, fixedStep: options.BenchFrames is not null);

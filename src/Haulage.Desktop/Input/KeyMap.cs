@@ -8,6 +8,14 @@ internal static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Physical)[] Pairs = Build();
 
+    /// <summary>The game's key for a physical key, or <see cref="Key.None"/> for one the game does not read.</summary>
+    public static Key KeyFor(KeyboardKey physical)
+    {
+        for (int i = 0; i < Pairs.Length; i++)
+            if (Pairs[i].Physical == physical) return Pairs[i].Key;
+        return Key.None;
+    }
+
     private static (Key, KeyboardKey)[] Build()
     {
         var pairs = new List<(Key, KeyboardKey)>();

@@ -13,11 +13,15 @@ public sealed class InputState
 
     private readonly bool[] down = new bool[(int)Key.Count];
     private readonly bool[] wasDown = new bool[(int)Key.Count];
+    private readonly bool[] keyNow = new bool[(int)Key.Count];
+    private readonly Taps keyTaps = new((int)Key.Count);
     private readonly Touch[] touches = new Touch[MaxTouches];
     private readonly Vector2[] fingerPos = new Vector2[MaxTouches];
     private readonly bool[] fingerDown = new bool[MaxTouches];
     private readonly Vector2[] lastFingerPos = new Vector2[MaxTouches];
     private readonly bool[] lastFingerDown = new bool[MaxTouches];
+    private readonly bool[] fingerNow = new bool[MaxTouches];
+    private readonly Taps fingerTaps = new(MaxTouches);
     private readonly bool[] onControl = new bool[MaxTouches];
     private int touchCount;
     private Vector2 pointer;
@@ -64,15 +68,18 @@ public sealed class InputState
     /// <summary>The UI marks a touch that went down on one of its controls.</summary>
     internal void MarkOnControl(int finger) => onControl[finger] = true;
 
-    public bool IsKeyDown(Key key) => down[(int)key];
+    public bool IsKeyDown(Key key) => keyNow[(int)key];
 
     /// <summary>The key went down this frame.</summary>
-    public bool WasPressed(Key key) => down[(int)key] && !wasDown[(int)key];
+    public bool WasPressed(Key key) => IsKeyDown(key) && !wasDown[(int)key];
 
-    public bool WasReleased(Key key) => !down[(int)key] && wasDown[(int)key];
+    public bool WasReleased(Key key) => !IsKeyDown(key) && wasDown[(int)key];
 
     /// <summary>The back key (Escape, a gamepad's back button) was pressed this frame.</summary>
     public bool BackPressed => WasPressed(Key.Escape);
+
+    /// <summary>The pause key (P, a gamepad's start button) was pressed this frame.</summary>
+    public bool PausePressed => WasPressed(Key.P);
 
     /// <summary>"Mouse X", "Mouse Y" (pointer movement, y up) and "Mouse ScrollWheel".</summary>
     public float GetAxis(string name) => name switch
@@ -93,7 +100,13 @@ public sealed class InputState
 
     // Host side.
 
-    public void SetKey(Key key, bool isDown) => down[(int)key] = isDown;
+    public void SetKey(Key key, bool isDown) => down[(int)key] = keyNow[(int)key] = isDown;
+
+    /// <summary>
+    /// The key went down and up again since the last frame, too quickly for its state to show it:
+    /// it is down for the next frame in which it was up the frame before, then released.
+    /// </summary>
+    public void TapKey(Key key) => keyTaps.Add((int)key);
 
     public void SetPointer(Vector2 topLeftPosition, bool present)
     {
@@ -112,19 +125,32 @@ public sealed class InputState
         if (isDown) fingerPos[finger] = topLeftPosition;
     }
 
+    /// <summary>
+    /// Finger f went down and up again since the last frame (a tap, a quick click) at a position:
+    /// it touches for the next frame in which it was up the frame before, then lifts, so a control
+    /// sees the press and then the release.
+    /// </summary>
+    public void TapFinger(int finger, Vector2 topLeftPosition)
+    {
+        fingerTaps.Add(finger);
+        fingerPos[finger] = topLeftPosition;
+    }
+
     /// <summary>Derives touches, phases and axes from the raw state; call once at the start of a frame.</summary>
     public void BeginFrame(int windowHeight)
     {
+        for (int k = 0; k < down.Length; k++) keyNow[k] = keyTaps.Resolve(k, down[k], wasDown[k]);
         touchCount = 0;
         for (int f = 0; f < MaxTouches; f++)
         {
-            if (!fingerDown[f] && !lastFingerDown[f]) continue;
-            var pos = ToBottomLeft(fingerDown[f] ? fingerPos[f] : lastFingerPos[f], windowHeight);
+            bool isDown = fingerNow[f] = fingerTaps.Resolve(f, fingerDown[f], lastFingerDown[f]);
+            if (!isDown && !lastFingerDown[f]) continue;
+            var pos = ToBottomLeft(isDown ? fingerPos[f] : lastFingerPos[f], windowHeight);
             var last = ToBottomLeft(lastFingerPos[f], windowHeight);
             TouchPhase phase;
             Vector2 delta = Vector2.Zero;
             if (!lastFingerDown[f]) phase = TouchPhase.Began;
-            else if (!fingerDown[f]) phase = TouchPhase.Ended;
+            else if (!isDown) phase = TouchPhase.Ended;
             else
             {
                 delta = pos - last;
@@ -141,12 +167,12 @@ public sealed class InputState
     /// <summary>Remembers this frame's state so the next frame sees what changed.</summary>
     public void EndFrame()
     {
-        Array.Copy(down, wasDown, down.Length);
+        Array.Copy(keyNow, wasDown, keyNow.Length);
         for (int f = 0; f < MaxTouches; f++)
         {
-            if (fingerDown[f]) lastFingerPos[f] = fingerPos[f];
+            if (fingerNow[f]) lastFingerPos[f] = fingerPos[f];
             else onControl[f] = false;
-            lastFingerDown[f] = fingerDown[f];
+            lastFingerDown[f] = fingerNow[f];
         }
         lastPointer = pointer;
         scroll = 0f;

@@ -98,6 +98,7 @@ public sealed class GameManager : Behaviour
                 showGameplay();
             }
         }
+        if (Input.PausePressed) TogglePauseAtOnce();
         // A respawned truck replaces the one found at set-up.
         if (FindWithTag("Player") is { } truck) Player = truck.Transform;
         if (Store.GetString("alltrucks") == "true") DisableTruckOffers();
@@ -171,6 +172,27 @@ public sealed class GameManager : Behaviour
     }
 
     public void OnClickResume() => showGameplay();
+
+    /// <summary>
+    /// The pause key: freezes plain driving at once, without the pause control's wait, or resumes
+    /// from the pause panel as its resume control does.
+    /// </summary>
+    private void TogglePauseAtOnce()
+    {
+        if (isPause && IsShown(PausePanel)) OnClickResume();
+        else if (DrivingFreely())
+        {
+            if (TruckBody() is { } body) body.IsKinematic = true;
+            Audio.Paused = true;
+            OnclickPause();
+        }
+    }
+
+    // The driving controls on show (every other panel but the time-over one hides them) and
+    // nothing under way that a resume would cut short: an outcome's or the pause control's wait
+    // (the loading panel), or a stand holding the truck.
+    private bool DrivingFreely() =>
+        IsShown(GamePlayPanel) && !IsShown(levelFailedPanelForTimeEnd) && !IsShown(loadingPanel) && !StandAtWork();
 
     // Level complete
 

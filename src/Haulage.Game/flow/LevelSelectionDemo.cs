@@ -15,6 +15,9 @@ public sealed class LevelSelectionDemo : Behaviour
     public const int LevelCount = 30;
     public const int LastSummerLevel = 15;
 
+    /// <summary>The cash a new player starts with.</summary>
+    public const int StartingCash = 100;
+
     // Completing this summer level opens the winter mode.
     private const int WinterOpeningLevel = 14;
     private const float AdDelay = 2f;
@@ -172,6 +175,9 @@ public sealed class LevelSelectionDemo : Behaviour
             c.Enabled = false;
         });
         runtime.Store.SetInt("mode", level <= LastSummerLevel ? 1 : 2);
+        // The new player's starting cash, which the truck store would have given on the way here;
+        // the store's own guard then never pays it a second time.
+        if (!runtime.Store.HasKey("TotalCash")) runtime.Store.SetInt("TotalCash", StartingCash);
         return selection;
     }
 

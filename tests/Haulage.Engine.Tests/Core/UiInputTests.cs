@@ -133,4 +133,53 @@ public class UiInputTests
         host.Step(() => seen.Add((input.WasPressed(Key.Escape), input.IsKeyDown(Key.Escape), input.BackPressed)));
         Assert.Equal([(true, true, true), (false, true, false)], seen);
     }
+
+    // Frame by frame what the window saw of the pointer over the control: "down" held at the end
+    // of the frame, "up" lifted, "tap" down and up again within the frame.
+    [Theory]
+    [InlineData("tap,up", 1)]
+    [InlineData("down,up", 1)]
+    [InlineData("down,down,down,up", 1)]
+    [InlineData("tap,tap,up,up", 2)]
+    [InlineData("tap,down,up,up", 2)]
+    [InlineData("down,tap,up,up", 1)]
+    [InlineData("down,up,tap,up,up", 2)]
+    public void Every_press_clicks_once_however_short(string frames, int clicks)
+    {
+        var (host, button, _, clicked) = Screen();
+        var input = host.Runtime.Input;
+        var at = button.GetComponent<UiRect>()!.ScreenRect.Center;
+        input.SetPointer(at, true);
+        var pressedFrames = new List<bool>();
+        foreach (var frame in frames.Split(','))
+        {
+            if (frame == "tap") input.TapFinger(0, at);
+            else input.SetFinger(0, frame == "down", at);
+            host.Step(() => pressedFrames.Add(button.GetComponent<Button>()!.State == ButtonState.Pressed));
+        }
+        Assert.Equal(clicks, clicked.Count);
+        // A tap shows the control pressed for a frame, as a hold control needs.
+        if (frames.StartsWith("tap")) Assert.True(pressedFrames[0]);
+    }
+
+    [Fact]
+    public void A_key_tapped_within_a_frame_is_pressed_for_one_frame_then_released()
+    {
+        var host = TestScene.Host();
+        var input = host.Runtime.Input;
+        var seen = new List<(bool pressed, bool down, bool released)>();
+        void Look() => seen.Add((input.WasPressed(Key.P), input.IsKeyDown(Key.P), input.WasReleased(Key.P)));
+        input.TapKey(Key.P);
+        host.Step(Look);
+        host.Step(Look);
+        // A second tap right after a held press waits for the release.
+        input.SetKey(Key.P, true);
+        host.Step(Look);
+        input.SetKey(Key.P, false);
+        input.TapKey(Key.P);
+        host.Step(Look);
+        host.Step(Look);
+        host.Step(Look);
+        Assert.Equal([(true, true, false), (false, false, true), (true, true, false), (false, false, true), (true, true, false), (false, false, true)], seen);
+    }
 }

@@ -38,15 +38,19 @@ public class LevelSelectionDemoTests
         var fresh = new PlaygameFixture(level);
         Assert.Equal(level, LevelSelectionDemo.instance!.CurrentLevel);
         Assert.Equal((1, 0, 15, mode), Keys(fresh.Store));
+        Assert.Equal(100, fresh.Store.GetInt("TotalCash"));
 
+        // A player who has been here before keeps what they have, spent to nothing included.
         var played = new PlaygameFixture(level, preset: s =>
         {
             s.SetInt("CurrentLevel", 4);
             s.SetInt("levels", 9);
             s.SetInt("levels2", 21);
             s.SetInt("mode", 3 - mode);
+            s.SetInt("TotalCash", 0);
         });
         Assert.Equal((4, 9, 21, mode), Keys(played.Store));
+        Assert.Equal(0, played.Store.GetInt("TotalCash"));
     }
 
     [Fact]

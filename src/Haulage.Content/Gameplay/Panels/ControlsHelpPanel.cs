@@ -17,7 +17,8 @@ internal static class ControlsHelpPanel
         (["W", "S"], "Accelerate / brake and reverse"),
         (["A", "D"], "Steer left / right"),
         (["Space"], "Handbrake"),
-        (["Esc"], "Pause"),
+        (["P"], "Pause / resume at once"),
+        (["Esc"], "Back; pause after a resume"),
     ];
 
     private static readonly (string[] Keys, string Action)[] Right =
@@ -33,14 +34,14 @@ internal static class ControlsHelpPanel
     public static SceneObject Build(SceneObject canvas)
     {
         var screen = PanelKit.Screen(canvas, "controlPanel", dim: true);
-        var card = PanelKit.Card(screen, "Card", new Vector2(860, 470));
+        var card = PanelKit.Card(screen, "Card", new Vector2(860, 532));
         PanelKit.Heading(card, "Controls", 22, 52);
-        Rows(card, Left, LeftKeys, 290, "Left");
+        Rows(card, Left, LeftKeys, 300, "Left");
         Rows(card, Right, RightKeys, 240, "Right");
         float mouseRow = FirstRow + Right.Length * RowStep;
         PanelKit.Icon(card, "Mouse", PanelArt.Mouse, TopLeft, new Vector2(RightKeys + 30, mouseRow - 6), new Vector2(44, 56));
         Describe(card, "MouseAction", "Drag to look around", new Vector2(RightKeys + TextIndent, mouseRow), 240);
-        var ok = PanelKit.Action(card, "OnClickOK", "OK", ButtonStyle.Primary, new Vector2(0.5f, 0f), new Vector2(0, 390), new Vector2(260, 76));
+        var ok = PanelKit.Action(card, "OnClickOK", "OK", ButtonStyle.Primary, new Vector2(0.5f, 0f), new Vector2(0, 452), new Vector2(260, 76));
         // Returning to play does not close the help by itself.
         ok.GetComponent<Button>()!.AddClickHandler(() => screen.SetActive(false));
         return screen;
