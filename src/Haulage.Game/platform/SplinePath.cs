@@ -72,14 +72,7 @@ public sealed class SplinePath
     public float CurvatureAt(float distance)
     {
         var table = curvatures ??= Curvatures();
-        distance = closed && Length > 0f ? Wrap(distance, Length) : Math.Clamp(distance, 0f, Length);
-        int lo = 0, hi = lengths.Length - 1;
-        while (hi - lo > 1)
-        {
-            int mid = (lo + hi) >> 1;
-            if (lengths[mid] <= distance) lo = mid;
-            else hi = mid;
-        }
+        int lo = Row(ref distance), hi = Math.Min(lo + 1, lengths.Length - 1);
         float span = lengths[hi] - lengths[lo];
         return table[lo] + (table[hi] - table[lo]) * (span > 1e-9f ? (distance - lengths[lo]) / span : 0f);
     }
@@ -127,10 +120,10 @@ public sealed class SplinePath
         return backwards ? 2f * Length - r : r;
     }
 
-    private void Find(float distance, out int segment, out float u)
+    // The distance brought onto the path (wrapped round a loop), and the last row at or before it.
+    private int Row(ref float distance)
     {
         distance = closed && Length > 0f ? Wrap(distance, Length) : Math.Clamp(distance, 0f, Length);
-        // Last row at or before the distance.
         int lo = 0, hi = lengths.Length - 1;
         while (hi - lo > 1)
         {
@@ -138,6 +131,12 @@ public sealed class SplinePath
             if (lengths[mid] <= distance) lo = mid;
             else hi = mid;
         }
+        return lo;
+    }
+
+    private void Find(float distance, out int segment, out float u)
+    {
+        int lo = Row(ref distance), hi = Math.Min(lo + 1, lengths.Length - 1);
         segment = lo / SamplesPerSegment;
         float u0 = (lo - segment * SamplesPerSegment) / (float)SamplesPerSegment;
         float u1 = u0 + 1f / SamplesPerSegment;
