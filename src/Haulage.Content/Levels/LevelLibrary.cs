@@ -68,6 +68,20 @@ public sealed class LevelLibrary
     /// <summary>One file's text, read and checked; its problems are added to the list.</summary>
     public static LevelPlan? Check(string fileName, string json, List<string> problems)
     {
+        // A check that trips over a file it did not foresee refuses that file alone, never the library.
+        try
+        {
+            return CheckUnguarded(fileName, json, problems);
+        }
+        catch (Exception e)
+        {
+            problems.Add($"{fileName}: could not be checked ({e.GetType().Name}: {e.Message})");
+            return null;
+        }
+    }
+
+    private static LevelPlan? CheckUnguarded(string fileName, string json, List<string> problems)
+    {
         var file = LevelFileReader.Read(fileName, json, out var unreadable);
         if (file is null)
         {

@@ -20,6 +20,9 @@ public static partial class LevelValidator
     /// <summary>Traffic on the route is slower than the trucks' cruise, so they can come up behind it.</summary>
     public const float MaxRouteTrafficSpeed = 7f;
     public const float MinRouteStretch = 100f;
+    /// <summary>Longest a route or an extra road may be, in metres.</summary>
+    public const float MaxRoadLength = 20000f;
+    public const int MaxCheckpoints = 50, MaxMarkers = 200, MaxEntries = 50, MaxProps = 500;
 
     private static readonly string[] Seasons = ["summer", "winter"];
     private static readonly string[] TrafficKinds = ["car", "van", "bus"];
@@ -43,6 +46,7 @@ public static partial class LevelValidator
         float? width = route is null ? null : c.Number("route.width", route.Width, MinRouteWidth, MaxRouteWidth);
         var routePoints = route is null ? null : c.Points("route.points", route.Points, 4);
         if (routePoints is not null) Spaced("route.points", routePoints, c);
+        if (routePoints is not null) NotTooLong("route.points", routePoints, c);
         var bridges = Bridges(f.Bridges, c);
         var roads = ExtraRoads(f.ExtraRoads, c);
         var start = Pose("start", f.Start, c);
@@ -55,6 +59,7 @@ public static partial class LevelValidator
         if (finishSize is { } s && (MathF.Min(s.X, MathF.Min(s.Y, s.Z)) < 1f || MathF.Max(s.X, MathF.Max(s.Y, s.Z)) > 40f))
             c.Add("finish.size", "each side must be from 1 to 40 m");
         var water = Water(f.Water, c);
+        var markers = Markers(f.Markers, c);
         var traffic = Traffic(f.Traffic, roads, c);
         var props = Props(f.Props, c);
         var terrain = c.Required("terrain", f.Terrain);
@@ -63,7 +68,7 @@ public static partial class LevelValidator
 
         if (c.Any) return null;
         return new LevelDraft(number!.Value, width!.Value, routePoints!, bridges, roads!, start!.Value, loading!.Value, checkpoints!,
-            unloading!.Value, finishPose!.Value, finishSize!.Value, water!, f.Markers ?? [], traffic!, props!, seed!.Value, hills!.Value);
+            unloading!.Value, finishPose!.Value, finishSize!.Value, water!, markers, traffic!, props!, seed!.Value, hills!.Value);
     }
 
     private static void Identity(string fileName, LevelFile f, int n, FieldChecks c)
@@ -84,14 +89,32 @@ public static partial class LevelValidator
             if (RoadPath.Flat(points[i] - points[i - 1]).Length() < 2f) c.Add($"{field}[{i}]", "less than 2 m from the point before");
     }
 
+    // However the points lie, a road longer than this is no level's.
+    private static void NotTooLong(string field, IReadOnlyList<System.Numerics.Vector3> points, FieldChecks c)
+    {
+        float length = 0f;
+        for (int i = 1; i < points.Count; i++) length += System.Numerics.Vector3.Distance(points[i], points[i - 1]);
+        if (length > MaxRoadLength) c.Add(field, $"runs {FieldChecks.N(length)} m; at most {FieldChecks.N(MaxRoadLength)} m is allowed");
+    }
+
+    private static List<float> Markers(float[]? raw, FieldChecks c)
+    {
+        var markers = new List<float>();
+        var list = c.Optional("markers", raw, MaxMarkers);
+        for (int i = 0; i < list.Length; i++)
+            if (c.Number($"markers[{i}]", list[i], 0f, MaxRoadLength) is { } at) markers.Add(at);
+        return markers;
+    }
+
     private static List<RoadSpan> Bridges(float[][]? raw, FieldChecks c)
     {
         var spans = new List<RoadSpan>();
-        for (int i = 0; i < (raw?.Length ?? 0); i++)
+        var list = c.Optional("bridges", raw, MaxEntries);
+        for (int i = 0; i < list.Length; i++)
         {
-            var b = raw![i];
-            if (b.Length != 2) c.Add($"bridges[{i}]", "expected 2 numbers: from and to along the route");
-            else if (b[0] < 0f || b[1] <= b[0]) c.Add($"bridges[{i}]", "from must be 0 or more and to beyond it");
+            var b = list[i];
+            if (b is null || b.Length != 2) c.Add($"bridges[{i}]", "expected 2 numbers: from and to along the route");
+            else if (!(b[0] >= 0f && b[1] > b[0] && b[1] <= MaxRoadLength)) c.Add($"bridges[{i}]", "from must be 0 or more and to beyond it");
             else spans.Add(new RoadSpan(b[0], b[1]));
         }
         return spans;
@@ -100,16 +123,18 @@ public static partial class LevelValidator
     private static List<DraftRoad>? ExtraRoads(RoadEntry[]? raw, FieldChecks c)
     {
         var roads = new List<DraftRoad>();
-        for (int i = 0; i < (raw?.Length ?? 0); i++)
+        var list = c.Optional("extraRoads", raw, MaxEntries);
+        for (int i = 0; i < list.Length; i++)
         {
-            var r = raw![i];
             string at = $"extraRoads[{i}]";
+            if (c.Required(at, list[i]) is not { } r) continue;
             var name = c.Required($"{at}.name", r.Name);
             if (name is not null && (name == RouteChecks.RouteName || roads.Exists(o => o.Name == name))) c.Add($"{at}.name", $"'{name}' is already taken");
             float? width = c.Number($"{at}.width", r.Width, MinRoadWidth, MaxRoadWidth);
             bool closed = r.Closed ?? false;
             var points = c.Points($"{at}.points", r.Points, closed ? 3 : 2);
             if (points is not null) Spaced($"{at}.points", points, c);
+            if (points is not null) NotTooLong($"{at}.points", points, c);
             if (name is not null && width is { } w && points is not null) roads.Add(new DraftRoad(name, w, closed, points));
         }
         return roads;
@@ -126,7 +151,7 @@ public static partial class LevelValidator
     private static List<DraftPose>? Checkpoints(PoseEntry[]? raw, FieldChecks c)
     {
         if (c.Required("checkpoints", raw) is not { } list) return null;
-        if (list.Length < MinCheckpoints) c.Add("checkpoints", $"needs at least {MinCheckpoints}, has {list.Length}");
+        if (!c.Fits("checkpoints", list, MinCheckpoints, MaxCheckpoints)) return null;
         var poses = new List<DraftPose>();
         for (int i = 0; i < list.Length; i++)
             if (Pose($"checkpoints[{i}]", list[i], c) is { } p) poses.Add(p);
@@ -136,10 +161,11 @@ public static partial class LevelValidator
     private static List<WaterSpec>? Water(WaterEntry[]? raw, FieldChecks c)
     {
         var waters = new List<WaterSpec>();
-        for (int i = 0; i < (raw?.Length ?? 0); i++)
+        var list = c.Optional("water", raw, MaxEntries);
+        for (int i = 0; i < list.Length; i++)
         {
-            var w = raw![i];
             string at = $"water[{i}]";
+            if (c.Required(at, list[i]) is not { } w) continue;
             var name = c.Required($"{at}.name", w.Name);
             float? level = c.Number($"{at}.level", w.Level, -20f, 50f);
             int shapes = (w.Outline is null ? 0 : 1) + (w.Rectangle is null ? 0 : 1) + (w.River is null ? 0 : 1);
@@ -161,7 +187,7 @@ public static partial class LevelValidator
                 && c.Required($"{at}.river.widths", river.Widths) is { } widths)
             {
                 if (widths.Length != course.Count) c.Add($"{at}.river.widths", $"needs one width per point ({course.Count}), has {widths.Length}");
-                else if (widths.Any(x => x < 1f || x > 300f)) c.Add($"{at}.river.widths", "each width must be from 1 to 300 m");
+                else if (widths.Any(x => !(x >= 1f && x <= 300f))) c.Add($"{at}.river.widths", "each width must be from 1 to 300 m");
                 else waters.Add(WaterSpec.River(name, course, widths, y));
             }
         }
@@ -171,10 +197,11 @@ public static partial class LevelValidator
     private static List<DraftTraffic>? Traffic(TrafficEntry[]? raw, IReadOnlyList<DraftRoad>? roads, FieldChecks c)
     {
         var paths = new List<DraftTraffic>();
-        for (int i = 0; i < (raw?.Length ?? 0); i++)
+        var list = c.Optional("traffic", raw, MaxEntries);
+        for (int i = 0; i < list.Length; i++)
         {
-            var t = raw![i];
             string at = $"traffic[{i}]";
+            if (c.Required(at, list[i]) is not { } t) continue;
             bool onRoute = t.From is not null || t.To is not null;
             if ((t.Road is null ? 0 : 1) + (t.Waypoints is null ? 0 : 1) + (onRoute ? 1 : 0) != 1)
             {
@@ -215,8 +242,8 @@ public static partial class LevelValidator
 
     private static RoadSpan? Stretch(string at, TrafficEntry t, FieldChecks c)
     {
-        float? from = c.Number($"{at}.from", t.From, 0f, 1e5f);
-        float? to = c.Number($"{at}.to", t.To, 0f, 1e5f);
+        float? from = c.Number($"{at}.from", t.From, 0f, MaxRoadLength);
+        float? to = c.Number($"{at}.to", t.To, 0f, MaxRoadLength);
         if (from is not { } a || to is not { } b) return null;
         if (b - a < MinRouteStretch)
         {
@@ -234,6 +261,7 @@ public static partial class LevelValidator
             c.Add(field, "needs at least one of car, van, bus");
             return null;
         }
+        if (!c.Fits(field, names, 1, MaxEntries)) return null;
         var kinds = new List<TrafficKind>();
         for (int i = 0; i < names.Length; i++)
             if (c.OneOf($"{field}[{i}]", names[i], TrafficKinds) is { } k) kinds.Add(Enum.Parse<TrafficKind>(k, ignoreCase: true));
@@ -251,10 +279,11 @@ public static partial class LevelValidator
         float? bushes = Chance("props.bushes", p.Bushes, defaults.Bushes, c);
         float? rocks = Chance("props.rocks", p.Rocks, defaults.Rocks, c);
         var buildings = new List<PlacedBuilding>();
-        for (int i = 0; i < (p.Buildings?.Length ?? 0); i++)
+        var buildingList = c.Optional("props.buildings", p.Buildings, MaxProps);
+        for (int i = 0; i < buildingList.Length; i++)
         {
-            var b = p.Buildings![i];
             string at = $"props.buildings[{i}]";
+            if (c.Required(at, buildingList[i]) is not { } b) continue;
             var kind = c.OneOf($"{at}.kind", b.Kind, BuildingKinds);
             var position = c.Ground($"{at}.position", b.Position);
             float? heading = c.Number($"{at}.heading", b.Heading, -360f, 360f);
@@ -263,14 +292,16 @@ public static partial class LevelValidator
                 buildings.Add(new PlacedBuilding(xz, h, kind == "house" ? PropKind.House : PropKind.Barn, v));
         }
         var fences = new List<IReadOnlyList<System.Numerics.Vector2>>();
-        for (int i = 0; i < (p.Fences?.Length ?? 0); i++)
-            if (c.GroundPoints($"props.fences[{i}]", p.Fences![i], 2) is { } line) fences.Add(line);
+        var fenceList = c.Optional("props.fences", p.Fences, MaxProps);
+        for (int i = 0; i < fenceList.Length; i++)
+            if (c.GroundPoints($"props.fences[{i}]", fenceList[i], 2) is { } line) fences.Add(line);
         var signs = new List<SignPlan>();
-        for (int i = 0; i < (p.Signs?.Length ?? 0); i++)
+        var signList = c.Optional("props.signs", p.Signs, MaxProps);
+        for (int i = 0; i < signList.Length; i++)
         {
-            var s = p.Signs![i];
             string at = $"props.signs[{i}]";
-            float? where = c.Number($"{at}.at", s.At, 0f, 1e5f);
+            if (c.Required(at, signList[i]) is not { } s) continue;
+            float? where = c.Number($"{at}.at", s.At, 0f, MaxRoadLength);
             var side = c.OneOf($"{at}.side", s.Side, Sides);
             var kind = c.OneOf($"{at}.kind", s.Kind, RoadsideSigns.Kinds);
             if (where is { } d && side is not null && kind is not null) signs.Add(new SignPlan(d, side == "right", kind));

@@ -40,6 +40,12 @@ internal static class RouteChecks
     public static LevelPlan? Plan(LevelDraft d, FieldChecks c)
     {
         var route = new RoadPath(new RoadSpec("Route", d.RoutePoints, d.RouteWidth) { Closed = false, Bridges = d.Bridges });
+        // Points in the world and a bounded length make a finite road; anything else must not reach the physics.
+        if (!float.IsFinite(route.Length))
+        {
+            c.Add("route.points", "do not make a road of finite length");
+            return null;
+        }
         Bridges(route, d.Water, c);
         var spots = new List<(string Field, RoutePlace Place)>();
         RoutePlace At(string field, DraftPose pose)
@@ -150,7 +156,7 @@ internal static class RouteChecks
 
     private static void Within(string field, float at, RoadPath route, FieldChecks c)
     {
-        if (at < 0f || at > route.Length) c.Add(field, $"{N(at)} is off the route, which is {N(route.Length)} m long");
+        if (!(at >= 0f && at <= route.Length)) c.Add(field, $"{N(at)} is off the route, which is {N(route.Length)} m long");
     }
 
     private static RoadPath ExtraRoad(string field, DraftRoad r, RoadPath route, IReadOnlyList<WaterSpec> water, FieldChecks c)
