@@ -46,6 +46,16 @@ internal static class LevelFixture
         return root.ToJsonString();
     }
 
+    /// <summary>The fixture with one field, list or element set to JSON null.</summary>
+    public static string WithNull(string path)
+    {
+        var root = Good();
+        var (parent, key) = Locate(root, path);
+        if (parent is JsonArray a) a[int.Parse(key)] = null;
+        else parent[key] = null;
+        return root.ToJsonString();
+    }
+
     // "a.b[1].c" → the node holding the last step, and that step.
     private static (JsonNode Parent, string Key) Locate(JsonNode root, string path)
     {

@@ -23,6 +23,8 @@ public class LevelLibraryTests
             File.WriteAllText(Path.Combine(folder.FullName, "level02.json"), LevelFixture.Good().ToJsonString());
             File.WriteAllText(Path.Combine(folder.FullName, "level03.json"), LevelFixture.With("number", JsonValue.Create(3)).Replace("\"summer\"", "\"winter\""));
             File.WriteAllText(Path.Combine(folder.FullName, "level02b.json"), LevelFixture.Good().ToJsonString());
+            // A null in a list once threw out of the checks and took every level down with it.
+            File.WriteAllText(Path.Combine(folder.FullName, "level02c.json"), LevelFixture.WithNull("traffic[0]"));
 
             var library = LevelLibrary.Load(folder.FullName);
 
@@ -30,6 +32,7 @@ public class LevelLibraryTests
             Assert.Equal(
             [
                 "level02b.json: number: level 2 is already given by level02.json",
+                "level02c.json: traffic[0]: missing",
                 "level03.json: season: level 3 is a summer level, not winter",
             ], library.Problems);
         }

@@ -90,6 +90,61 @@ public class LevelValidationTests
         Assert.Contains($"{LevelFixture.FileName}: {expected}", problems);
     }
 
+    private static string Many(string element, int count) => $"[{string.Join(", ", Enumerable.Repeat(element, count))}]";
+
+    // Numbers too big for a float arrive as infinity; "NaN" is not a number to the reader at all.
+    public static TheoryData<string, string, string> OutOfBounds => new()
+    {
+        { "route.points[1]", "[150, 0, 1e308]", "route.points[1]: must lie within 20000 m across and 2000 m up or down" },
+        { "route.points[1]", "[150, 2500, 0]", "route.points[1]: must lie within 20000 m across and 2000 m up or down" },
+        { "route.points", "[[-15000, 0, 0], [0, 0, 0], [15000, 0, 0], [15000, 0, 100]]", "route.points: runs 30100 m; at most 20000 m is allowed" },
+        { "route.width", "1e39", "route.width: must be from 6 to 14, not Infinity" },
+        { "route.width", "\"NaN\"", "route.width: expected a number (line 1)" },
+        { "start.heading", "-1e308", "start.heading: must be from -360 to 360, not -Infinity" },
+        { "markers", "[50, 1e308]", "markers[1]: must be from 0 to 20000, not Infinity" },
+        { "traffic[1].to", "1e308", "traffic[1].to: must be from 0 to 20000, not Infinity" },
+        { "bridges", "[[380, 1e308]]", "bridges[0]: from must be 0 or more and to beyond it" },
+        { "extraRoads[0].points[0]", "[20001, 0, -120]", "extraRoads[0].points[0]: must lie within 20000 m across and 2000 m up or down" },
+        { "props", "{ \"seed\": 9, \"buildings\": [{ \"kind\": \"barn\", \"position\": [-3e38, 0], \"heading\": 0 }] }", "props.buildings[0].position: must lie within 20000 m across" },
+        { "markers", Many("50", 201), "markers: has 201; at most 200 are allowed" },
+        { "route.points", Many("[0, 0, 0]", 2001), "route.points: has 2001; at most 2000 are allowed" },
+        { "checkpoints", Many("{ \"position\": [200, 0, -2], \"heading\": 90 }", 51), "checkpoints: has 51; at most 50 are allowed" },
+        { "traffic", Many("{ \"road\": \"Lane\", \"cars\": 1, \"speed\": 6, \"kinds\": [\"car\"], \"loop\": true }", 51), "traffic: has 51; at most 50 are allowed" },
+        { "traffic[0].kinds", Many("\"car\"", 51), "traffic[0].kinds: has 51; at most 50 are allowed" },
+        { "bridges", Many("[380, 520]", 51), "bridges: has 51; at most 50 are allowed" },
+        { "props", "{ \"seed\": 9, \"signs\": " + Many("{ \"at\": 50, \"side\": \"left\", \"kind\": \"hill\" }", 501) + " }", "props.signs: has 501; at most 500 are allowed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfBounds))]
+    public void A_number_outside_the_world_or_a_list_without_end_is_refused_by_name(string path, string value, string expected)
+    {
+        var problems = Problems(LevelFixture.With(path, JsonNode.Parse(value)));
+        Assert.Contains($"{LevelFixture.FileName}: {expected}", problems);
+    }
+
+    // A JSON null where an object, a list, an element or a name belongs, each said as missing.
+    [Theory]
+    [InlineData("route", "route: missing")]
+    [InlineData("season", "season: missing")]
+    [InlineData("checkpoints", "checkpoints: missing")]
+    [InlineData("route.points[1]", "route.points[1]: missing")]
+    [InlineData("checkpoints[0]", "checkpoints[0]: missing")]
+    [InlineData("extraRoads[0]", "extraRoads[0]: missing")]
+    [InlineData("traffic[0]", "traffic[0]: missing")]
+    [InlineData("traffic[0].kinds[0]", "traffic[0].kinds[0]: missing")]
+    [InlineData("finish.size", "finish.size: missing")]
+    [InlineData("markers[0]", "markers[0]: expected a number (line 1)")]
+    public void A_null_anywhere_is_named_and_refuses_the_level(string path, string expected)
+    {
+        var json = LevelFixture.WithNull(path);
+        var problems = new List<string>();
+        var plan = LevelLibrary.Check(LevelFixture.FileName, json, problems);
+
+        Assert.Null(plan);
+        Assert.Contains($"{LevelFixture.FileName}: {expected}", problems);
+    }
+
     [Fact]
     public void A_bridge_too_low_over_its_water_is_refused()
     {
