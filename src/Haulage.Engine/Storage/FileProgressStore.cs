@@ -158,6 +158,7 @@ public sealed class FileProgressStore : IProgressStore, IDisposable
     {
         problem = null;
         byte[] bytes;
+        long size;
         try
         {
             var info = new FileInfo(path);
@@ -179,16 +180,17 @@ public sealed class FileProgressStore : IProgressStore, IDisposable
                 problem = $"{info.Length} bytes, more than a save can be";
                 return null;
             }
-            bytes = ReadAtMost(path, MaxFileBytes);
+            size = info.Length;
+            bytes = ReadAtMost(path, size);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = $"cannot be read: {e.Message}";
             return null;
         }
-        if (bytes.Length > MaxFileBytes)
+        if (bytes.Length > size)
         {
-            problem = "grew past the size a save can be while being read";
+            problem = "grew while being read";
             return null;
         }
         if (!ProgressFileFormat.TryDecode(bytes, out var readInts, out var readTexts, out var dropped, out string found))
@@ -199,11 +201,11 @@ public sealed class FileProgressStore : IProgressStore, IDisposable
         return new Snapshot(bytes, readInts, readTexts, dropped);
     }
 
-    /// <summary>Up to one byte more than <paramref name="limit"/>, so that a file still growing is seen to be too big.</summary>
-    private static byte[] ReadAtMost(string path, long limit)
+    /// <summary>Up to one byte more than <paramref name="size"/>, so that a file still growing is seen to.</summary>
+    private static byte[] ReadAtMost(string path, long size)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        var buffer = new byte[limit + 1];
+        var buffer = new byte[size + 1];
         int total = 0;
         for (int read; total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0;)
             total += read;
