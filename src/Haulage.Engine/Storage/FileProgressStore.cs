@@ -11,12 +11,20 @@ public sealed class FileProgressStore : IProgressStore, IDisposable
 {
     public const string FileName = "progress.json";
 
+    // Far beyond any real save; anything bigger is not ours and would only fill memory.
+    internal const long MaxFileBytes = 16 * 1024 * 1024;
+
+    private static readonly TimeSpan FirstRetryDelay = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan LongestRetryDelay = TimeSpan.FromSeconds(30);
+
     private readonly string folder;
     private readonly Action<string> log;
     private readonly TimeProvider clock;
     private readonly string backupPath;
     private readonly string tempPath;
     private readonly string backupTempPath;
+    // Used when something that is not ours sits at the usual temp name.
+    private readonly string spareTempPath;
     // Damaged files that could not be renamed yet; nothing is saved until they are, so they survive.
     private readonly List<string> damagedInPlace = new();
     private Dictionary<string, int> ints = new(StringComparer.Ordinal);
@@ -27,6 +35,9 @@ public sealed class FileProgressStore : IProgressStore, IDisposable
     private bool dirty;
     // Inside a run of failed saves; only its first failure is logged.
     private bool failing;
+    private bool backupFailing;
+    private TimeSpan retryDelay;
+    private long nextAttempt;
 
     public FileProgressStore(string folder, Action<string> log)
         : this(folder, log, TimeProvider.System)
@@ -42,6 +53,7 @@ public sealed class FileProgressStore : IProgressStore, IDisposable
         backupPath = FilePath + ".bak";
         tempPath = FilePath + ".tmp";
         backupTempPath = backupPath + ".tmp";
+        spareTempPath = FilePath + ".new";
         try
         {
             Directory.CreateDirectory(folder);
@@ -89,7 +101,8 @@ public sealed class FileProgressStore : IProgressStore, IDisposable
 
     public void EndFrame()
     {
-        if (dirty)
+        // After a failure the disk is given time to recover instead of being asked every frame.
+        if (dirty && (!failing || clock.GetTimestamp() >= nextAttempt))
             Save();
     }
 
@@ -99,6 +112,15 @@ public sealed class FileProgressStore : IProgressStore, IDisposable
     {
         var main = Read(FilePath, out string? mainProblem);
         var backup = Read(backupPath, out string? backupProblem);
+        if (main is not null && main.Dropped.Count > 0)
+        {
+            Take(main);
+            log($"Progress file has entries that cannot be read ({string.Join("; ", main.Dropped)}); {SetAside(FilePath)}; loaded the rest");
+            if (backupProblem is not null)
+                log($"Progress backup damaged ({backupProblem}); {SetAside(backupPath)}");
+            dirty = true;
+            return;
+        }
         if (main is not null)
         {
             Take(main);
@@ -118,7 +140,9 @@ public sealed class FileProgressStore : IProgressStore, IDisposable
         if (backup is not null)
         {
             Take(backup);
-            backupPart = "loaded the last good copy";
+            backupPart = backup.Dropped.Count == 0
+                ? "loaded the last good copy"
+                : $"loaded the last good copy without the entries it cannot read ({string.Join("; ", backup.Dropped)})";
         }
         else if (backupProblem is null)
             backupPart = "there is no last good copy, so progress could not be recovered and starts empty";
@@ -133,24 +157,59 @@ public sealed class FileProgressStore : IProgressStore, IDisposable
     private static Snapshot? Read(string path, out string? problem)
     {
         problem = null;
-        if (!File.Exists(path))
-            return null;
         byte[] bytes;
+        long size;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                if (Directory.Exists(path))
+                    problem = "is a folder";
+                return null;
+            }
+            // Told apart before opening: opening a pipe would wait for a writer forever, and a
+            // device or a pipe reports no size, just like an empty file.
+            if (info.Length == 0)
+            {
+                problem = "empty file, or not a regular file";
+                return null;
+            }
+            if (info.Length > MaxFileBytes)
+            {
+                problem = $"{info.Length} bytes, more than a save can be";
+                return null;
+            }
+            size = info.Length;
+            bytes = ReadAtMost(path, size);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = $"cannot be read: {e.Message}";
             return null;
         }
-        if (!ProgressFileFormat.TryDecode(bytes, out var readInts, out var readTexts, out string found))
+        if (bytes.Length > size)
+        {
+            problem = "grew while being read";
+            return null;
+        }
+        if (!ProgressFileFormat.TryDecode(bytes, out var readInts, out var readTexts, out var dropped, out string found))
         {
             problem = found;
             return null;
         }
-        return new Snapshot(bytes, readInts, readTexts);
+        return new Snapshot(bytes, readInts, readTexts, dropped);
+    }
+
+    /// <summary>Up to one byte more than <paramref name="size"/>, so that a file still growing is seen to.</summary>
+    private static byte[] ReadAtMost(string path, long size)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new byte[size + 1];
+        int total = 0;
+        for (int read; total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0;)
+            total += read;
+        return buffer[..total];
     }
 
     private void Take(Snapshot snapshot)
@@ -178,7 +237,10 @@ public sealed class FileProgressStore : IProgressStore, IDisposable
         string evidence = $"{path}.damaged-{stamp}";
         for (int n = 2; Path.Exists(evidence); n++)
             evidence = $"{path}.damaged-{stamp}-{n}";
-        File.Move(path, evidence, overwrite: false);
+        if (Directory.Exists(path))
+            Directory.Move(path, evidence);
+        else
+            File.Move(path, evidence, overwrite: false);
         return Path.GetFileName(evidence);
     }
 
@@ -193,12 +255,9 @@ public sealed class FileProgressStore : IProgressStore, IDisposable
             // so whenever the process dies, progress.json (or, after a recovery, the backup)
             // holds a complete save.
             if (mainBytes is not null)
-            {
-                WriteDurably(backupTempPath, mainBytes);
-                File.Move(backupTempPath, backupPath, overwrite: true);
-            }
-            WriteDurably(tempPath, bytes);
-            File.Move(tempPath, FilePath, overwrite: true);
+                UpdateBackup(mainBytes);
+            Replace(FilePath, bytes);
+            FolderSync.Flush(folder);
             mainBytes = bytes;
             dirty = false;
             failing = false;
@@ -206,8 +265,46 @@ public sealed class FileProgressStore : IProgressStore, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DeleteTemps();
-            ReportFailure($"Could not save progress to {FilePath} ({e.Message}); changes are kept in memory and saving is retried");
+            ReportFailure($"Could not save progress to {FilePath} ({e.Message}); changes are kept in memory and saving is retried every few seconds");
+            retryDelay = retryDelay == TimeSpan.Zero ? FirstRetryDelay : TimeSpan.FromTicks(Math.Min(retryDelay.Ticks * 2, LongestRetryDelay.Ticks));
+            nextAttempt = clock.GetTimestamp() + (long)(retryDelay.TotalSeconds * clock.TimestampFrequency);
+            return;
         }
+        retryDelay = TimeSpan.Zero;
+    }
+
+    // A backup that cannot be made must not cost the save itself.
+    private void UpdateBackup(byte[] previous)
+    {
+        try
+        {
+            WriteDurably(backupTempPath, previous);
+            File.Move(backupTempPath, backupPath, overwrite: true);
+            backupFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DeleteTemps();
+            if (!backupFailing)
+                log($"Could not update the progress backup {backupPath} ({e.Message}); progress is saved without it");
+            backupFailing = true;
+        }
+    }
+
+    private void Replace(string path, byte[] bytes)
+    {
+        string temp = Path.Exists(tempPath) && !File.Exists(tempPath) ? spareTempPath : tempPath;
+        try
+        {
+            WriteDurably(temp, bytes);
+        }
+        catch (UnauthorizedAccessException) when (temp == tempPath)
+        {
+            // A read-only leftover at the temp name.
+            temp = spareTempPath;
+            WriteDurably(temp, bytes);
+        }
+        File.Move(temp, path, overwrite: true);
     }
 
     private void SetAsidePending()
@@ -232,7 +329,7 @@ public sealed class FileProgressStore : IProgressStore, IDisposable
     // A partial temp left by a full disk takes the very space the retry needs.
     private void DeleteTemps()
     {
-        foreach (string path in new[] { tempPath, backupTempPath })
+        foreach (string path in new[] { tempPath, spareTempPath, backupTempPath })
         {
             try
             {
@@ -252,5 +349,5 @@ public sealed class FileProgressStore : IProgressStore, IDisposable
         failing = true;
     }
 
-    private sealed record Snapshot(byte[] Bytes, Dictionary<string, int> Ints, Dictionary<string, string> Texts);
+    private sealed record Snapshot(byte[] Bytes, Dictionary<string, int> Ints, Dictionary<string, string> Texts, List<string> Dropped);
 }

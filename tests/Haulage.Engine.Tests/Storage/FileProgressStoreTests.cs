@@ -20,10 +20,35 @@ public sealed class FileProgressStoreTests : IDisposable
         ["no version"] = """{"ints":{"coins":200},"texts":{}}"""u8.ToArray(),
         ["newer version"] = """{"version":2,"ints":{"coins":200},"texts":{}}"""u8.ToArray(),
         ["no texts"] = """{"version":1,"ints":{"coins":200}}"""u8.ToArray(),
-        ["text among ints"] = """{"version":1,"ints":{"coins":"200"},"texts":{}}"""u8.ToArray(),
-        ["beyond 32 bits"] = """{"version":1,"ints":{"coins":4294967496},"texts":{}}"""u8.ToArray(),
-        ["key of both types"] = """{"version":1,"ints":{"coins":200},"texts":{"coins":"200"}}"""u8.ToArray(),
-        ["duplicate key"] = """{"version":1,"ints":{"coins":200,"coins":300},"texts":{}}"""u8.ToArray(),
+        ["two ints sections"] = """{"version":1,"ints":{"coins":200},"ints":{},"texts":{}}"""u8.ToArray(),
+        ["bad UTF-8 byte in a text"] = [.. """{"version":1,"ints":{"coins":200},"texts":{"driver":"A"""u8, 0xFF, .. "\"}}"u8],
+        ["bad UTF-8 byte in a key"] = [.. """{"version":1,"ints":{"co"""u8, 0xC3, .. "ins\":200},\"texts\":{}}"u8],
+        ["overlong UTF-8 slash"] = [.. """{"version":1,"ints":{"coins":200},"texts":{"a":"""u8, 0xC0, 0xAF, .. "\"}}"u8],
+        ["UTF-16 file"] = Encoding.Unicode.GetBytes("""{"version":1,"ints":{"coins":200},"texts":{}}"""),
+        ["lone surrogate escape in a text"] = """{"version":1,"ints":{"coins":200},"texts":{"driver":"\ud800"}}"""u8.ToArray(),
+        ["lone surrogate escape in a key"] = """{"version":1,"ints":{"\udc00":200},"texts":{}}"""u8.ToArray(),
+        ["byte-order mark alone"] = [0xEF, 0xBB, 0xBF],
+    };
+
+    /// <summary>Files with one flawed entry each: every other entry, here the level, must survive.</summary>
+    public static TheoryData<string, string, string?> FlawedEntries => new()
+    {
+        { """{"version":1,"ints":{"level":7,"coins":"200"},"texts":{}}""", "", "\"coins\" in \"ints\" is not a 32-bit integer (\"200\")" },
+        { """{"version":1,"ints":{"level":7,"coins":4294967496},"texts":{}}""", "", "\"coins\" in \"ints\" is not a 32-bit integer (4294967496)" },
+        { """{"version":1,"ints":{"level":7,"coins":1.5},"texts":{}}""", "", "\"coins\" in \"ints\" is not a 32-bit integer (1.5)" },
+        { """{"version":1,"ints":{"level":7,"coins":null},"texts":{}}""", "", "\"coins\" in \"ints\" is not a 32-bit integer (null)" },
+        { """{"version":1,"ints":{"level":7},"texts":{"driver":null}}""", "", "\"driver\" in \"texts\" is not a text (null)" },
+        { """{"version":1,"ints":{"level":7},"texts":{"driver":{"name":"Ana"}}}""", "", "\"driver\" in \"texts\" is not a text" },
+        { """{"version":1,"ints":{"level":7,"coins":200,"coins":300},"texts":{}}""", "", "\"coins\" appears more than once in \"ints\"" },
+        { """{"version":1,"ints":{"level":7},"texts":{"driver":"Ana","driver":"Bo"}}""", "", "\"driver\" appears more than once in \"texts\"" },
+        { """{"version":1,"ints":{"level":7,"coins":200},"texts":{"coins":"200"}}""", "", "\"coins\" is both an integer and a text" },
+        // Whole numbers written another way read well.
+        { """{"version":1,"ints":{"level":7,"coins":1e3},"texts":{}}""", "coins=1000", null },
+        { """{"version":1,"ints":{"level":7,"coins":-2.0E+1},"texts":{}}""", "coins=-20", null },
+        { """{"version":1,"ints":{"level":7,"coins":2147483647.0},"texts":{}}""", "coins=2147483647", null },
+        { "\uFEFF" + """{"version":1,"ints":{"level":7,"coins":5},"texts":{"driver":"Ana"}}""", "coins=5 driver=Ana", null },
+        // An unknown top-level entry is left to a later version of the game.
+        { """{"version":1,"ints":{"level":7},"texts":{},"trophies":[1,2]}""", "", null },
     };
 
     private readonly string folder = Directory.CreateTempSubdirectory("haulage-progress-").FullName;
@@ -135,6 +160,7 @@ public sealed class FileProgressStoreTests : IDisposable
         SaveTwice();
         // From here any save attempt fails and says so in the log.
         Directory.CreateDirectory(PathOf("progress.json.tmp"));
+        Directory.CreateDirectory(PathOf("progress.json.new"));
 
         Open().Dispose();
         using var store = Open();
@@ -175,9 +201,92 @@ public sealed class FileProgressStoreTests : IDisposable
 
         string line = Assert.Single(log);
         Assert.StartsWith("Progress file damaged (", line);
+        Assert.DoesNotMatch(@"line ,|byte \)", line);
         Assert.EndsWith($"; kept it as progress.json.damaged-{Stamp}; loaded the last good copy", line);
         Assert.Equal(Damage[kind], File.ReadAllBytes(PathOf($"progress.json.damaged-{Stamp}")));
         // The recovered values are back under the usual name, so the next launch is quiet.
+        using (var next = Open())
+            Assert.Equal(100, next.GetInt("coins"));
+        Assert.Single(log);
+    }
+
+    [Theory]
+    [MemberData(nameof(FlawedEntries))]
+    public void A_flawed_entry_costs_only_itself_and_the_file_is_kept_as_evidence(string json, string expected, string? dropped)
+    {
+        // No backup: the file itself is all the player has.
+        byte[] fixture = Encoding.UTF8.GetBytes(json);
+        File.WriteAllBytes(PathOf("progress.json"), fixture);
+
+        using (var store = Open(Clock))
+            AssertValues(store);
+
+        if (dropped is null)
+        {
+            Assert.Empty(log);
+            return;
+        }
+        string line = Assert.Single(log);
+        Assert.StartsWith("Progress file has entries that cannot be read (", line);
+        Assert.Contains(dropped, line);
+        Assert.EndsWith($"; kept it as progress.json.damaged-{Stamp}; loaded the rest", line);
+        Assert.Equal(fixture, File.ReadAllBytes(PathOf($"progress.json.damaged-{Stamp}")));
+        using (var next = Open())
+            AssertValues(next);
+        Assert.Single(log);
+
+        void AssertValues(IProgressStore store)
+        {
+            Assert.Equal(7, store.GetInt("level"));
+            foreach (var pair in expected.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                string[] parts = pair.Split('=');
+                Assert.Equal(parts[1], store.HasKey(parts[0]) && int.TryParse(parts[1], out _) ? store.GetInt(parts[0]).ToString() : store.GetString(parts[0]));
+            }
+            if (dropped is not null)
+                Assert.False(store.HasKey(dropped.Split('"')[1]));
+        }
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("device")]
+    [InlineData("folder")]
+    [InlineData("huge")]
+    [InlineData("endless")]
+    public void Only_a_regular_file_of_a_sane_size_is_read(string kind)
+    {
+        SaveTwice();
+        string main = PathOf("progress.json");
+        File.Delete(main);
+        switch (kind)
+        {
+            case "pipe":
+                // Opening it would wait for a writer that never comes.
+                Process.Start("mkfifo", main).WaitForExit();
+                break;
+            case "device":
+                File.CreateSymbolicLink(main, "/dev/zero");
+                break;
+            case "folder":
+                Directory.CreateDirectory(main);
+                break;
+            case "huge":
+                using (var sparse = File.Create(main))
+                    sparse.SetLength(FileProgressStore.MaxFileBytes + 1);
+                break;
+            default:
+                File.CreateSymbolicLink(main, "/dev/urandom");
+                break;
+        }
+
+        using (var store = Open(Clock))
+            Assert.Equal(100, store.GetInt("coins"));
+
+        string line = Assert.Single(log);
+        Assert.StartsWith("Progress file damaged (", line);
+        Assert.EndsWith($"; kept it as progress.json.damaged-{Stamp}; loaded the last good copy", line);
+        Assert.True(Path.Exists(PathOf($"progress.json.damaged-{Stamp}")));
         using (var next = Open())
             Assert.Equal(100, next.GetInt("coins"));
         Assert.Single(log);
@@ -300,41 +409,99 @@ public sealed class FileProgressStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("progress.json.tmp")]
-    [InlineData("progress.json.bak.tmp")]
-    public void A_failing_save_is_logged_once_keeps_the_values_and_retries(string blocked)
+    [InlineData("progress.json.bak", "Could not update the progress backup")]
+    [InlineData("progress.json.bak.tmp", "Could not update the progress backup")]
+    [InlineData("progress.json.tmp", null)]
+    public void Something_in_the_way_of_the_backup_or_the_temp_never_stops_the_save(string blocked, string? logged)
     {
         SaveTwice();
         using var store = Open();
         // A folder where the save needs a file: fails even for root, unlike a read-only folder.
+        File.Delete(PathOf(blocked));
         Directory.CreateDirectory(PathOf(blocked));
 
+        for (int coins = 300; coins <= 500; coins += 100)
+        {
+            store.SetInt("coins", coins);
+            store.EndFrame();
+            // Read straight from the disk: a relaunch would set a folder at the backup name aside.
+            using var saved = JsonDocument.Parse(File.ReadAllBytes(PathOf("progress.json")));
+            Assert.Equal(coins, saved.RootElement.GetProperty("ints").GetProperty("coins").GetInt32());
+        }
+
+        // Said once, not once a save.
+        if (logged is null)
+            Assert.Empty(log);
+        else
+            Assert.StartsWith(logged, Assert.Single(log));
+        Assert.True(Directory.Exists(PathOf(blocked)));
+    }
+
+    [Fact]
+    public void A_failing_save_is_logged_once_keeps_the_values_and_retries_ever_more_slowly()
+    {
+        SaveTwice();
+        var clock = new ManualClock();
+        using var store = Open(clock);
+        Block();
+
         store.SetInt("coins", 300);
-        store.EndFrame();
-        store.EndFrame();
+        for (int frame = 0; frame < 100; frame++)
+            store.EndFrame();
         store.SetString("driver", "Ana");
         store.EndFrame();
-        store.Flush();
-
         Assert.StartsWith("Could not save progress", Assert.Single(log));
         Assert.Equal(300, store.GetInt("coins"));
         Assert.Equal("Ana", store.GetString("driver"));
-        using (var meanwhile = Open())
-            Assert.Equal(200, meanwhile.GetInt("coins"));
 
-        Directory.Delete(PathOf(blocked));
+        // The first failure waits 1 s, the second 2 s.
+        clock.Advance(TimeSpan.FromSeconds(1));
         store.EndFrame();
-        using (var after = Open())
-        {
-            Assert.Equal(300, after.GetInt("coins"));
-            Assert.Equal("Ana", after.GetString("driver"));
-        }
+        Unblock();
+        clock.Advance(TimeSpan.FromSeconds(1.5));
+        store.EndFrame();
+        Assert.Equal(200, SavedCoins());
+        clock.Advance(TimeSpan.FromSeconds(0.5));
+        store.EndFrame();
+        Assert.Equal(300, SavedCoins());
+        Assert.Single(log);
 
-        // A new run of failures is worth a new line.
-        Directory.CreateDirectory(PathOf(blocked));
+        // A new run of failures is worth a new line, and starts again from a short wait.
+        Block();
         store.SetInt("coins", 400);
         store.EndFrame();
         Assert.Equal(2, log.Count);
+        Unblock();
+        clock.Advance(TimeSpan.FromSeconds(1));
+        store.EndFrame();
+        Assert.Equal(400, SavedCoins());
+
+        // Quitting does not wait for the next attempt.
+        Block();
+        store.SetInt("coins", 500);
+        store.EndFrame();
+        Unblock();
+        store.Flush();
+        Assert.Equal(500, SavedCoins());
+
+        int SavedCoins()
+        {
+            using var reader = Open();
+            return reader.GetInt("coins");
+        }
+
+        // Folders at both temp names leave the save nowhere to be written.
+        void Block()
+        {
+            Directory.CreateDirectory(PathOf("progress.json.tmp"));
+            Directory.CreateDirectory(PathOf("progress.json.new"));
+        }
+
+        void Unblock()
+        {
+            Directory.Delete(PathOf("progress.json.tmp"));
+            Directory.Delete(PathOf("progress.json.new"));
+        }
     }
 
     [Fact]
@@ -419,5 +586,16 @@ public sealed class FileProgressStoreTests : IDisposable
     private sealed class FixedClock(DateTimeOffset now) : TimeProvider
     {
         public override DateTimeOffset GetUtcNow() => now;
+    }
+
+    private sealed class ManualClock : TimeProvider
+    {
+        private long ticks;
+
+        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
+        public override long GetTimestamp() => ticks;
+
+        public void Advance(TimeSpan span) => ticks += span.Ticks;
     }
 }
