@@ -33,8 +33,29 @@ public sealed class InputScript
     /// <summary>One log line per skipped line.</summary>
     public IReadOnlyList<string> Problems { get; }
 
-    /// <summary>Reads a script file; a file that cannot be read throws (IOException, UnauthorizedAccessException).</summary>
-    public static InputScript Load(string path) => Parse(path, File.ReadAllText(path));
+    /// <summary>The largest script read; more is no hand-written script, and a device such as /dev/zero never ends.</summary>
+    public const int MaxBytes = 1 << 20;
+
+    /// <summary>Reads a script file; a file that cannot be read, or holds more than <see cref="MaxBytes"/>, throws (IOException, UnauthorizedAccessException).</summary>
+    public static InputScript Load(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists) throw new FileNotFoundException("there is no such file", path);
+        if (info.Length > MaxBytes) throw new IOException(TooLarge);
+        // The size on disk says nothing for a device or a pipe, so at most one byte past the limit is read.
+        var buffer = new byte[MaxBytes + 1];
+        int read = 0;
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        {
+            int n;
+            while (read < buffer.Length && (n = stream.Read(buffer, read, buffer.Length - read)) > 0) read += n;
+        }
+        if (read > MaxBytes) throw new IOException(TooLarge);
+        using var reader = new StreamReader(new MemoryStream(buffer, 0, read));
+        return Parse(path, reader.ReadToEnd());
+    }
+
+    private const string TooLarge = "it holds more than 1 MB, or is no plain file";
 
     public static InputScript Parse(string fileName, string text)
     {
