@@ -30,7 +30,10 @@ public sealed class InputScript
 
     public IReadOnlyList<ScriptStep> Steps { get; }
 
-    /// <summary>One log line per skipped line.</summary>
+    /// <summary>How many skipped lines are named one by one; the rest are counted in one more line.</summary>
+    public const int ReportedProblems = 20;
+
+    /// <summary>One log line per skipped line, up to <see cref="ReportedProblems"/>, then one line counting the rest.</summary>
     public IReadOnlyList<string> Problems { get; }
 
     /// <summary>The largest script read; more is no hand-written script, and a device such as /dev/zero never ends.</summary>
@@ -61,14 +64,18 @@ public sealed class InputScript
     {
         var steps = new List<ScriptStep>();
         var problems = new List<string>();
+        int skipped = 0;
         string[] lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
             string line = lines[i].Trim();
             if (line.Length == 0 || line[0] == '#') continue;
             if (ReadLine(line, i + 1, out string? problem) is { } step) steps.Add(step);
-            else problems.Add($"Input script {fileName} line {i + 1}: {problem}, line skipped");
+            else if (++skipped <= ReportedProblems) problems.Add($"Input script {fileName} line {i + 1}: {problem}, line skipped");
         }
+        // A file of garbage would otherwise bury the log in one line per line of it.
+        if (skipped > ReportedProblems)
+            problems.Add($"Input script {fileName}: {skipped - ReportedProblems} more bad lines skipped, {skipped} in all");
         // A stable sort, so steps at the same moment play in the order they are written.
         return new InputScript(steps.OrderBy(s => s.At).ToList(), problems);
     }
