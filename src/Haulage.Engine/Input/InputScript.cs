@@ -42,6 +42,7 @@ public sealed class InputScript
     /// <summary>Reads a script file; a file that cannot be read, or holds more than <see cref="MaxBytes"/>, throws (IOException, UnauthorizedAccessException).</summary>
     public static InputScript Load(string path)
     {
+        if (Directory.Exists(path)) throw new IOException("it is a folder, not a file");
         var info = new FileInfo(path);
         if (!info.Exists) throw new FileNotFoundException("there is no such file", path);
         if (info.Length > MaxBytes) throw new IOException(TooLarge);
