@@ -1,3 +1,4 @@
+using Haulage.Engine.Input;
 using Haulage.Desktop.Launch;
 
 namespace Haulage.Desktop.Tests;
@@ -48,11 +49,38 @@ public sealed class CommandLineTests
     [InlineData("--autopilot-speed needs a speed in km/h from 5 to 200, not 'NaN'", "--autopilot", "--autopilot-speed", "NaN")]
     [InlineData("--autopilot-speed needs a value", "--autopilot", "--autopilot-speed")]
     [InlineData("--autopilot-speed sets how the autopilot drives, so it needs --autopilot", "--autopilot-speed", "60")]
+    [InlineData("--input-script needs a value, not an empty one", "--input-script", "")]
+    [InlineData("--data-dir needs a value, not an empty one", "--data-dir", "")]
+    [InlineData("--data-dir needs a value, not an empty one", "--data-dir=")]
+    [InlineData("--data-dir needs a value, not an empty one", "--data-dir", "  ")]
+    [InlineData("--input-script could not read '/dev/zero': it holds more than 1 MB, or is no plain file", "--input-script", "/dev/zero")]
+    [InlineData("--input-script could not read '/nonexistent/script.txt'", "--input-script", "/nonexistent/script.txt")]
+    [InlineData("--input-script could not read '/tmp'", "--input-script", "/tmp")]
+    [InlineData("--input-script could not read 'a\0b'", "--input-script", "a\0b")]
+    [InlineData("--level is given more than once; give it once", "--level", "1", "--level", "2")]
+    [InlineData("--level is given more than once; give it once", "--level=1", "--level", "1")]
+    [InlineData("--headless is given more than once; give it once", "--headless", "--headless")]
     public void Mistakes_are_named(string message, params string[] args)
     {
         var result = CommandLine.Parse(args);
         Assert.Null(result.Options);
         Assert.Contains(message, result.Error);
+    }
+
+    [Theory]
+    [InlineData(InputScript.MaxBytes, true)]
+    [InlineData(InputScript.MaxBytes + 1, false)]
+    public void A_script_file_is_read_up_to_one_megabyte(int bytes, bool read)
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"haulage-script-{Guid.NewGuid():N}.txt");
+        File.WriteAllBytes(path, Enumerable.Repeat((byte)'\n', bytes).ToArray());
+        try
+        {
+            var result = CommandLine.Parse(["--input-script", path]);
+            Assert.Equal(read, result.Options?.InputScript is not null);
+            if (!read) Assert.Contains("holds more than 1 MB", result.Error);
+        }
+        finally { File.Delete(path); }
     }
 
     [Fact]

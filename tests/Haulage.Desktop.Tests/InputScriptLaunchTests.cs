@@ -91,8 +91,8 @@ public sealed class InputScriptLaunchTests : IDisposable
     }
 
     [Theory]
-    [InlineData("missing.txt", "Could not find file")]
-    [InlineData("", "denied")]
+    [InlineData("missing.txt", "there is no such file")]
+    [InlineData("", "it is a folder, not a file")]
     public void A_script_that_cannot_be_read_stops_the_launch(string name, string reason)
     {
         string path = Path.Combine(dataDir, name);

@@ -37,6 +37,7 @@ internal static class CommandLine
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
         var options = new LaunchOptions();
+        var given = new HashSet<string>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -49,6 +50,8 @@ internal static class CommandLine
             }
             var option = Find(arg);
             if (option is null) return Fail($"unknown option '{args[i]}'");
+            // A second value would silently win over the first: say so instead.
+            if (!given.Add(option.Name)) return Fail($"{option.Name} is given more than once; give it once");
             string value = "";
             if (option.ValueName is not null)
             {
@@ -57,10 +60,13 @@ internal static class CommandLine
                 else return Fail($"{option.Name} needs a value: {option.Name} {option.ValueName}");
             }
             else if (inlineValue is not null) return Fail($"{option.Name} takes no value");
+            // An empty folder name would fall back to the player's own save folder, an empty file name to a crash.
+            if (option.ValueName is not null && string.IsNullOrWhiteSpace(value))
+                return Fail($"{option.Name} needs a value, not an empty one: {option.Name} {option.ValueName}");
 
             try { option.Apply(options, value); }
             catch (FormatException e) { return Fail($"{option.Name} needs {e.Message}, not '{value}'"); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Fail($"{option.Name} could not read '{value}': {e.Message}"); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return Fail($"{option.Name} could not read '{value}': {e.Message}"); }
         }
         return Validate(options) is { } problem ? Fail(problem) : new ParseResult(options, null);
     }

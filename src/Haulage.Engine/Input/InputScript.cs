@@ -30,24 +30,53 @@ public sealed class InputScript
 
     public IReadOnlyList<ScriptStep> Steps { get; }
 
-    /// <summary>One log line per skipped line.</summary>
+    /// <summary>How many skipped lines are named one by one; the rest are counted in one more line.</summary>
+    public const int ReportedProblems = 20;
+
+    /// <summary>One log line per skipped line, up to <see cref="ReportedProblems"/>, then one line counting the rest.</summary>
     public IReadOnlyList<string> Problems { get; }
 
-    /// <summary>Reads a script file; a file that cannot be read throws (IOException, UnauthorizedAccessException).</summary>
-    public static InputScript Load(string path) => Parse(path, File.ReadAllText(path));
+    /// <summary>The largest script read; more is no hand-written script, and a device such as /dev/zero never ends.</summary>
+    public const int MaxBytes = 1 << 20;
+
+    /// <summary>Reads a script file; a file that cannot be read, or holds more than <see cref="MaxBytes"/>, throws (IOException, UnauthorizedAccessException).</summary>
+    public static InputScript Load(string path)
+    {
+        if (Directory.Exists(path)) throw new IOException("it is a folder, not a file");
+        var info = new FileInfo(path);
+        if (!info.Exists) throw new FileNotFoundException("there is no such file", path);
+        if (info.Length > MaxBytes) throw new IOException(TooLarge);
+        // The size on disk says nothing for a device or a pipe, so at most one byte past the limit is read.
+        var buffer = new byte[MaxBytes + 1];
+        int read = 0;
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        {
+            int n;
+            while (read < buffer.Length && (n = stream.Read(buffer, read, buffer.Length - read)) > 0) read += n;
+        }
+        if (read > MaxBytes) throw new IOException(TooLarge);
+        using var reader = new StreamReader(new MemoryStream(buffer, 0, read));
+        return Parse(path, reader.ReadToEnd());
+    }
+
+    private const string TooLarge = "it holds more than 1 MB, or is no plain file";
 
     public static InputScript Parse(string fileName, string text)
     {
         var steps = new List<ScriptStep>();
         var problems = new List<string>();
+        int skipped = 0;
         string[] lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
             string line = lines[i].Trim();
             if (line.Length == 0 || line[0] == '#') continue;
             if (ReadLine(line, i + 1, out string? problem) is { } step) steps.Add(step);
-            else problems.Add($"Input script {fileName} line {i + 1}: {problem}, line skipped");
+            else if (++skipped <= ReportedProblems) problems.Add($"Input script {fileName} line {i + 1}: {problem}, line skipped");
         }
+        // A file of garbage would otherwise bury the log in one line per line of it.
+        if (skipped > ReportedProblems)
+            problems.Add($"Input script {fileName}: {skipped - ReportedProblems} more bad lines skipped, {skipped} in all");
         // A stable sort, so steps at the same moment play in the order they are written.
         return new InputScript(steps.OrderBy(s => s.At).ToList(), problems);
     }

@@ -38,19 +38,3 @@ public sealed class MemoryLogSink : ILogSink
 
     public void Clear() => lines.Clear();
 }
-
-/// <summary>Appends lines to a file; flushed per line so a crash keeps the tail.</summary>
-public sealed class FileLogSink : ILogSink, IDisposable
-{
-    private readonly StreamWriter writer;
-
-    public FileLogSink(string path)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-    }
-
-    public void Write(string line) => writer.WriteLine(line);
-
-    public void Dispose() => writer.Dispose();
-}

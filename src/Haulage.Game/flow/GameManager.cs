@@ -6,6 +6,7 @@ using Haulage.Engine.Scenes;
 using Haulage.Engine.Ui;
 using Haulage.Game.Ads;
 using Haulage.Game.Level;
+using Haulage.Game.Store;
 
 namespace Haulage.Game.Flow;
 
@@ -441,7 +442,7 @@ public sealed class GameManager : Behaviour
         if (Store.GetInt("music") == 0) Audio.Paused = false;
     }
 
-    private void AddCash(int amount) => Store.SetInt("TotalCash", Store.GetInt("TotalCash") + amount);
+    private void AddCash(int amount) => Cash.Add(Store, Log, amount);
 
     private bool StandAtWork() => IsShown(Truckunloading) || IsShown(LoadingText) || IsShown(LoadingText1);
 

@@ -294,7 +294,7 @@ public sealed partial class MenuManager : Behaviour
         control.Pulse = available;
     }
 
-    private void AddCash(int amount) => Store.SetInt("TotalCash", Store.GetInt("TotalCash") + amount);
+    private void AddCash(int amount) => Cash.Add(Store, Log, amount);
 
     // No link until the remote configuration has arrived.
     private void OpenLink(string? link)

@@ -31,7 +31,7 @@ public static class GameplayOffers
         }
         var keys = runtime.Store;
         if (StoreManager.AllOwned(keys, 1, 4)) return;
-        if (keys.GetInt("TotalCash") < StoreManager.AllTrucksPrice)
+        if (Cash.Read(keys, runtime.Log) < StoreManager.AllTrucksPrice)
         {
             runtime.Log.Write("Not Enough Coins!");
             return;
@@ -50,7 +50,7 @@ public static class GameplayOffers
             return;
         }
         var keys = runtime.Store;
-        if (keys.GetString("AllLevels") == "true" || keys.GetInt("TotalCash") < StoreManager.AllLevelsPrice) return;
+        if (keys.GetString("AllLevels") == "true" || Cash.Read(keys, runtime.Log) < StoreManager.AllLevelsPrice) return;
         AddCash(runtime, -StoreManager.AllLevelsPrice);
         keys.SetInt("levels", 14);
         keys.SetInt("levels2", 30);
@@ -65,5 +65,5 @@ public static class GameplayOffers
         StoreManager.instance is { Exists: true } store && store.Runtime == runtime ? store : null;
 
     private static void AddCash(GameRuntime runtime, int amount) =>
-        runtime.Store.SetInt("TotalCash", runtime.Store.GetInt("TotalCash") + amount);
+        Cash.Add(runtime.Store, runtime.Log, amount);
 }

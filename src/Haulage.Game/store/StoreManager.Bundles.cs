@@ -81,13 +81,13 @@ public sealed partial class StoreManager
             Menu?.confermationForLevels?.SetActive(false);
             return;
         }
-        if (Store.GetInt("TotalCash") < AllLevelsPrice)
+        if (Cash.Read(Store, Log) < AllLevelsPrice)
         {
             Menu?.confermationForLevels?.SetActive(false);
             Menu?.NotEnoughCoins?.SetActive(true);
             return;
         }
-        Store.SetInt("TotalCash", Store.GetInt("TotalCash") - AllLevelsPrice);
+        Cash.Add(Store, Log, -AllLevelsPrice);
         Store.SetInt("levels", 14);
         Store.SetInt("levels2", 30);
         StoreControls.SetInteractable(Selection?.WinterMode, true);
@@ -111,13 +111,13 @@ public sealed partial class StoreManager
     public void UnLockWinterlock()
     {
         if (LevelSelectionDemo.IsWinterOpen(Store)) return;
-        if (Store.GetInt("TotalCash") < WinterLockPrice)
+        if (Cash.Read(Store, Log) < WinterLockPrice)
         {
             Menu?.NotEnoughCoins?.SetActive(true);
             return;
         }
         Store.SetString("lockwinter", "FalsButton");
-        Store.SetInt("TotalCash", Store.GetInt("TotalCash") - WinterLockPrice);
+        Cash.Add(Store, Log, -WinterLockPrice);
         StoreControls.SetInteractable(Selection?.WinterMode, true);
         ReloadCash();
         FindWithTag("lockwinter")?.SetActive(false);
@@ -167,12 +167,12 @@ public sealed partial class StoreManager
     private void BuyModeBundle(int price, string progressKey, int progress, int shopPosition, string flag)
     {
         if (Store.GetString(flag) == "true" || Store.GetString("AllLevels") == "true") return;
-        if (Store.GetInt("TotalCash") < price)
+        if (Cash.Read(Store, Log) < price)
         {
             Menu?.NotEnoughCoins?.SetActive(true);
             return;
         }
-        Store.SetInt("TotalCash", Store.GetInt("TotalCash") - price);
+        Cash.Add(Store, Log, -price);
         // Either season's bundle opens the winter mode.
         StoreControls.SetInteractable(Selection?.WinterMode, true);
         ReloadCash();
@@ -197,14 +197,13 @@ public sealed partial class StoreManager
 
     private void TakeFromWorkingCopy(int price)
     {
-        _TotalCash -= price;
+        _TotalCash = Cash.Add(Store, Log, -price);
         AmountText.Show(TotalCash, _TotalCash);
-        Store.SetInt("TotalCash", (int)MathF.Round(_TotalCash));
     }
 
     private void ReloadCash()
     {
-        _TotalCash = Store.GetInt("TotalCash");
+        _TotalCash = Cash.Read(Store, Log);
         AmountText.Show(TotalCash, _TotalCash);
     }
 

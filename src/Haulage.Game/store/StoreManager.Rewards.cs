@@ -33,8 +33,7 @@ public sealed partial class StoreManager
 
     private void Reward(int amount)
     {
-        _TotalCash += amount;
-        Store.SetInt("TotalCash", (int)_TotalCash);
+        _TotalCash = Cash.Add(Store, Log, amount);
         AmountText.Show(TotalCash, _TotalCash);
     }
 }

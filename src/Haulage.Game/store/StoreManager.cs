@@ -57,7 +57,7 @@ public sealed partial class StoreManager : Behaviour
     {
         // The paint chosen earlier in this run stays: coming back from a level shows it again.
         ApplyFirstRunDefaults();
-        _TotalCash = Store.GetInt("TotalCash");
+        _TotalCash = Cash.Read(Store, Log);
         AmountText.Show(TotalCash, _TotalCash);
         ShowDisplayedTruck();
     }
@@ -65,7 +65,7 @@ public sealed partial class StoreManager : Behaviour
     protected override void Update()
     {
         // Cash changed anywhere else shows here on the next frame.
-        _TotalCash = Store.GetInt("TotalCash");
+        _TotalCash = Cash.Read(Store, Log);
         AmountText.Show(TotalCash, _TotalCash);
         PaintGarageTruck();
         CostmizationPannel?.SetActive(Index == 0);
@@ -103,9 +103,8 @@ public sealed partial class StoreManager : Behaviour
             Say("Not Enough Cash!");
             return;
         }
-        _TotalCash -= truck._Price;
+        _TotalCash = Cash.Add(Store, Log, -(int)MathF.Round(truck._Price));
         AmountText.Show(TotalCash, _TotalCash);
-        Store.SetInt("TotalCash", (int)MathF.Round(_TotalCash));
         Store.SetInt(LockKey(Index), 1);
         // Bought, not chosen: a further press chooses it.
         ShowDisplayedTruck();

@@ -14,7 +14,7 @@ public sealed class coins : Behaviour
 
     protected override void Update()
     {
-        _TotalCash = Store.GetInt("TotalCash");
+        _TotalCash = Cash.Read(Store, Log);
         AmountText.Show(TotalCash, _TotalCash);
     }
 }

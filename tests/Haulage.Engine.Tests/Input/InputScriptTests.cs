@@ -60,4 +60,22 @@ public class InputScriptTests
         Assert.StartsWith($"Input script steps.txt line 2: {reason}", problem);
         Assert.EndsWith(", line skipped", problem);
     }
+
+    [Theory]
+    [InlineData(20, 20, null)]
+    [InlineData(21, 20, "Input script junk.txt: 1 more bad lines skipped, 21 in all")]
+    [InlineData(550_000, 20, "Input script junk.txt: 549980 more bad lines skipped, 550000 in all")]
+    public void Bad_lines_are_named_up_to_twenty_then_counted_in_one_line(int badLines, int named, string? summary)
+    {
+        var text = new System.Text.StringBuilder("at 0 key Space\n");
+        for (int i = 0; i < badLines; i++) text.Append("garbage\n");
+
+        var script = InputScript.Parse("junk.txt", text.ToString());
+
+        Assert.Equal(named, script.Problems.Count(p => p.EndsWith(", line skipped")));
+        Assert.Equal("Input script junk.txt line 21: expected", script.Problems[named - 1][..39]);
+        Assert.Equal(summary, script.Problems.Count > named ? script.Problems[named] : null);
+        Assert.Equal(named + (summary is null ? 0 : 1), script.Problems.Count);
+        Assert.Equal([Key.Space], script.Steps.Select(s => s.Key));
+    }
 }

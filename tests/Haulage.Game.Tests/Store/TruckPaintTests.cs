@@ -62,11 +62,11 @@ public class TruckPaintTests
     }
 
     [Theory]
-    [InlineData(0, "0")]
-    [InlineData(100, "100")]
-    [InlineData(123456, "123456")]
-    [InlineData(-5, "-5")]
-    public void A_cash_label_shows_the_stored_cash_as_plain_digits_within_a_frame(int cash, string shown)
+    [InlineData(0, 0, "0")]
+    [InlineData(100, 100, "100")]
+    [InlineData(123456, 123456, "123456")]
+    [InlineData(-5, 0, "0")]
+    public void A_cash_label_shows_the_stored_cash_as_plain_digits_within_a_frame(int cash, int held, string shown)
     {
         var host = new Engine.Hosting.HeadlessHost([new Engine.Scenes.SceneDefinition("Panel", rt =>
         {
@@ -78,7 +78,7 @@ public class TruckPaintTests
 
         host.Runtime.Store.SetInt("TotalCash", cash);
         host.Step();
-        Assert.Equal(((float)cash, shown), (coins._TotalCash, coins.TotalCash!.Text));
+        Assert.Equal(((float)held, shown), (coins._TotalCash, coins.TotalCash!.Text));
 
         // The same amount keeps the same text: nothing new is made each frame.
         var text = coins.TotalCash.Text;
