@@ -1,6 +1,7 @@
 using Haulage.Engine.Core;
 using Haulage.Engine.Storage;
 using Haulage.Game.Ads;
+using Haulage.Game.Store;
 using static Haulage.Game.Flow.MenuObjects;
 
 namespace Haulage.Game.Flow;
@@ -14,9 +15,6 @@ public sealed class LevelSelectionDemo : Behaviour
 {
     public const int LevelCount = 30;
     public const int LastSummerLevel = 15;
-
-    /// <summary>The cash a new player starts with.</summary>
-    public const int StartingCash = 100;
 
     // Completing this summer level opens the winter mode.
     private const int WinterOpeningLevel = 14;
@@ -175,9 +173,8 @@ public sealed class LevelSelectionDemo : Behaviour
             c.Enabled = false;
         });
         runtime.Store.SetInt("mode", level <= LastSummerLevel ? 1 : 2);
-        // The new player's starting cash, which the truck store would have given on the way here;
-        // the store's own guard then never pays it a second time.
-        if (!runtime.Store.HasKey("TotalCash")) runtime.Store.SetInt("TotalCash", StartingCash);
+        // The new player's starting cash, which the truck store would have given on the way here.
+        Cash.GiveStarting(runtime.Store);
         return selection;
     }
 

@@ -11,6 +11,15 @@ public static class Cash
 {
     public const string Key = "TotalCash";
 
+    /// <summary>The cash a new player starts with.</summary>
+    public const int Starting = 100;
+
+    /// <summary>Gives a save that has never held cash the new player's starting cash; later calls change nothing.</summary>
+    public static void GiveStarting(IProgressStore store)
+    {
+        if (!store.HasKey(Key)) store.SetInt(Key, Starting);
+    }
+
     /// <summary>The stored cash; a negative value (a damaged or edited save) is mended to 0 once, with a log line.</summary>
     public static int Read(IProgressStore store, Log log)
     {

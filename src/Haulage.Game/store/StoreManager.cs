@@ -137,7 +137,7 @@ public sealed partial class StoreManager : Behaviour
 
     private void ApplyFirstRunDefaults()
     {
-        if (!Store.HasKey("TotalCash")) Store.SetInt("TotalCash", 100);
+        Cash.GiveStarting(Store);
         if (!Store.HasKey("PlayerLock0"))
         {
             // The last truck's key is left out: missing reads as locked.

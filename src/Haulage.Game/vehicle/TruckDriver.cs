@@ -57,7 +57,7 @@ public sealed class TruckDriver : Behaviour
     /// <summary>Front wheel lock at a forward speed, radians: less at speed so the truck stays calm.</summary>
     public float SteerLockAt(float speed)
     {
-        // Falls off with the square of speed, to the spec's share at top speed.
+        // Falls off with the square of speed, to the truck's SteerAtSpeed share at top speed.
         float top = Spec.TopSpeedKmh / 3.6f;
         float k = (1f / Spec.SteerAtSpeed - 1f) / (top * top);
         return Spec.SteerLockDeg * Angles.DegToRad / (1f + k * speed * speed);
@@ -211,7 +211,7 @@ public sealed class TruckDriver : Behaviour
         w.Spin = WrapAngle(w.Spin + w.SpinSpeed * dt);
     }
 
-    // The engine pulls no harder than the spec's launch (plus the climb) asks of the truck and its load.
+    // The engine pulls no harder than the truck's LaunchAccel (plus the climb) asks of the truck and its load.
     private float LaunchLimited(float pull, Vector3 forward)
     {
         float carried = hold is { } h ? h.LoadedMass : 0f;

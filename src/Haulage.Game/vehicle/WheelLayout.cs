@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Haulage.Game.Vehicle;
 
 /// <summary>
-/// Hangs the wheels of a spec: each axle's share of the weight from where the centre of mass
-/// sits, springs tuned to the spec's bounce frequency for that share, and anchors placed so
+/// Hangs the wheels of a truck model: each axle's share of the weight from where the centre of mass
+/// sits, springs tuned to the truck's bounce frequency for that share, and anchors placed so
 /// the loaded truck stands with every wheel touching and its origin on the ground.
 /// </summary>
 public static class WheelLayout

@@ -168,7 +168,7 @@ public class PlaygameSceneTests
         play.Game.watchVideo();
         play.Host.Step();
         play.Host.Tap(play.Control("FreeCash300"));
-        Assert.Equal(LevelSelectionDemo.StartingCash + 300, play.Store.GetInt("TotalCash"));
+        Assert.Equal(Cash.Starting + 300, play.Store.GetInt("TotalCash"));
         Assert.Equal(["GamePlayPanel"], play.Canvas.Children.Where(p => p.ActiveSelf).Select(p => p.Name));
         Assert.Equal(1f, play.Runtime.Clock.TimeScale);
     }
