@@ -9,6 +9,10 @@ namespace Haulage.Content.Levels;
 public sealed record LevelFile
 {
     public int? Number { get; init; }
+    /// <summary>The level's name on its description card, e.g. "River delta".</summary>
+    public string? Name { get; init; }
+    /// <summary>One line about the place and what makes it hard.</summary>
+    public string? Description { get; init; }
     /// <summary>"summer" for levels 1 to 15, "winter" for 16 to 30.</summary>
     public string? Season { get; init; }
     /// <summary>Optional: when given it must be the cargo the level number carries.</summary>
