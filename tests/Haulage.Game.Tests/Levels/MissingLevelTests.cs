@@ -18,7 +18,8 @@ public class MissingLevelTests
     [MemberData(nameof(Cases))]
     public void The_level_says_it_has_nothing_to_drive_and_the_menu_opens_on_the_level_selection(string why, int level)
     {
-        LevelLibrary? levels = null;
+        // A library without the level, so the case holds whichever levels ship.
+        var levels = LevelLibrary.Of(new Dictionary<int, LevelPlan>());
         if (why == "a refused file")
         {
             var folder = Directory.CreateTempSubdirectory("haulage-levels-").FullName;
@@ -31,7 +32,7 @@ public class MissingLevelTests
         var play = new ShippedPlay(level, levels: levels);
 
         Assert.Contains($"Level {level} has nothing to drive (no level file, or its file was refused): back to level selection", play.Lines);
-        if (levels is not null) Assert.Contains(levels.Problems.Single(), play.Lines);
+        if (why == "a refused file") Assert.Contains(levels.Problems.Single(), play.Lines);
         Assert.Equal(RunOutcome.NoLevel, play.Outcome);
         Assert.Null(play.Runtime.FindWithTag("Player"));
 
