@@ -12,7 +12,7 @@ public sealed class MeshBuilder
     private readonly List<Vector3> positions = new();
     private readonly List<Vector3> normals = new();
     private readonly List<Vector2> uvs = new();
-    private readonly List<Color> colors = new();
+    private readonly List<VertexColor> colors = new();
     private readonly List<ushort> indices = new();
 
     public int VertexCount => positions.Count;
@@ -160,7 +160,7 @@ public sealed class MeshBuilder
         positions.Add(Vector3.Transform(position, Transform));
         normals.Add(Vector3.Normalize(Vector3.TransformNormal(normal, Transform)));
         uvs.Add(uv);
-        colors.Add(color);
+        colors.Add(VertexColor.Of(color));
         return positions.Count - 1;
     }
 

@@ -16,7 +16,7 @@ public sealed class ChunkedMesh(string name)
     private readonly List<Vector3> positions = new();
     private readonly List<Vector3> normals = new();
     private readonly List<Vector2> uvs = new();
-    private readonly List<Color> colors = new();
+    private readonly List<VertexColor> colors = new();
     private readonly List<ushort> indices = new();
 
     public int TriangleCount { get; private set; }
@@ -28,7 +28,9 @@ public sealed class ChunkedMesh(string name)
         if (positions.Count + vertices > MaxVertices) Flush();
     }
 
-    public int Vertex(Vector3 position, Vector3 normal, Vector2 uv, Color color)
+    public int Vertex(Vector3 position, Vector3 normal, Vector2 uv, Color color) => Vertex(position, normal, uv, VertexColor.Of(color));
+
+    public int Vertex(Vector3 position, Vector3 normal, Vector2 uv, VertexColor color)
     {
         if (positions.Count >= MaxVertices) throw new InvalidOperationException($"Mesh '{name}': reserve room before adding vertices");
         positions.Add(position);
@@ -61,7 +63,7 @@ public sealed class ChunkedMesh(string name)
         for (int i = 0; i < model.Positions.Length; i++)
         {
             var n = Vector3.TransformNormal(model.Normals[i], transform);
-            Vertex(Vector3.Transform(model.Positions[i], transform), Vector3.Normalize(n), model.Uvs[i], (model.Colors?[i] ?? Color.White) * tint);
+            Vertex(Vector3.Transform(model.Positions[i], transform), Vector3.Normalize(n), model.Uvs[i], (model.Colors?[i] ?? VertexColor.White).Tinted(tint));
         }
         for (int i = 0; i < model.Indices.Length; i += 3)
             Triangle(start + model.Indices[i], start + model.Indices[i + 1], start + model.Indices[i + 2]);

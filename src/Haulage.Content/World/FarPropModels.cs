@@ -16,7 +16,7 @@ internal sealed class FarPropModels
 
     private readonly List<Vector3> positions = new();
     private readonly List<Vector3> normals = new();
-    private readonly List<Color> colors = new();
+    private readonly List<VertexColor> colors = new();
     private readonly List<ushort> indices = new();
 
     /// <summary>From the foot of the trunk to the top of the crown, widest across the crown's middle.</summary>
@@ -57,7 +57,7 @@ internal sealed class FarPropModels
     {
         positions.Add(position);
         normals.Add(normal);
-        colors.Add(color);
+        colors.Add(VertexColor.Of(color));
         return positions.Count - 1;
     }
 

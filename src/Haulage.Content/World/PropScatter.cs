@@ -184,7 +184,7 @@ public static class PropScatter
         var positions = new Vector3[vertices];
         var normals = new Vector3[vertices];
         var uvs = new Vector2[vertices];
-        var colors = new Color[vertices];
+        var colors = new VertexColor[vertices];
         var triangles = new ushort[indices];
         int v = 0, n = 0;
         for (int i = start; i < end; i++)
@@ -198,7 +198,7 @@ public static class PropScatter
                 positions[v] = Vector3.Transform(model.Positions[k], transform);
                 normals[v] = Vector3.Normalize(Vector3.TransformNormal(model.Normals[k], transform));
                 uvs[v] = model.Uvs[k];
-                colors[v] = model.Colors?[k] ?? Color.White;
+                colors[v] = model.Colors?[k] ?? VertexColor.White;
             }
         }
         // Named as a single merged mesh always was.

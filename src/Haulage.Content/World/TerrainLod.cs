@@ -30,13 +30,13 @@ public sealed class TerrainLod
 
     private readonly TerrainField field;
     private readonly Vector3[] normals;
-    private readonly Color[] colors;
+    private readonly VertexColor[] colors;
 
     internal TerrainLod(TerrainField field, TerrainTint tint)
     {
         this.field = field;
         normals = new Vector3[field.Heights.Length];
-        colors = new Color[field.Heights.Length];
+        colors = new VertexColor[field.Heights.Length];
         // Every grid point on its own, rows side by side.
         Parallel.For(0, field.Rows + 1, r => Row(tint, r));
     }
@@ -49,7 +49,7 @@ public sealed class TerrainLod
         {
             int i = field.Index(c, r);
             normals[i] = Normal(c, r);
-            colors[i] = tint.At(field, i, field.PointAt(c, r), normals[i]);
+            colors[i] = VertexColor.Of(tint.At(field, i, field.PointAt(c, r), normals[i]));
         }
     }
 
@@ -149,12 +149,12 @@ public sealed class TerrainLod
         public readonly Vector3[] Positions = new Vector3[vertices];
         public readonly Vector3[] Normals = new Vector3[vertices];
         public readonly Vector2[] Uvs = new Vector2[vertices];
-        public readonly Color[] Colors = new Color[vertices];
+        public readonly VertexColor[] Colors = new VertexColor[vertices];
         public readonly ushort[] Indices = new ushort[indices];
         public int VertexCount;
         public int IndexCount;
 
-        public void Add(Vector3 position, Vector3 normal, Vector2 uv, Color color)
+        public void Add(Vector3 position, Vector3 normal, Vector2 uv, VertexColor color)
         {
             Positions[VertexCount] = position;
             Normals[VertexCount] = normal;

@@ -32,7 +32,7 @@ internal sealed class GameSession : IDisposable
         }
         Log.Write($"Haulage starting; data folder {DataFolder}");
         store = new FileProgressStore(DataFolder, Log.Write);
-        Runtime = new GameRuntime(buildList, store, Log);
+        Runtime = new GameRuntime(buildList, store, Log) { SettleHeapAfterLoad = true };
         Runtime.Scenes.Loaded += OnSceneLoaded;
     }
 

@@ -130,6 +130,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
                 textures.Sweep();
                 sceneChanged = false;
             }
+            else meshes.Trim();
         }
         if (screenshotPath is not null) ScreenCapture.Save(screenshotPath, session.Log);
         if (screenshotRequested)

@@ -14,7 +14,8 @@ internal sealed class GpuMesh
 
 /// <summary>
 /// GPU copies of the game's meshes, uploaded on first use and again when their version changes.
-/// Meshes no frame has used since the last scene load are released by <see cref="Sweep"/>.
+/// Meshes no frame has used since the last scene load are released by <see cref="Sweep"/>, and
+/// those left behind on the road (the near detail of scenery long passed) by <see cref="Trim"/>.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
@@ -45,12 +46,23 @@ internal sealed class MeshCache : IDisposable
         return gpu;
     }
 
+    /// <summary>Frames a mesh may go undrawn before <see cref="Trim"/> gives its memory back: ten seconds at 60 fps.</summary>
+    public const int IdleFrames = 600;
+
     /// <summary>Releases meshes that were not drawn this frame.</summary>
-    public void Sweep()
+    public void Sweep() => Release(frame);
+
+    /// <summary>Releases meshes not drawn for <see cref="IdleFrames"/>; a mesh wanted again is uploaded anew.</summary>
+    public void Trim()
+    {
+        if (frame % 60 == 0) Release(frame - IdleFrames);
+    }
+
+    private void Release(long usedBefore)
     {
         foreach (var (data, gpu) in entries)
         {
-            if (gpu.LastUsed == frame) continue;
+            if (gpu.LastUsed >= usedBefore) continue;
             Raylib.UnloadMesh(gpu.Mesh);
             entries.Remove(data);
         }
@@ -60,6 +72,21 @@ internal sealed class MeshCache : IDisposable
     {
         foreach (var gpu in entries.Values) Raylib.UnloadMesh(gpu.Mesh);
         entries.Clear();
+    }
+
+    // The GPU has the vertices now and the game keeps its own copy: the one raylib keeps beside
+    // them would only double the memory of the scenery (UnloadMesh skips what is gone). The
+    // indices stay, small as they are: DrawMesh draws indexed only while it still has them.
+    private static unsafe void DropCpuCopy(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
     }
 
     private static void Upload(GpuMesh gpu, MeshData data)
@@ -76,10 +103,11 @@ internal sealed class MeshCache : IDisposable
         if (data.Colors is { } colors)
         {
             mesh.AllocColors();
-            var target = mesh.ColorsAs<Raylib_cs.Color>();
-            for (int i = 0; i < colors.Length; i++) target[i] = colors[i].ToRaylib();
+            // Both are four bytes in RGBA order.
+            System.Runtime.InteropServices.MemoryMarshal.Cast<VertexColor, Raylib_cs.Color>(colors).CopyTo(mesh.ColorsAs<Raylib_cs.Color>());
         }
         Raylib.UploadMesh(ref mesh, false);
+        DropCpuCopy(ref mesh);
         gpu.Mesh = mesh;
         gpu.Version = data.Version;
     }

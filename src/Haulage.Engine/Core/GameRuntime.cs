@@ -69,7 +69,11 @@ public sealed class GameRuntime
     public int RunningRoutines => Routines.RunningCount;
 
     /// <summary>Loads the first scene of the build list (launch).</summary>
-    public void Start(int firstScene = 0) => Scenes.LoadFirst(firstScene);
+    public void Start(int firstScene = 0)
+    {
+        Scenes.LoadFirst(firstScene);
+        settleAfterThisFrame = SettleHeapAfterLoad;
+    }
 
     /// <summary>Creates an active root object in the running scene.</summary>
     public SceneObject CreateObject(string name)
@@ -146,15 +150,30 @@ public sealed class GameRuntime
         Ui.Layout();
     }
 
+    /// <summary>
+    /// Whether the heap is compacted after the first frame of each newly loaded scene, when
+    /// the old scene is unreachable at last (the game's own session turns it on; tests leave it off).
+    /// </summary>
+    public bool SettleHeapAfterLoad { get; set; }
+
+    private bool settleAfterThisFrame;
+
     /// <summary>End-of-frame waits, removals, a requested scene switch and pending store writes.</summary>
     public void FinishFrame()
     {
+        bool settle = settleAfterThisFrame;
+        settleAfterThisFrame = false;
         Routines.RunEndOfFrame();
         RunRemovals();
-        if (Scenes.HasPendingSwitch) Scenes.Switch();
+        if (Scenes.HasPendingSwitch)
+        {
+            Scenes.Switch();
+            settleAfterThisFrame = SettleHeapAfterLoad;
+        }
         Lifecycle.Compact();
         Store.EndFrame();
         Input.EndFrame();
+        if (settle) Heap.Settle();
     }
 
     /// <summary>Reports a failure inside a behaviour and carries on.</summary>

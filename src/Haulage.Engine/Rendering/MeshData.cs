@@ -5,7 +5,7 @@ namespace Haulage.Engine.Rendering;
 /// <summary>A triangle mesh made by the game's own code. Each triangle (a, b, c) faces where cross(b - a, c - a) points.</summary>
 public sealed class MeshData
 {
-    public MeshData(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices, Color[]? colors = null)
+    public MeshData(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices, VertexColor[]? colors = null)
     {
         if (normals.Length != positions.Length || uvs.Length != positions.Length || (colors is not null && colors.Length != positions.Length))
             throw new ArgumentException($"Mesh '{name}': vertex arrays differ in length");
@@ -24,7 +24,7 @@ public sealed class MeshData
     public Vector3[] Normals { get; }
     public Vector2[] Uvs { get; }
     /// <summary>Optional per-vertex colours, multiplied with the material colour.</summary>
-    public Color[]? Colors { get; }
+    public VertexColor[]? Colors { get; }
     public ushort[] Indices { get; }
     public BoundingBox Bounds { get; }
     public int Version { get; private set; }

@@ -111,7 +111,7 @@ public class TruckCatalogueTests
         var painted = Spawn(0).GetComponentsInChildren<MeshRenderer>().Where(r => r.Material == TruckPaints.Material).ToList();
         var panels = Assert.Single(painted);
         Assert.All(panels.Mesh!.Uvs, uv => Assert.True(uv.X is >= 0f and <= 1f && uv.Y is >= 0f and <= 1f));
-        Assert.All(panels.Mesh.Colors!, c => Assert.Equal(Color.White, c));
+        Assert.All(panels.Mesh.Colors!, c => Assert.Equal(VertexColor.White, c));
         Assert.DoesNotContain(Spawn(2).GetComponentsInChildren<MeshRenderer>(), r => r.Material == TruckPaints.Material);
 
         TruckPaints.Select(3);

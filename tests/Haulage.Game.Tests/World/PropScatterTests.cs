@@ -135,7 +135,7 @@ public class PropScatterTests
                 Assert.True(plain.Bounds.Size.Y > full.Bounds.Size.Y * 0.85f && plain.Bounds.Size.Y < full.Bounds.Size.Y * 1.1f, $"{kind} {variant} {detail} is {plain.Bounds.Size.Y:0.0} m tall, not {full.Bounds.Size.Y:0.0} m");
                 Assert.True(plain.Bounds.Size.X > full.Bounds.Size.X * 0.7f, $"{kind} {variant} {detail} is {plain.Bounds.Size.X:0.0} m wide, not {full.Bounds.Size.X:0.0} m");
                 foreach (var c in plain.Colors!.Distinct())
-                    Assert.True(colours.Any(f => MathF.Abs(f.R - c.R) + MathF.Abs(f.G - c.G) + MathF.Abs(f.B - c.B) < 0.2f), $"{kind} {variant} {detail} has a colour of its own, {c}");
+                    Assert.True(colours.Any(f => Math.Abs(f.R - c.R) + Math.Abs(f.G - c.G) + Math.Abs(f.B - c.B) < 51), $"{kind} {variant} {detail} has a colour of its own, {c}");
             }
         }
     }
