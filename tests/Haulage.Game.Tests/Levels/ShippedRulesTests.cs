@@ -5,6 +5,7 @@ using Haulage.Content.Vehicles;
 using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Physics;
+using Haulage.Engine.Rendering;
 using Haulage.Game.Level;
 using Haulage.Game.Platform;
 using Haulage.Game.Vehicle;
@@ -32,9 +33,10 @@ public class ShippedRulesTests
 
     private static bool IsCargoPiece(SceneObject o) => o.Parent?.Parent?.GetComponent<CargoHold>() is not null;
 
-    private static string? Stand(SceneObject o, LevelPlan? plan) =>
+    private static string? Stand(SceneObject o, LevelPlan? plan, SceneObject? pile) =>
         plan is null ? "a stand outside a level" :
-        All(Trigger(o), Carries<StandHold>(o), o.Tag == plan.Cargo.Name ? null : $"tagged \"{o.Tag}\", the level carries \"{plan.Cargo.Name}\"");
+        All(Trigger(o), Carries<StandHold>(o), o.Tag == plan.Cargo.Name ? null : $"tagged \"{o.Tag}\", the level carries \"{plan.Cargo.Name}\"",
+            pile?.GetComponent<MeshRenderer>()?.Mesh == plan.Cargo.Pile ? null : $"its pile is not of {plan.Cargo.Load}");
 
     private static readonly Rule[] Rules =
     [
@@ -42,8 +44,8 @@ public class ShippedRulesTests
             o.ChildCount > 0 && o.GetChild(0).GetComponent<CargoHold>() is { } hold && hold.SceneObject.ChildCount == CargoHold.KindNames.Length
                 && hold.SceneObject.Children.All(k => k.ChildCount > 0) ? null : "no cargo holder with the seven kinds first")),
         new("cargo piece", IsCargoPiece, (o, _) => All(Carries<Rigidbody>(o), Carries<CargoScript>(o), Solid(o))),
-        new("loading stand", o => o.GetComponent<OnStandtrigger>() is not null, Stand),
-        new("unloading stand", o => o.GetComponent<OnEndStandTrigger>() is not null, Stand),
+        new("loading stand", o => o.GetComponent<OnStandtrigger>() is not null, (o, plan) => Stand(o, plan, o.GetComponent<OnStandtrigger>()!.ObjectToUnLoad)),
+        new("unloading stand", o => o.GetComponent<OnEndStandTrigger>() is not null, (o, plan) => Stand(o, plan, o.GetComponent<OnEndStandTrigger>()!.ObjectToLoad)),
         new("finish", o => o.GetComponent<EndTrigger>() is not null, (o, _) => Trigger(o)),
         new("marker", o => o.GetComponent<DestroyScript>() is not null, (o, _) => Trigger(o)),
         new("checkpoint", o => o.GetComponent<Checkpoint>() is not null, (o, _) => All(Trigger(o),
