@@ -1,6 +1,5 @@
 using System.Numerics;
 using Haulage.Content.World;
-using Haulage.Engine.Core;
 using Haulage.Game.Level;
 
 namespace Haulage.Content.Levels;
@@ -14,7 +13,7 @@ internal static class LevelTerrain
     public static (Vector3 Position, Quaternion Rotation) StartPose(RoadPath route, RoutePlace start)
     {
         var f = route.FrameAt(start.Along);
-        return (f.At(start.Across, 0.05f), Angles.LookRotation(Vector3.Normalize(new Vector3(f.Forward.X, 0f, f.Forward.Z)), Vector3.UnitY));
+        return (f.At(start.Across, 0.05f), f.Heading);
     }
 
     public static TerrainSpec Around(int level, RoadPath route, IReadOnlyList<RoadPath> extraRoads, IReadOnlyList<WaterSpec> water, int seed, float hills)
