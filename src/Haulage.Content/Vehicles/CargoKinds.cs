@@ -74,7 +74,7 @@ public static class CargoKinds
             {
                 float x = (i - (n - 1) * 0.5f) * pitch;
                 var at = offset + new Vector3(x, radius + Lift + layer * (rise + Lift), 0);
-                collider(Piece(group, $"{kind.Piece} {group.ChildCount + 1}", at, AlongTruck, mass, kind.Friction, mesh), radius);
+                Piece(group, $"{kind.Piece} {group.ChildCount + 1}", at, AlongTruck, mass, kind.Friction, mesh, piece => collider(piece, radius));
             }
         }
     }
@@ -158,14 +158,16 @@ public static class CargoKinds
                     float x = (c - (columns - 1) * 0.5f) * grid.cell.X;
                     float z = (r - (rows - 1) * 0.5f) * grid.cell.Y;
                     var at = new Vector3(x, size.Y * (tier + 0.5f) + Lift * (tier + 1), z);
-                    collider(Piece(group, $"{kind.Piece} {++placed}", at, Upright, massEach, kind.Friction, mesh), size);
+                    Piece(group, $"{kind.Piece} {++placed}", at, Upright, massEach, kind.Friction, mesh, piece => collider(piece, size));
                 }
         }
     }
 
-    private static SceneObject Piece(SceneObject kind, string name, Vector3 at, Quaternion rotation, float mass, float friction, MeshData mesh)
+    // One loose piece: its look, its own body, the rule that fails the level when it lands, and its shape.
+    private static void Piece(SceneObject group, string name, Vector3 at, Quaternion rotation, float mass, float friction, MeshData mesh,
+        Action<SceneObject> collider)
     {
-        var piece = kind.AddChild(name);
+        var piece = group.AddChild(name);
         piece.SetLocalPose(at, rotation);
         piece.AddComponent<MeshRenderer>(r =>
         {
@@ -182,7 +184,7 @@ public static class CargoKinds
             rb.ContinuousCollision = true;
         });
         piece.AddComponent<CargoScript>();
-        return piece;
+        collider(piece);
     }
 
     private static float WoodMass(float density, float radius, float length, int bottom) =>
