@@ -52,6 +52,7 @@ public sealed record LevelPlan(
 {
     public bool Winter => Season.IsWinter(Number);
 
+    /// <summary>What the level carries: the stands' tag, the pile they show and the pieces on the bed.</summary>
     public CargoKind Cargo => CargoKind.OfLevel(Number)!;
 
     /// <summary>Where the truck starts: on the road at the start spot, a little above it, facing along it.</summary>
