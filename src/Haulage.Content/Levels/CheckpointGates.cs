@@ -56,7 +56,7 @@ public static class CheckpointGates
     public static (Vector3 Position, Quaternion Rotation) SpawnPose(LevelPlan plan, float along)
     {
         var f = plan.Route.FrameAt(along);
-        return (f.At(plan.Lane, SpawnLift), Angles.LookRotation(Vector3.Normalize(new Vector3(f.Forward.X, 0f, f.Forward.Z)), Vector3.UnitY));
+        return (f.At(plan.Lane, SpawnLift), f.Heading);
     }
 
     // Across the whole road, though the gate's origin sits in the lane.

@@ -49,7 +49,7 @@ public static class FinishLine
     private static (Vector3, Quaternion) Pose(LevelPlan plan)
     {
         var f = plan.Route.FrameAt(plan.Finish.Along);
-        return (f.Centre, Angles.LookRotation(Vector3.Normalize(new Vector3(f.Forward.X, 0f, f.Forward.Z)), Vector3.UnitY));
+        return (f.Centre, f.Heading);
     }
 
     private static MeshData ArchMesh(float half, float height)

@@ -26,7 +26,7 @@ public static class GuideMarkers
     {
         var f = route.FrameAt(at);
         var marker = parent.AddChild($"Marker {index}");
-        marker.Transform.SetPositionAndRotation(f.Centre, Angles.LookRotation(Flat(f.Forward), Vector3.UnitY));
+        marker.Transform.SetPositionAndRotation(f.Centre, f.Heading);
         marker.AddComponent<BoxCollider>(b =>
         {
             b.IsTrigger = true;
@@ -40,8 +40,6 @@ public static class GuideMarkers
         sign.AddComponent<GuideArrowShrinks>();
         return marker;
     }
-
-    private static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0f, v.Z));
 
     // Three chevrons pointing ahead (+z), tipped towards the driver so they read from the cab.
     private static MeshData Arrow()

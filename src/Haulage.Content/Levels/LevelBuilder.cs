@@ -17,8 +17,6 @@ namespace Haulage.Content.Levels;
 /// </summary>
 public static class LevelBuilder
 {
-    /// <summary>Ground beyond the farthest road or water, so the world ends in hills well out of reach.</summary>
-    public const float TerrainMargin = 320f;
     public const float StandSignAhead = 70f;
 
     public static void Build(GameRuntime rt, LevelPlan plan, SceneObject content, SceneObject respawnPoints)
@@ -58,30 +56,6 @@ public static class LevelBuilder
             var (position, rotation) = CheckpointGates.SpawnPose(plan, plan.Checkpoints[i].Along);
             point.Transform.SetPositionAndRotation(position, rotation);
         }
-    }
-
-    /// <summary>Where the truck starts: on the road at the start spot, a little above it, facing along it.</summary>
-    public static (Vector3 Position, Quaternion Rotation) StartPose(LevelPlan plan)
-    {
-        var f = plan.Route.FrameAt(plan.Start.Along);
-        return (f.At(plan.Start.Across, 0.05f), Angles.LookRotation(Vector3.Normalize(new Vector3(f.Forward.X, 0f, f.Forward.Z)), Vector3.UnitY));
-    }
-
-    public static TerrainSpec Terrain(LevelPlan plan)
-    {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        void Add(Vector2 p)
-        {
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-        foreach (var road in plan.ExtraRoads.Prepend(plan.Route))
-            foreach (var f in road.Frames) Add(RoadPath.Flat(f.Centre));
-        foreach (var w in plan.Water)
-            foreach (var p in w.Outline) Add(p);
-        var size = Vector2.Max(max - min + new Vector2(2f * TerrainMargin), new Vector2(1000f));
-        return new TerrainSpec((min + max) * 0.5f, size) { Seed = plan.TerrainSeed, HillHeight = plan.Hills, Winter = plan.Winter };
     }
 
     private static TerrainField Scenery(GameRuntime rt, LevelPlan plan, LevelScenery made, SceneObject scenery)

@@ -1,8 +1,7 @@
 using System.Numerics;
+using Haulage.Content.Vehicles;
 using Haulage.Content.World;
-using Haulage.Game.Flow;
 using Haulage.Game.Level;
-using Haulage.Game.Vehicle;
 
 namespace Haulage.Content.Levels;
 
@@ -51,13 +50,16 @@ public sealed record LevelPlan(
     int TerrainSeed,
     float Hills)
 {
-    public bool Winter => Number > LevelSelectionDemo.LastSummerLevel;
+    public bool Winter => Season.IsWinter(Number);
 
-    /// <summary>Index of the cargo kind among the truck's cargo holder's children.</summary>
-    public int CargoKind => TruckCargo.KindOfLevel(Number);
+    /// <summary>What the level carries: the stands' tag, the pile they show and the pieces on the bed.</summary>
+    public CargoKind Cargo => CargoKind.OfLevel(Number)!;
 
-    /// <summary>The stands' tag, which names the cargo kind.</summary>
-    public string CargoTag => CargoHold.KindNames[CargoKind];
+    /// <summary>Where the truck starts: on the road at the start spot, a little above it, facing along it.</summary>
+    public (Vector3 Position, Quaternion Rotation) StartPose { get; } = LevelTerrain.StartPose(Route, Start);
+
+    /// <summary>The ground under the whole level, reaching well past its farthest road or water.</summary>
+    public TerrainSpec Terrain { get; } = LevelTerrain.Around(Number, Route, ExtraRoads, Water, TerrainSeed, Hills);
 
     /// <summary>Metres right of the centreline of the lane the truck drives in.</summary>
     public float Lane => Route.Spec.Width * 0.25f;

@@ -59,7 +59,7 @@ public sealed class LevelScenery
         // The roads and the barrier posts do not depend on the ground: they are made while it is shaped.
         var roadMeshes = Task.Run(() => roads.AsParallel().AsOrdered().Select(RoadBuilder.Make).ToList());
         var posts = Task.Run(() => LevelTraffic.Posts(plan));
-        var terrain = TerrainBuilder.Make(LevelBuilder.Terrain(plan), roads, plan.Water);
+        var terrain = TerrainBuilder.Make(plan.Terrain, roads, plan.Water);
         var field = terrain.Field;
         float Ground(Vector2 p) => field.HeightAt(p.X, p.Y);
         var bridges = plan.Route.Spec.Bridges.Select(span => BridgeBuilder.Make(plan.Route, span, Ground)).ToList();

@@ -74,14 +74,6 @@ public static class LevelTraffic
         new(new RoadSpec("Traffic line", path, PathHalfWidth * 2f) { Closed = loop, CentreLine = false });
 
     /// <summary>One vehicle of a kind in a paint variant, placed on its path.</summary>
-    internal static SceneObject Place(GameRuntime rt, TrafficKind kind, int variant, Vector3[] path, float speed, float startOffset, bool loop)
-    {
-        var template = kind switch
-        {
-            TrafficKind.Van => TrafficCars.Van(variant),
-            TrafficKind.Bus => TrafficCars.Bus(variant),
-            _ => TrafficCars.Car(variant),
-        };
-        return TrafficCars.Place(rt, template, path, speed, startOffset, loop);
-    }
+    internal static SceneObject Place(GameRuntime rt, TrafficKind kind, int variant, Vector3[] path, float speed, float startOffset, bool loop) =>
+        TrafficCars.Place(rt, TrafficCars.Of(kind, variant), path, speed, startOffset, loop);
 }

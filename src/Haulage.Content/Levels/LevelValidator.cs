@@ -1,8 +1,8 @@
 using System.Text.RegularExpressions;
+using Haulage.Content.Vehicles;
 using Haulage.Content.World;
 using Haulage.Game.Flow;
 using Haulage.Game.Level;
-using Haulage.Game.Vehicle;
 
 namespace Haulage.Content.Levels;
 
@@ -75,10 +75,10 @@ public static partial class LevelValidator
     {
         if (NameNumber().Match(fileName) is { Success: true } m && int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) != n)
             c.Add("number", $"{n} does not match the file's name");
-        bool winter = n > LevelSelectionDemo.LastSummerLevel;
+        bool winter = Season.IsWinter(n);
         if (c.OneOf("season", f.Season, Seasons) is { } season && (season == "winter") != winter)
             c.Add("season", $"level {n} is a {(winter ? "winter" : "summer")} level, not {season}");
-        string carried = CargoHold.KindNames[TruckCargo.KindOfLevel(n)];
+        string carried = CargoKind.OfLevel(n)!.Name;
         if (f.Cargo is { } cargo && cargo != carried) c.Add("cargo", $"level {n} carries {carried}, not {cargo}");
     }
 

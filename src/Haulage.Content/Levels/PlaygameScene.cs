@@ -31,6 +31,9 @@ public static class PlaygameScene
 
     public static SceneDefinition Definition { get; } = new(Name, Build);
 
+    /// <summary>The level the selection last chose, 0 when none has been.</summary>
+    public static int ChosenLevel => LevelSelectionDemo.instance?.CurrentLevel ?? 0;
+
     /// <summary>
     /// Starts reading the level files and rendering the music on other cores and returns at once:
     /// called at launch, a level start then rarely waits for either. Given the level about to be
@@ -47,16 +50,16 @@ public static class PlaygameScene
             });
     }
 
-    public static void Build(GameRuntime rt)
+    private static void Build(GameRuntime rt)
     {
         Prepare();
-        Build(rt, LevelLibrary.Shipped());
+        Build(rt, LevelLibrary.Shipped(), ChosenLevel);
     }
 
-    public static void Build(GameRuntime rt, LevelLibrary levels)
+    /// <summary>The scene for that level; with a level number that has no good file, the scene that says so.</summary>
+    public static void Build(GameRuntime rt, LevelLibrary levels, int current)
     {
         foreach (var problem in levels.Problems) rt.Log.Write(problem);
-        int current = LevelSelectionDemo.instance?.CurrentLevel ?? 0;
         var plan = levels.For(current);
         if (plan is null && current >= 1 && current <= LevelSelectionDemo.LevelCount)
         {
@@ -65,7 +68,7 @@ public static class PlaygameScene
         }
         var (levelsData, starts, respawns) = Levels(rt, levels, current);
         var trucks = Trucks(rt, plan);
-        var terrain = plan is null ? null : LevelBuilder.Terrain(plan);
+        var terrain = plan?.Terrain;
         var centre = terrain?.Centre ?? Vector2.Zero;
         float reach = terrain is null ? 1100f : MathF.Max(terrain.Size.X, terrain.Size.Y) * 0.5f + 40f;
         var summer = SeasonDressing.Build(rt, centre, reach, winter: false);
@@ -117,8 +120,7 @@ public static class PlaygameScene
             var set = respawns.AddChild($"Respawn points {level:00}");
             set.SetActive(false);
             if (levels.For(level) is not { } plan) continue;
-            var (position, rotation) = LevelBuilder.StartPose(plan);
-            start.Transform.SetPositionAndRotation(position, rotation);
+            start.Transform.SetPositionAndRotation(plan.StartPose.Position, plan.StartPose.Rotation);
             if (!known || level == current) LevelBuilder.Build(rt, plan, data, set);
         }
         return (content, starts, respawns);
@@ -128,7 +130,7 @@ public static class PlaygameScene
     private static SceneObject Trucks(GameRuntime rt, LevelPlan? plan)
     {
         var parent = rt.CreateObject("PlayerCars");
-        var (position, rotation) = plan is null ? (Vector3.Zero, Quaternion.Identity) : LevelBuilder.StartPose(plan);
+        var (position, rotation) = plan?.StartPose ?? (Vector3.Zero, Quaternion.Identity);
         for (int i = 0; i < Vehicles.Trucks.Count; i++)
             rt.Instantiate(Vehicles.Trucks.Template(i), position, rotation, parent).SetActive(false);
         return parent;

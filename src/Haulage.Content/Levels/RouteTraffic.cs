@@ -101,7 +101,7 @@ public static class RouteTraffic
         var f = route.FrameAt(along);
         var zone = group.AddChild($"Level zone {along:0} m");
         zone.Tag = "stopz";
-        zone.Transform.SetPositionAndRotation(f.At(0f, Lift + SquaringSize.Y * 0.5f), Angles.LookRotation(Level(f.Forward), Vector3.UnitY));
+        zone.Transform.SetPositionAndRotation(f.At(0f, Lift + SquaringSize.Y * 0.5f), f.Heading);
         zone.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(route.Spec.Width, SquaringSize.Y, 8f); });
     }
 

@@ -54,7 +54,7 @@ public static class StandModels
         RoadBuilder.Attach(parent, "Bay", paint.Build(), Plain);
 
         var f = route.FrameAt(stopLine - CraneBack);
-        var rotation = Angles.LookRotation(Vector3.Normalize(new Vector3(f.Forward.X, 0f, f.Forward.Z)), Vector3.UnitY);
+        var rotation = f.Heading;
         var gantry = parent.AddChild("Gantry");
         gantry.Transform.SetPositionAndRotation(f.Centre, rotation);
         float left = -(outer + 0.7f), right = outer + PadWidth - 0.5f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulage.Content.Vehicles;
 using Haulage.Content.World;
 using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
@@ -28,9 +29,9 @@ public static class Stands
         var group = parent.AddChild("Loading bay");
         float line = plan.LoadingStand.Along;
         var pad = StandModels.Build(group, plan.Route, line, StandLook.Loading);
-        var pile = Pile(group, "Cargo waiting", pad, plan.CargoKind);
+        var pile = Pile(group, "Cargo waiting", pad, plan.Cargo);
         var view = View(group, plan.Route, line, plan.Lane);
-        return Gate(group, "Loading stand", plan.Route, line, plan.CargoTag).AddComponent<OnStandtrigger>(s =>
+        return Gate(group, "Loading stand", plan.Route, line, plan.Cargo.Name).AddComponent<OnStandtrigger>(s =>
         {
             s.FadeCamera = view;
             s.levelsData = before;
@@ -44,9 +45,9 @@ public static class Stands
         var group = parent.AddChild("Unloading bay");
         float line = plan.UnloadingStand.Along;
         var pad = StandModels.Build(group, plan.Route, line, StandLook.Unloading);
-        var pile = Pile(group, "Cargo delivered", pad, plan.CargoKind);
+        var pile = Pile(group, "Cargo delivered", pad, plan.Cargo);
         pile.SetActive(false);
-        return Gate(group, "Unloading stand", plan.Route, line, plan.CargoTag).AddComponent<OnEndStandTrigger>(s =>
+        return Gate(group, "Unloading stand", plan.Route, line, plan.Cargo.Name).AddComponent<OnEndStandTrigger>(s =>
         {
             s.ObjectToLoad = pile;
             s.levelsData = before;
@@ -71,11 +72,11 @@ public static class Stands
         return gate;
     }
 
-    private static SceneObject Pile(SceneObject group, string name, (Vector3 Position, Quaternion Rotation) pad, int kind)
+    private static SceneObject Pile(SceneObject group, string name, (Vector3 Position, Quaternion Rotation) pad, CargoKind kind)
     {
         var pile = group.AddChild(name);
         pile.Transform.SetPositionAndRotation(pad.Position, pad.Rotation);
-        pile.AddComponent<MeshRenderer>(m => { m.Mesh = CargoPiles.Get(kind); m.Material = Vehicles.VehicleMaterials.Plain; });
+        pile.AddComponent<MeshRenderer>(m => { m.Mesh = kind.Pile; m.Material = VehicleMaterials.Plain; });
         return pile;
     }
 

@@ -109,8 +109,7 @@ public static class GarageBackdrop
     {
         var spec = entry.Spec;
         var model = parent.AddChild("Model");
-        TruckModel.Build(model, spec, entry.Look);
-        TruckModel.BuildWheels(model, spec);
+        entry.Dress(model);
         model.AddChild("Shadow").AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Shadows.Under(spec.HalfWidth + 0.5f, spec.RearZ - 0.5f, spec.FrontZ + 0.5f);

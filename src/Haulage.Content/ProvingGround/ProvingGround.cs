@@ -1,7 +1,6 @@
 using System.Globalization;
 using Haulage.Content.Vehicles;
 using Haulage.Engine.Core;
-using Haulage.Game.Vehicle;
 
 namespace Haulage.Content.ProvingGround;
 
@@ -17,11 +16,10 @@ public static class ProvingGround
     public static string? Configure(int truck, string cargo, bool autopilot, float? autopilotKmh = null)
     {
         if (truck < 0 || truck >= Trucks.Count) return $"truck must be 0..{Trucks.Count - 1}, not {truck}";
-        int kind = Array.FindIndex(CargoHold.KindNames, k => string.Equals(k, cargo.Trim(), StringComparison.OrdinalIgnoreCase));
-        if (kind < 0 && int.TryParse(cargo, NumberStyles.None, CultureInfo.InvariantCulture, out int number) && number < CargoHold.KindNames.Length) kind = number;
-        if (kind < 0) return $"cargo must be one of {string.Join(", ", CargoHold.KindNames)} (or 0..{CargoHold.KindNames.Length - 1}), not '{cargo}'";
+        if (CargoKind.Named(cargo) is not { } kind)
+            return $"cargo must be one of {string.Join(", ", CargoKind.All.Select(k => k.Name))} (or 0..{CargoKind.All.Count - 1}), not '{cargo}'";
         ProvingGroundOptions.TruckIndex = truck;
-        ProvingGroundOptions.CargoKind = kind;
+        ProvingGroundOptions.Cargo = kind;
         ProvingGroundOptions.Autopilot = autopilot;
         ProvingGroundOptions.AutopilotKmh = autopilotKmh;
         return null;

@@ -1,4 +1,4 @@
-using Haulage.Game.Vehicle;
+using Haulage.Content.Vehicles;
 
 namespace Haulage.Content.ProvingGround;
 
@@ -8,8 +8,7 @@ public static class ProvingGroundOptions
     /// <summary>Index into the truck catalogue, 0..4.</summary>
     public static int TruckIndex { get; set; }
 
-    /// <summary>Index into <see cref="CargoHold.KindNames"/>.</summary>
-    public static int CargoKind { get; set; }
+    public static CargoKind Cargo { get; set; } = CargoKind.All[0];
 
     /// <summary>The truck drives the loop by itself, lap after lap.</summary>
     public static bool Autopilot { get; set; }

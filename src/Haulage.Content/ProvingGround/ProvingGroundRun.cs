@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulage.Content.Vehicles;
 using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
 using Haulage.Game.Level;
@@ -23,7 +24,7 @@ public sealed class ProvingGroundRun : Behaviour
 
     public int TruckIndex { get; set; }
 
-    public int CargoKind { get; set; }
+    public CargoKind Cargo { get; set; } = CargoKind.All[0];
 
     /// <summary>Two laps of the loop from the start; null when the player drives.</summary>
     public DriveRoute? Route { get; set; }
@@ -41,7 +42,7 @@ public sealed class ProvingGroundRun : Behaviour
     public TruckAutopilot? Autopilot => pilot;
 
     public ProvingGroundResult Result() =>
-        new(TruckIndex, CargoHold.KindNames[CargoKind], Distance, hold.PiecesOnBed(), hold.PieceCount);
+        new(TruckIndex, Cargo.Name, Distance, hold.PiecesOnBed(), hold.PieceCount);
 
     protected override void Awake()
     {
@@ -53,7 +54,7 @@ public sealed class ProvingGroundRun : Behaviour
 
     protected override void Start()
     {
-        hold.Load(CargoKind);
+        hold.Load(Cargo.Index);
         lastPosition = body.Position;
         if (Route is null) return;
         pilot = SceneObject.AddComponent<TruckAutopilot>(p => p.CruiseSpeed = AutopilotKmh / 3.6f);

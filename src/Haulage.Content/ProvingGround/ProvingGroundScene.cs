@@ -47,7 +47,7 @@ public static class ProvingGroundScene
         truck.AddComponent<ProvingGroundRun>(r =>
         {
             r.TruckIndex = index;
-            r.CargoKind = ProvingGroundOptions.CargoKind;
+            r.Cargo = ProvingGroundOptions.Cargo;
             r.LapLength = main.Length;
             r.AutopilotKmh = ProvingGroundOptions.AutopilotKmh;
             if (ProvingGroundOptions.Autopilot)

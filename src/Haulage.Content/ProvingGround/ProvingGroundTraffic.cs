@@ -1,3 +1,4 @@
+using Haulage.Content.Levels;
 using Haulage.Content.Vehicles;
 using Haulage.Content.World;
 using Haulage.Engine.Core;
@@ -15,7 +16,7 @@ public static class ProvingGroundTraffic
     public static List<SceneObject> Build(GameRuntime rt, RoadPath ring, float lane)
     {
         var path = ring.Offset(lane).ToArray();
-        Template[] fleet = [TrafficCars.Car(1), TrafficCars.Van(2), TrafficCars.Bus(0)];
+        Template[] fleet = [TrafficCars.Of(TrafficKind.Car, 1), TrafficCars.Of(TrafficKind.Van, 2), TrafficCars.Of(TrafficKind.Bus, 0)];
         var cars = new List<SceneObject>();
         for (int i = 0; i < fleet.Length; i++)
         {

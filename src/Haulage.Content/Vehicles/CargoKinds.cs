@@ -22,36 +22,28 @@ public static class CargoKinds
     private static readonly Quaternion AlongTruck = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
     private static readonly Quaternion Upright = Quaternion.Identity;
 
-    /// <summary>Adds the kinds as inactive children, in <see cref="CargoHold.KindNames"/> order.</summary>
+    /// <summary>Adds the kinds as inactive children, in holder order.</summary>
     public static void Build(SceneObject holder, Vector2 bed)
     {
-        Wood(Kind(holder, 0), bed);
-        Crates(Kind(holder, 1), bed);
-        Cement(Kind(holder, 2), bed);
-        Drums(Kind(holder, 3), bed);
-        Tyres(Kind(holder, 4), bed);
-        Blocks(Kind(holder, 5), bed);
-        Barrels(Kind(holder, 6), bed);
+        foreach (var kind in CargoKind.All)
+        {
+            var child = holder.AddChild(kind.Name);
+            child.SetActive(false);
+            kind.Stack(child, kind, bed);
+        }
     }
 
-    private static SceneObject Kind(SceneObject holder, int index)
-    {
-        var kind = holder.AddChild(CargoHold.KindNames[index]);
-        kind.SetActive(false);
-        return kind;
-    }
-
-    private static void Wood(SceneObject kind, Vector2 bed)
+    internal static void Wood(SceneObject group, CargoKind kind, Vector2 bed)
     {
         int bottom = Math.Clamp((int)MathF.Round(bed.X / 0.34f), 3, 6);
         float radius = Snug(bed.X, bottom);
         float length = MathF.Min(bed.Y - 0.2f, 4f);
         var offset = new Vector3(0, 0, (bed.Y - length) * 0.5f - 0.1f);
-        Pyramid(kind, "log", bottom, radius, CargoMeshes.Log(radius, length), WoodMass(radius, length, bottom), 0.45f, offset, (piece, r) =>
+        Pyramid(group, kind, bottom, radius, CargoMeshes.Log(radius, length), WoodMass(kind.Mass, radius, length, bottom), offset, (piece, r) =>
             piece.AddComponent<CylinderCollider>(c => { c.Radius = r; c.Height = length; }));
     }
 
-    private static void Barrels(SceneObject kind, Vector2 bed)
+    internal static void Barrels(SceneObject group, CargoKind kind, Vector2 bed)
     {
         const float length = 0.72f;
         int bottom = Math.Clamp((int)MathF.Round(bed.X / 0.56f), 2, 4);
@@ -61,7 +53,7 @@ public static class CargoKinds
         for (int row = 0; row < rows; row++)
         {
             float z = bed.Y * 0.5f - 0.05f - (length + 0.06f) * (row + 0.5f);
-            Pyramid(kind, "barrel", bottom, radius, mesh, 70f, 0.4f, new Vector3(0, 0, z), (piece, r) =>
+            Pyramid(group, kind, bottom, radius, mesh, kind.Mass, new Vector3(0, 0, z), (piece, r) =>
                 piece.AddComponent<CylinderCollider>(c => { c.Radius = r; c.Height = length; }));
         }
     }
@@ -70,7 +62,7 @@ public static class CargoKinds
     private static float Snug(float width, int count) => (width - 0.012f) / count * 0.5f - 0.002f;
 
     // Cylinders lying along the truck: a full bottom row between the boards, one fewer in its grooves.
-    private static void Pyramid(SceneObject kind, string name, int bottom, float radius, MeshData mesh, float mass, float friction,
+    private static void Pyramid(SceneObject group, CargoKind kind, int bottom, float radius, MeshData mesh, float mass,
         Vector3 offset, Action<SceneObject, float> collider)
     {
         float pitch = 2f * radius + 0.004f;
@@ -82,53 +74,53 @@ public static class CargoKinds
             {
                 float x = (i - (n - 1) * 0.5f) * pitch;
                 var at = offset + new Vector3(x, radius + Lift + layer * (rise + Lift), 0);
-                collider(Piece(kind, $"{name} {kind.ChildCount + 1}", at, AlongTruck, mass, friction, mesh), radius);
+                Piece(group, $"{kind.Piece} {group.ChildCount + 1}", at, AlongTruck, mass, kind.Friction, mesh, piece => collider(piece, radius));
             }
         }
     }
 
-    private static void Crates(SceneObject kind, Vector2 bed)
+    internal static void Crates(SceneObject group, CargoKind kind, Vector2 bed)
     {
         var grid = Grid(bed, 0.8f, 0.8f, 2, 4);
         var size = new Vector3(grid.cell.X - Gap, 0.58f, grid.cell.Y - Gap);
         var mesh = CargoMeshes.Crate(size);
-        Tiers(kind, "crate", grid, size, mesh, 70f, 0.4f, (piece, s) => piece.AddComponent<BoxCollider>(b => b.Size = s), topCount: 4);
+        Tiers(group, kind, grid, size, mesh, (piece, s) => piece.AddComponent<BoxCollider>(b => b.Size = s), topCount: 4);
     }
 
-    private static void Blocks(SceneObject kind, Vector2 bed)
+    internal static void Blocks(SceneObject group, CargoKind kind, Vector2 bed)
     {
         var grid = Grid(bed, 0.5f, 0.42f, 3, 3);
         var size = new Vector3(MathF.Min(grid.cell.X - Gap, 0.5f), 0.25f, MathF.Min(grid.cell.Y - Gap, 0.4f));
         var mesh = CargoMeshes.Block(size);
-        Tiers(kind, "block", grid, size, mesh, 95f, 0.42f, (piece, s) => piece.AddComponent<BoxCollider>(b => b.Size = s), topCount: 4);
+        Tiers(group, kind, grid, size, mesh, (piece, s) => piece.AddComponent<BoxCollider>(b => b.Size = s), topCount: 4);
     }
 
-    private static void Cement(SceneObject kind, Vector2 bed)
+    internal static void Cement(SceneObject group, CargoKind kind, Vector2 bed)
     {
         var grid = Grid(bed, 0.5f, 0.66f, 3, 2);
         var half = new Vector3(MathF.Min(grid.cell.X - Gap, 0.46f), 0.15f, MathF.Min(grid.cell.Y - Gap, 0.64f)) * 0.5f;
         var mesh = CargoMeshes.CementSack(half);
         var points = CargoMeshes.SackPoints(half, 4, 8);
         // Flat sacks: two full layers first, so the top one clears the boards.
-        Tiers(kind, "sack", grid, half * 2f, mesh, 40f, 0.45f, (piece, _) => piece.AddComponent<ConvexCollider>(c => c.Points = points), fullTiers: 2);
+        Tiers(group, kind, grid, half * 2f, mesh, (piece, _) => piece.AddComponent<ConvexCollider>(c => c.Points = points), fullTiers: 2);
     }
 
-    private static void Drums(SceneObject kind, Vector2 bed)
+    internal static void Drums(SceneObject group, CargoKind kind, Vector2 bed)
     {
         const float radius = 0.29f, height = 0.88f;
         var grid = Grid(bed, 2f * radius + Gap, 2f * radius + Gap, 3, 3);
         var mesh = CargoMeshes.Drum(radius, height);
-        Tiers(kind, "drum", grid, new Vector3(2f * radius, height, 2f * radius), mesh, 90f, 0.6f,
+        Tiers(group, kind, grid, new Vector3(2f * radius, height, 2f * radius), mesh,
             (piece, _) => piece.AddComponent<CylinderCollider>(c => { c.Radius = radius; c.Height = height; }), topCount: 2);
     }
 
-    private static void Tyres(SceneObject kind, Vector2 bed)
+    internal static void Tyres(SceneObject group, CargoKind kind, Vector2 bed)
     {
         float radius = Math.Clamp(bed.X / 4.4f, 0.33f, 0.48f);
         float width = radius * 0.6f;
         var grid = Grid(bed, 2f * radius + Gap, 2f * radius + Gap, 2, 3);
         var mesh = CargoMeshes.Tyre(radius, width);
-        Tiers(kind, "tyre", grid, new Vector3(2f * radius, width, 2f * radius), mesh, 45f, 0.5f,
+        Tiers(group, kind, grid, new Vector3(2f * radius, width, 2f * radius), mesh,
             (piece, _) => piece.AddComponent<CylinderCollider>(c => { c.Radius = radius; c.Height = width; }));
     }
 
@@ -146,13 +138,13 @@ public static class CargoKinds
 
     // Full tiers, then a top tier laid like bricks over the joints, away from the edges, so it
     // only goes over the side when the load is thrown about.
-    private static void Tiers(SceneObject kind, string name, Layout grid, Vector3 size, MeshData mesh, float mass, float friction,
+    private static void Tiers(SceneObject group, CargoKind kind, Layout grid, Vector3 size, MeshData mesh,
         Action<SceneObject, Vector3> collider, int topCount = 99, int fullTiers = 1)
     {
         int full = grid.columns * grid.rows;
         int topColumns = Math.Max(1, grid.columns - 1), topRows = Math.Max(1, grid.rows - 1);
         int total = full * fullTiers + Math.Min(topCount, topColumns * topRows);
-        float massEach = MathF.Min(mass, MaxLoadMass / total);
+        float massEach = MathF.Min(kind.Mass, MaxLoadMass / total);
         int placed = 0;
         for (int tier = 0; tier <= fullTiers; tier++)
         {
@@ -166,14 +158,16 @@ public static class CargoKinds
                     float x = (c - (columns - 1) * 0.5f) * grid.cell.X;
                     float z = (r - (rows - 1) * 0.5f) * grid.cell.Y;
                     var at = new Vector3(x, size.Y * (tier + 0.5f) + Lift * (tier + 1), z);
-                    collider(Piece(kind, $"{name} {++placed}", at, Upright, massEach, friction, mesh), size);
+                    Piece(group, $"{kind.Piece} {++placed}", at, Upright, massEach, kind.Friction, mesh, piece => collider(piece, size));
                 }
         }
     }
 
-    private static SceneObject Piece(SceneObject kind, string name, Vector3 at, Quaternion rotation, float mass, float friction, MeshData mesh)
+    // One loose piece: its look, its own body, the rule that fails the level when it lands, and its shape.
+    private static void Piece(SceneObject group, string name, Vector3 at, Quaternion rotation, float mass, float friction, MeshData mesh,
+        Action<SceneObject> collider)
     {
-        var piece = kind.AddChild(name);
+        var piece = group.AddChild(name);
         piece.SetLocalPose(at, rotation);
         piece.AddComponent<MeshRenderer>(r =>
         {
@@ -190,9 +184,9 @@ public static class CargoKinds
             rb.ContinuousCollision = true;
         });
         piece.AddComponent<CargoScript>();
-        return piece;
+        collider(piece);
     }
 
-    private static float WoodMass(float radius, float length, int bottom) =>
-        MathF.Min(MathF.PI * radius * radius * length * 650f, MaxLoadMass / (2 * bottom - 1));
+    private static float WoodMass(float density, float radius, float length, int bottom) =>
+        MathF.Min(MathF.PI * radius * radius * length * density, MaxLoadMass / (2 * bottom - 1));
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulage.Content.Levels;
 using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
@@ -51,6 +52,14 @@ public static class TrafficCars
 
     /// <summary>One of each model, in its first colours.</summary>
     public static IReadOnlyList<Template> All { get; } = [Car(), Van(), Bus()];
+
+    /// <summary>The model of that kind in a paint variant.</summary>
+    public static Template Of(TrafficKind kind, int variant) => kind switch
+    {
+        TrafficKind.Van => Van(variant),
+        TrafficKind.Bus => Bus(variant),
+        _ => Car(variant),
+    };
 
     public static Template Car(int variant = 0) =>
         Build("TrafficCar", TrafficCarLayout.Car, TrafficCarBodies.Car(TrafficCarLayout.Car, Pick(CarPaints, variant)));

@@ -6,7 +6,15 @@ using Haulage.Game.Vehicle;
 namespace Haulage.Content.Vehicles;
 
 /// <summary>A truck in the store: what it is called, what it costs, how it drives and looks.</summary>
-public sealed record TruckEntry(string Name, int Price, TruckSpec Spec, TruckLook Look, Template Template);
+public sealed record TruckEntry(string Name, int Price, TruckSpec Spec, TruckLook Look, Template Template)
+{
+    /// <summary>The truck as it looks, body, cab and wheels, on a root: the driven truck's and the garage's model alike. Returns the wheels.</summary>
+    public SceneObject[] Dress(SceneObject root)
+    {
+        TruckModel.Build(root, Spec, Look);
+        return TruckModel.BuildWheels(root, Spec);
+    }
+}
 
 /// <summary>
 /// The five player trucks, cheapest first: a small bonneted pickup-style truck that is free, a
@@ -38,8 +46,12 @@ public static partial class Trucks
 
     public static Template Template(int index) => entries[index].Template;
 
-    private static TruckEntry Entry(string name, int price, TruckSpec spec, TruckLook look) =>
-        new(name, price, spec, look, new Template("Truck " + name, root => Assemble(root, spec, look)));
+    private static TruckEntry Entry(string name, int price, TruckSpec spec, TruckLook look)
+    {
+        TruckEntry? entry = null;
+        entry = new(name, price, spec, look, new Template("Truck " + name, root => Assemble(root, entry!)));
+        return entry;
+    }
 
     private static TruckSpec Hopper() => new()
     {

@@ -19,14 +19,14 @@ public static partial class Trucks
     // The body slides along the road on a roll-over rather than gripping it.
     private const float BodyFriction = 0.35f;
 
-    private static void Assemble(SceneObject root, TruckSpec spec, TruckLook look)
+    private static void Assemble(SceneObject root, TruckEntry entry)
     {
+        var (spec, look) = (entry.Spec, entry.Look);
         root.Tag = "Player";
         BuildCargoHolder(root, spec);
         BuildTrigger(root, spec);
         BuildColliders(root, spec, look);
-        TruckModel.Build(root, spec, look);
-        var wheels = TruckModel.BuildWheels(root, spec);
+        var wheels = entry.Dress(root);
 
         root.AddComponent<Rigidbody>(rb =>
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulage.Engine.Core;
 using Haulage.Game.Platform;
 
 namespace Haulage.Content.World;
@@ -8,6 +9,9 @@ public readonly record struct RoadFrame(float Distance, Vector3 Centre, Vector3 
 {
     /// <summary>A point across the road surface (negative left, positive right) and above it.</summary>
     public Vector3 At(float across, float above = 0f) => Centre + Right * across + Up * above;
+
+    /// <summary>Upright, facing along the road: how whatever stands on it or drives off from it is turned.</summary>
+    public Quaternion Heading => Angles.LookRotation(Vector3.Normalize(new Vector3(Forward.X, 0f, Forward.Z)), Vector3.UnitY);
 }
 
 /// <summary>

@@ -17,30 +17,6 @@ public sealed class BoxCollider : Collider
     }
 }
 
-public sealed class SphereCollider : Collider
-{
-    public float Radius { get; set; } = 0.5f;
-
-    internal override IEnumerable<RigidBodyShape> CreateShapes(Vector3 scale)
-    {
-        yield return new SphereShape(MathF.Max(Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))), 1e-3f));
-    }
-}
-
-/// <summary>A capsule along the object's y axis; <see cref="Height"/> includes the caps.</summary>
-public sealed class CapsuleCollider : Collider
-{
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 2f;
-
-    internal override IEnumerable<RigidBodyShape> CreateShapes(Vector3 scale)
-    {
-        float r = Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
-        float h = Height * MathF.Abs(scale.Y);
-        yield return new CapsuleShape(MathF.Max(r, 1e-3f), MathF.Max(h - 2 * r, 1e-3f));
-    }
-}
-
 /// <summary>A cylinder along the object's y axis (drums, barrels, tyres on their side).</summary>
 public sealed class CylinderCollider : Collider
 {

@@ -389,7 +389,7 @@ public sealed class GameManager : Behaviour
 
     private void DressSeason(int level)
     {
-        bool winter = level > LevelSelectionDemo.LastSummerLevel;
+        bool winter = Season.IsWinter(level);
         ItemAt(env, winter ? 1 : 0)?.SetActive(true);
         var road = ItemAt(NewTextures, winter ? 1 : 0);
         foreach (var material in RoadMaterial)

@@ -99,7 +99,7 @@ internal sealed class PlaygameFixture
 
     private void Build(GameRuntime rt)
     {
-        PlaygameScene.Build(rt, AllLevels.Value);
+        PlaygameScene.Build(rt, AllLevels.Value, PlaygameScene.ChosenLevel);
         if (!withAds && rt.FindObjectOfType<AdsManager>() is { } ads)
         {
             rt.Destroy(ads.SceneObject);

@@ -69,7 +69,7 @@ public class LevelRunTests
         play.Click("Respawnplayer");
         var again = play.Truck;
         Assert.True(System.Numerics.Vector3.Distance(checkpoint, again.Transform.Position) < 1f, "the new truck is not at the last checkpoint");
-        Assert.Equal(LevelLibrary.Shipped().For(level)!.CargoKind, again.GetChild(0).GetComponent<CargoHold>()!.LoadedKind);
+        Assert.Equal(LevelLibrary.Shipped().For(level)!.Cargo.Index, again.GetChild(0).GetComponent<CargoHold>()!.LoadedKind);
         play.Wait(1.5);
         Assert.Equal(RunOutcome.Playing, play.Outcome);
         Assert.True(play.RunUntil(() => play.Outcome != RunOutcome.Playing, 900));

@@ -21,7 +21,7 @@ public class LevelValidationTests
 
         Assert.Empty(problems);
         Assert.NotNull(plan);
-        Assert.Equal("crate", plan.CargoTag);
+        Assert.Equal("crate", plan.Cargo.Name);
         Assert.Equal([10f, 100f, 200f, 330f, 450f, 560f],
             new[] { plan.Start, plan.LoadingStand, plan.Checkpoints[0], plan.Checkpoints[1], plan.UnloadingStand, plan.Finish }
                 .Select(p => MathF.Round(p.Along)));

@@ -58,7 +58,7 @@ public class ShippedHazardTests
             stand.Parent!.Parent!.SetActive(true);
         }
         float line = unloading ? plan.UnloadingStand.Along : plan.LoadingStand.Along;
-        PlaceBefore(play, plan, line - Stands.HoldDepth, speedKmh < 10f ? 0.5f : 6f, speedKmh, unloading ? plan.CargoKind : -1);
+        PlaceBefore(play, plan, line - Stands.HoldDepth, speedKmh < 10f ? 0.5f : 6f, speedKmh, unloading ? plan.Cargo.Index : -1);
         bool Inside() => unloading ? OnEndStandTrigger.isActivee : OnStandtrigger.isActive;
 
         Assert.True(play.RunUntil(() => play.Count("TruckEnter") > 0, 10), "the truck never reached the stand");
@@ -75,7 +75,7 @@ public class ShippedHazardTests
         // Let go and left alone, it stays in; nudged forward as a player finding the pedal would, it is not taken again.
         play.Wait(6);
         Assert.True(Inside(), "the truck rolled out of the stand");
-        Assert.Equal(unloading ? -1 : plan.CargoKind, hold.LoadedKind);
+        Assert.Equal(unloading ? -1 : plan.Cargo.Index, hold.LoadedKind);
         for (int tap = 0; tap < 3; tap++)
         {
             Gas(play, 0.3);
@@ -111,7 +111,7 @@ public class ShippedHazardTests
         var again = play.Truck;
         Assert.NotSame(truck, again);
         Assert.True(play.Game.GamePlayPanel!.ActiveSelf);
-        Assert.Equal(plan.CargoKind, again.GetChild(0).GetComponent<CargoHold>()!.LoadedKind);
+        Assert.Equal(plan.Cargo.Index, again.GetChild(0).GetComponent<CargoHold>()!.LoadedKind);
         play.Wait(3);
         Assert.True(again.Exists(), "the new truck was lost too");
     }

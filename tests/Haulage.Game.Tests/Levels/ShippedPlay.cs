@@ -26,7 +26,7 @@ internal sealed class ShippedPlay
     {
         var list = GameContent.BuildList().ToList();
         int index = list.FindIndex(d => d.Name == PlaygameScene.Name);
-        if (levels is not null) list[index] = new SceneDefinition(PlaygameScene.Name, rt => PlaygameScene.Build(rt, levels));
+        if (levels is not null) list[index] = new SceneDefinition(PlaygameScene.Name, rt => PlaygameScene.Build(rt, levels, PlaygameScene.ChosenLevel));
         Store.SetInt("SelectedPlayer", truck);
         Host = new HeadlessHost(list, Store);
         Checkpoint.lastPoint = null;

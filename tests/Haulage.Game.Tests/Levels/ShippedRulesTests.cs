@@ -1,7 +1,11 @@
+using Haulage.Content;
 using Haulage.Content.Levels;
+using Haulage.Content.ProvingGround;
 using Haulage.Content.Vehicles;
 using Haulage.Engine.Core;
+using Haulage.Engine.Hosting;
 using Haulage.Engine.Physics;
+using Haulage.Engine.Rendering;
 using Haulage.Game.Level;
 using Haulage.Game.Platform;
 using Haulage.Game.Vehicle;
@@ -9,12 +13,13 @@ using Haulage.Game.Vehicle;
 namespace Haulage.Game.Tests.Levels;
 
 /// <summary>
-/// What the shipped levels are made of: each kind of object in the real gameplay scene carries
-/// the behaviours, colliders and tags its rules need, and every level rule sits on something.
+/// What the shipped scenes are made of: each kind of object in the real gameplay scene and on the
+/// proving ground carries the behaviours, colliders and tags its rules need, and every level rule
+/// sits on something.
 /// </summary>
 public class ShippedRulesTests
 {
-    private sealed record Rule(string Kind, Func<SceneObject, bool> Is, Func<SceneObject, LevelPlan, string?> Problem);
+    private sealed record Rule(string Kind, Func<SceneObject, bool> Is, Func<SceneObject, LevelPlan?, string?> Problem);
 
     private static string? Carries<T>(SceneObject o) where T : class => o.GetComponent<T>() is null ? $"no {typeof(T).Name}" : null;
 
@@ -28,8 +33,10 @@ public class ShippedRulesTests
 
     private static bool IsCargoPiece(SceneObject o) => o.Parent?.Parent?.GetComponent<CargoHold>() is not null;
 
-    private static string? Stand(SceneObject o, LevelPlan plan) =>
-        All(Trigger(o), Carries<StandHold>(o), o.Tag == plan.CargoTag ? null : $"tagged \"{o.Tag}\", the level carries \"{plan.CargoTag}\"");
+    private static string? Stand(SceneObject o, LevelPlan? plan, SceneObject? pile) =>
+        plan is null ? "a stand outside a level" :
+        All(Trigger(o), Carries<StandHold>(o), o.Tag == plan.Cargo.Name ? null : $"tagged \"{o.Tag}\", the level carries \"{plan.Cargo.Name}\"",
+            pile?.GetComponent<MeshRenderer>()?.Mesh == plan.Cargo.Pile ? null : $"its pile is not of {plan.Cargo.Load}");
 
     private static readonly Rule[] Rules =
     [
@@ -37,8 +44,8 @@ public class ShippedRulesTests
             o.ChildCount > 0 && o.GetChild(0).GetComponent<CargoHold>() is { } hold && hold.SceneObject.ChildCount == CargoHold.KindNames.Length
                 && hold.SceneObject.Children.All(k => k.ChildCount > 0) ? null : "no cargo holder with the seven kinds first")),
         new("cargo piece", IsCargoPiece, (o, _) => All(Carries<Rigidbody>(o), Carries<CargoScript>(o), Solid(o))),
-        new("loading stand", o => o.GetComponent<OnStandtrigger>() is not null, Stand),
-        new("unloading stand", o => o.GetComponent<OnEndStandTrigger>() is not null, Stand),
+        new("loading stand", o => o.GetComponent<OnStandtrigger>() is not null, (o, plan) => Stand(o, plan, o.GetComponent<OnStandtrigger>()!.ObjectToUnLoad)),
+        new("unloading stand", o => o.GetComponent<OnEndStandTrigger>() is not null, (o, plan) => Stand(o, plan, o.GetComponent<OnEndStandTrigger>()!.ObjectToLoad)),
         new("finish", o => o.GetComponent<EndTrigger>() is not null, (o, _) => Trigger(o)),
         new("marker", o => o.GetComponent<DestroyScript>() is not null, (o, _) => Trigger(o)),
         new("checkpoint", o => o.GetComponent<Checkpoint>() is not null, (o, _) => All(Trigger(o),
@@ -66,15 +73,7 @@ public class ShippedRulesTests
         foreach (var template in templates)
             objects.AddRange(Subtree(play.Runtime.Instantiate(template, new(0f, -500f, 0f), System.Numerics.Quaternion.Identity)));
 
-        var problems = new List<string>();
-        foreach (var rule in Rules)
-        {
-            var found = objects.Where(rule.Is).ToList();
-            if (found.Count == 0) problems.Add($"level {level}: no {rule.Kind}");
-            foreach (var o in found)
-                if (rule.Problem(o, plan) is { } problem) problems.Add($"level {level}: {rule.Kind} '{Path(o)}': {problem}");
-        }
-        Assert.Empty(problems);
+        Assert.Empty(Problems($"level {level}", objects, plan, Rules.Select(r => r.Kind)));
 
         Assert.Equal(Trucks.Count * 2, objects.Count(o => o.Tag == "Player"));
         Assert.Single(objects, o => o.GetComponent<OnStandtrigger>() is not null);
@@ -96,6 +95,36 @@ public class ShippedRulesTests
         var rules = typeof(CargoScript).Assembly.GetTypes()
             .Where(t => t.Namespace == typeof(CargoScript).Namespace && t.IsSubclassOf(typeof(Behaviour)) && !t.IsAbstract);
         Assert.Empty(rules.Where(t => !carried.Contains(t)).Select(t => t.Name));
+    }
+
+    [Fact]
+    public void The_proving_ground_builds_its_truck_cargo_traffic_water_and_ground_as_the_levels_do()
+    {
+        Assert.Null(ProvingGround.Configure(4, "drum", autopilot: false));
+        var list = GameContent.BuildList();
+        var host = new HeadlessHost(list);
+        host.Launch(list.Count - 1);
+        host.Step();
+        var objects = Everything(host.Runtime).ToList();
+
+        Assert.Empty(Problems("proving ground", objects, null, ["player truck", "cargo piece", "traffic car", "water", "road or ground"]));
+        Assert.Single(objects, o => o.Tag == "Player");
+        Assert.Equal(3, objects.Count(o => o.Tag == "trafic"));
+    }
+
+    // Every kind found obeys its rule; each kind named must be there.
+    private static List<string> Problems(string scene, List<SceneObject> objects, LevelPlan? plan, IEnumerable<string> required)
+    {
+        var problems = new List<string>();
+        var wanted = required.ToHashSet();
+        foreach (var rule in Rules)
+        {
+            var found = objects.Where(rule.Is).ToList();
+            if (found.Count == 0 && wanted.Contains(rule.Kind)) problems.Add($"{scene}: no {rule.Kind}");
+            foreach (var o in found)
+                if (rule.Problem(o, plan) is { } problem) problems.Add($"{scene}: {rule.Kind} '{Path(o)}': {problem}");
+        }
+        return problems;
     }
 
     private static IEnumerable<SceneObject> Everything(GameRuntime rt) => rt.RootObjects.SelectMany(Subtree);

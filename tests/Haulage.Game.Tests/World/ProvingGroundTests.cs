@@ -121,6 +121,6 @@ public class ProvingGroundTests(ProvingGroundRunFixture run) : IClassFixture<Pro
     public void Good_options_are_taken_by_name_in_any_case_or_by_number(int truck, string cargo, int kind)
     {
         Assert.Null(ProvingGround.Configure(truck, cargo, true));
-        Assert.Equal((truck, kind, true), (ProvingGroundOptions.TruckIndex, ProvingGroundOptions.CargoKind, ProvingGroundOptions.Autopilot));
+        Assert.Equal((truck, kind, true), (ProvingGroundOptions.TruckIndex, ProvingGroundOptions.Cargo.Index, ProvingGroundOptions.Autopilot));
     }
 }

@@ -1,8 +1,8 @@
 using System.Globalization;
+using Haulage.Content.Vehicles;
 using Haulage.Engine.Core;
 using Haulage.Engine.Ui;
 using Haulage.Game.Flow;
-using Haulage.Game.Level;
 
 namespace Haulage.Content.Gameplay.Panels;
 
@@ -12,9 +12,6 @@ namespace Haulage.Content.Gameplay.Panels;
 /// </summary>
 public sealed class LevelBriefing : Behaviour
 {
-    // What each cargo kind is called on the card, in the cargo holder's order.
-    private static readonly string[] Loads = ["timber", "crates", "cement sacks", "drums", "tyres", "concrete blocks", "barrels"];
-
     public Label? Title { get; set; }
 
     public Label? Text { get; set; }
@@ -24,9 +21,8 @@ public sealed class LevelBriefing : Behaviour
         int level = LevelSelectionDemo.instance?.CurrentLevel ?? 0;
         if (level < 1) return;
         if (Title is not null) Title.Text = string.Create(CultureInfo.InvariantCulture, $"Level {level}");
-        int kind = TruckCargo.KindOfLevel(level);
-        if (Text is null || kind < 0 || kind >= Loads.Length) return;
-        var brief = $"Load up with {Loads[kind]} at the loading bay, unload at the unloading bay, then cross the finish.";
+        if (Text is null || CargoKind.OfLevel(level) is not { } cargo) return;
+        var brief = $"Load up with {cargo.Load} at the loading bay, unload at the unloading bay, then cross the finish.";
         if (Runtime.FindObjectOfType<TimerScript>() is { remainingtime: > 0f } timer)
         {
             // Whole minutes, never more than are left.
