@@ -78,15 +78,15 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            KeepUploaded(r);
+            var localToWorld = r.Transform.LocalToWorld;
+            var bounds = r.Mesh!.Bounds.Transformed(localToWorld);
+            float distance = MathF.Sqrt(bounds.DistanceSquaredTo(eye));
+            KeepUploaded(r, distance);
             if (replaced[i])
             {
                 Figures.Skip();
                 continue;
             }
-            var localToWorld = r.Transform.LocalToWorld;
-            var bounds = r.Mesh!.Bounds.Transformed(localToWorld);
-            float distance = MathF.Sqrt(bounds.DistanceSquaredTo(eye));
             var mesh = frustum.Intersects(bounds) ? r.MeshAt(distance, fogEnd) : null;
             if (mesh is null)
             {
@@ -165,12 +165,23 @@ internal sealed class SceneRenderer : IDisposable
         else Add(ref transparent, ref transparentCount, new DrawItem(material, mesh, localToWorld, -Vector3.Distance(position, eye)));
     }
 
-    /// <summary>Every version of a renderer's mesh stays on the GPU while it is in the scene, so turning round never waits for an upload.</summary>
-    private void KeepUploaded(MeshRenderer r)
+    /// <summary>How far either side of its range a version of a mesh is kept on the GPU: seconds of driving, at any speed a truck goes.</summary>
+    public const float UploadMargin = 60f;
+
+    /// <summary>
+    /// The versions of a renderer's mesh whose distance range lies within a margin of the camera
+    /// stay on the GPU whichever way it looks, so turning round never waits for an upload; the
+    /// near detail of scenery far off is left to the cache to give back.
+    /// </summary>
+    private void KeepUploaded(MeshRenderer r, float distance)
     {
-        meshes.Get(r.Mesh!);
         var lods = r.Lods;
-        for (int i = 0; i < lods.Count; i++) meshes.Get(lods[i].Mesh);
+        for (int i = 0; i <= lods.Count; i++)
+        {
+            float from = i == 0 ? 0f : lods[i - 1].From;
+            float to = i == lods.Count ? float.PositiveInfinity : lods[i].From;
+            if (from <= distance + UploadMargin && to >= distance - UploadMargin) meshes.Get(i == 0 ? r.Mesh! : lods[i - 1].Mesh);
+        }
     }
 
     private void DrawMesh(MeshData mesh, Engine.Rendering.Material material, in Matrix4x4 localToWorld)
