@@ -36,7 +36,7 @@ public sealed class LevelSelection : Behaviour
         {
             LockImage?.SetActive(false);
             if (LoadLevelBtn is not null) LoadLevelBtn.Interactable = true;
-            Store.SetInt("CurrentLevel", Level_No);
+            Store.SetInt(StoreKeys.CurrentLevel, Level_No);
         }
         else
         {
