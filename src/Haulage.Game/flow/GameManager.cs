@@ -440,7 +440,7 @@ public sealed class GameManager : Behaviour
     {
         var progress = Progress;
         if (progress.Has(StoreKeys.AllLevels)) FindWithTag(Tags.AllLevels)?.SetActive(false);
-        if (Store.GetString(StoreKeys.LockWinter) == StoreKeys.WinterBought) FindWithTag(Tags.LockWinter)?.SetActive(false);
+        if (progress.WinterBought) FindWithTag(Tags.LockWinter)?.SetActive(false);
         if (progress.Has(StoreKeys.AllTrucks)) FindWithTag(Tags.AllTrucks)?.SetActive(false);
     }
 

@@ -158,7 +158,7 @@ public sealed class LevelSelectionDemo : Behaviour
         var progress = new PlayerProgress(runtime);
         progress.ChooseMode(level <= LastSummerLevel ? 1 : 2);
         // The new player's starting cash, which the truck store would have given on the way here.
-        Cash.GiveStarting(runtime.Store);
+        progress.GiveStartingCash();
         return selection;
     }
 

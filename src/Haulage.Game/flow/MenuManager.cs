@@ -79,7 +79,7 @@ public sealed partial class MenuManager : Behaviour
 
         var progress = Progress;
         if (progress.Has(StoreKeys.AllLevels)) SetInteractable(allLevelsButton, false);
-        if (Store.GetString(StoreKeys.LockWinter) == StoreKeys.WinterBought) SetInteractable(FindWithTag(Tags.LockWinter), false);
+        if (progress.WinterBought) SetInteractable(FindWithTag(Tags.LockWinter), false);
         if (progress.Has(StoreKeys.AllTrucks))
         {
             SetInteractable(allTrucksButton, false);

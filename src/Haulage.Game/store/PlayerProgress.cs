@@ -64,10 +64,13 @@ public readonly struct PlayerProgress(IProgressStore store, Log log)
         for (int position = first; position <= last; position++) UnlockTruck(position);
     }
 
+    /// <summary>A new player's cash; a save that has held cash keeps its own.</summary>
+    public void GiveStartingCash() => Store.Cash.GiveStarting(store);
+
     /// <summary>A new player's cash, the first truck owned and chosen; a save that has them keeps its own.</summary>
     public void GiveStarterGarage(int catalogueLength)
     {
-        Store.Cash.GiveStarting(store);
+        GiveStartingCash();
         if (!store.HasKey(StoreKeys.PlayerLock(0)))
         {
             // The last truck's key is left out: missing reads as locked.
@@ -89,9 +92,11 @@ public readonly struct PlayerProgress(IProgressStore store, Log log)
 
     public int WinterProgress => store.GetInt(StoreKeys.Levels2);
 
+    /// <summary>The winter mode was opened by a purchase.</summary>
+    public bool WinterBought => store.GetString(StoreKeys.LockWinter) == StoreKeys.WinterBought;
+
     /// <summary>Winter opens when it is bought or once summer level 14 has been delivered.</summary>
-    public bool WinterOpen =>
-        store.GetString(StoreKeys.LockWinter) == StoreKeys.WinterBought || SummerProgress >= AllSummerOpen;
+    public bool WinterOpen => WinterBought || SummerProgress >= AllSummerOpen;
 
     public void OpenWinter() => store.SetString(StoreKeys.LockWinter, StoreKeys.WinterBought);
 
