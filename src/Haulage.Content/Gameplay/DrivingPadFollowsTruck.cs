@@ -1,6 +1,7 @@
 using Haulage.Content.Gameplay.Panels;
 using Haulage.Engine.Core;
 using Haulage.Game.Vehicle;
+using Haulage.Game;
 
 namespace Haulage.Content.Gameplay;
 
@@ -17,7 +18,7 @@ public sealed class DrivingPadFollowsTruck : Behaviour
     protected override void Update()
     {
         if (Pad is null || driven is { IsActiveAndEnabled: true }) return;
-        if (FindWithTag("Player")?.GetComponent<DrivingInput>() is not { } input || input == driven) return;
+        if (FindWithTag(Tags.Player)?.GetComponent<DrivingInput>() is not { } input || input == driven) return;
         Pad.Drive(input);
         driven = input;
     }

@@ -1,6 +1,7 @@
 using Haulage.Engine.Core;
 using Haulage.Game.Flow;
 using Haulage.Game.Level;
+using Haulage.Game;
 
 namespace Haulage.Content.Gameplay;
 
@@ -32,7 +33,7 @@ public sealed class LevelGoals : Behaviour
     protected override void Update()
     {
         if (Hud is null) return;
-        bool carrying = FindWithTag("Player") is { } truck
+        bool carrying = FindWithTag(Tags.Player) is { } truck
             && TruckCargo.Slot(truck, TruckCargo.KindOfLevel(LevelSelectionDemo.instance?.CurrentLevel ?? 0)) is { ActiveSelf: true };
         loaded |= carrying;
         (Hud.GoalHint, Hud.Goal) = carrying ? (ToUnloading, unloading) : loaded ? (ToFinish, finish) : (ToLoading, loading);

@@ -1,6 +1,7 @@
 using Haulage.Engine.Core;
 using Haulage.Game.Camera;
 using ViewCamera = Haulage.Engine.Rendering.Camera;
+using Haulage.Game;
 
 namespace Haulage.Content.Gameplay;
 
@@ -20,7 +21,7 @@ public sealed class OrbitView : Behaviour
         if (Orbit is null || View is null) return;
         // A respawn puts a new truck in the scene; the old one is gone.
         if (!Orbit.target.Exists() || !Orbit.target!.ActiveInHierarchy)
-            if (FindWithTag("Player") is { } truck) Orbit.target = truck;
+            if (FindWithTag(Tags.Player) is { } truck) Orbit.target = truck;
         View.Enabled = Orbit.Enabled;
         if (Orbit.Enabled || Chase is null) return;
         // The orbit takes its first heading and pitch from where it stands when switched on,

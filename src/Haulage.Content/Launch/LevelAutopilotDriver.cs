@@ -2,6 +2,8 @@ using Haulage.Content.Levels;
 using Haulage.Engine.Core;
 using Haulage.Game.Flow;
 using Haulage.Game.Vehicle;
+using Haulage.Game;
+using Haulage.Game.Store;
 
 namespace Haulage.Content.Launch;
 
@@ -31,10 +33,10 @@ public sealed class LevelAutopilotDriver : Behaviour
     protected override void Update()
     {
         if (GameManager.instance is not { Exists: true } || driven.Exists()) return;
-        var truck = FindWithTag("Player");
+        var truck = FindWithTag(Tags.Player);
         if (truck is null || truck.GetComponent<TruckDriver>() is null) return;
         int level = LevelSelectionDemo.instance?.CurrentLevel ?? 0;
-        int model = Math.Clamp(Store.GetInt("SelectedPlayer"), 0, Vehicles.Trucks.Count - 1);
+        int model = Math.Clamp(new PlayerProgress(Runtime).SelectedTruck, 0, Vehicles.Trucks.Count - 1);
         if (LevelRoutes.For(level, model) is not { } route)
         {
             Log.Write($"Autopilot: level {level} has no route to drive");

@@ -6,6 +6,7 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
 using Haulage.Game.Level;
+using Haulage.Game;
 
 namespace Haulage.Content.Levels;
 
@@ -43,7 +44,7 @@ public static class CheckpointGates
             if (i == 0)
             {
                 var counter = gate.AddChild("Pass counter");
-                counter.Tag = "respawn";
+                counter.Tag = Tags.Respawn;
                 Volume(counter, outer, plan.Lane);
                 counter.AddComponent<RespawnTruck>();
             }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulage.Engine.Core;
+using Haulage.Game;
 
 namespace Haulage.Content.Levels;
 
@@ -18,7 +19,7 @@ public sealed class GuideArrowShrinks : Behaviour
     protected override void LateUpdate()
     {
         // A respawn puts a new truck in the scene.
-        if (!truck.Exists() || !truck!.ActiveInHierarchy) truck = FindWithTag("Player");
+        if (!truck.Exists() || !truck!.ActiveInHierarchy) truck = FindWithTag(Tags.Player);
         if (truck is null) return;
         var offset = Transform.Position - truck.Transform.Position;
         offset.Y = 0f;

@@ -12,6 +12,8 @@ using Haulage.Engine.Scenes;
 using Haulage.Game.Ads;
 using Haulage.Game.Camera;
 using Haulage.Game.Flow;
+using Haulage.Game;
+using Haulage.Game.Store;
 
 namespace Haulage.Content.Levels;
 
@@ -76,7 +78,7 @@ public static class PlaygameScene
         var sun = rt.CreateObject("Sun");
         sun.AddComponent<Light>();
         sun.AddComponent<SunFollowsSky>();
-        var (snow, drag) = Cameras(rt, trucks, rt.Store.GetInt("SelectedPlayer"));
+        var (snow, drag) = Cameras(rt, trucks, new PlayerProgress(rt).SelectedTruck);
         rt.CreateObject("AdsManager").AddComponent<AdsManager>();
         var panels = GameplayPanels.Build(rt);
         ControlBinder.Bind(panels.CameraToggle, drag);
@@ -84,7 +86,7 @@ public static class PlaygameScene
         panels.Canvas.AddComponent<LevelGoals>(g => g.Hud = panels.Readouts);
 
         var controller = rt.CreateObject("GameController");
-        controller.Tag = "GameController";
+        controller.Tag = Tags.GameController;
         var music = controller.AddComponent<AudioSource>(a => { a.Channel = AudioChannel.Music; a.Loop = true; });
         var manager = controller.AddComponent<GameManager>(g =>
         {

@@ -5,6 +5,7 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
 using Haulage.Game.Level;
 using Haulage.Game.Platform;
+using Haulage.Game;
 
 namespace Haulage.Content.Levels;
 
@@ -100,7 +101,7 @@ public static class RouteTraffic
     {
         var f = route.FrameAt(along);
         var zone = group.AddChild($"Level zone {along:0} m");
-        zone.Tag = "stopz";
+        zone.Tag = Tags.StopZ;
         zone.Transform.SetPositionAndRotation(f.At(0f, Lift + SquaringSize.Y * 0.5f), f.Heading);
         zone.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(route.Spec.Width, SquaringSize.Y, 8f); });
     }

@@ -4,6 +4,8 @@ using Haulage.Content.Ui;
 using Haulage.Engine.Core;
 using Haulage.Engine.Rendering;
 using Haulage.Engine.Ui;
+using Haulage.Game;
+using Haulage.Game.Store;
 
 namespace Haulage.Content.Menu;
 
@@ -53,7 +55,7 @@ internal static class LevelSelectionScreen
 
         var footer = PanelKit.Layer(panel, "LoadingPanel1");
         var cash = MenuKit.CashPill(footer, MenuKit.BottomLeft, new Vector2(36, -28), 230);
-        var allLevels = controls.Store.Register(MenuKit.Offer(footer, "UnLockalllevelsPanel", PanelArt.Flag, "Unlock all levels", ShopPanels.AllLevelsPrice,
+        var allLevels = controls.Store.Register(MenuKit.Offer(footer, "UnLockalllevelsPanel", PanelArt.Flag, "Unlock all levels", Purchases.AllLevels.Price,
             MenuKit.BottomRight, new Vector2(-36, -20), new Vector2(380, 84)));
 
         panel.SetActive(false);
@@ -104,9 +106,9 @@ internal static class LevelSelectionScreen
         });
         PanelKit.Icon(veil, "Padlock", MenuArt.Padlock, MenuKit.Top, new Vector2(0, 22), new Vector2(96, 96));
         PanelKit.Line(veil, "Note", "Deliver summer level 14 to open", 24, MenuKit.Top, new Vector2(0, 124), new Vector2(ModeCard.X - 40, 32), weight: FontWeight.Bold);
-        MenuKit.Price(veil, "Price", ShopPanels.WinterLockPrice, MenuKit.Top, new Vector2(0, 166), 26);
+        MenuKit.Price(veil, "Price", Purchases.WinterLock.Price, MenuKit.Top, new Vector2(0, 166), 26);
         var unlock = controls.Store.Register(PanelKit.Action(veil, "UnLockWinterlock", "Open now", ButtonStyle.Primary, MenuKit.Top, new Vector2(0, 210), new Vector2(250, 64)));
-        unlock.Tag = "lockwinter";
+        unlock.Tag = Tags.LockWinter;
         return veil;
     }
 

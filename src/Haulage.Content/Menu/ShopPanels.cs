@@ -5,6 +5,8 @@ using Haulage.Content.Vehicles;
 using Haulage.Engine.Core;
 using Haulage.Engine.Rendering;
 using Haulage.Engine.Ui;
+using Haulage.Game;
+using Haulage.Game.Store;
 
 namespace Haulage.Content.Menu;
 
@@ -19,9 +21,6 @@ internal sealed record ShopParts(SceneObject Panel, SceneObject AllTrucks, Scene
 /// </summary>
 internal static class ShopPanels
 {
-    public const int FirstTwoTrucksPrice = 5000, LastTwoTrucksPrice = 10000, SummerPrice = 10000, WinterPrice = 20000;
-    public const int AllTrucksPrice = 18000, AllLevelsPrice = 30000, WinterLockPrice = 10000;
-
     private static readonly Vector2 BundleSize = new(276, 380);
 
     public static ShopParts Shop(SceneObject canvas, MenuControls controls)
@@ -32,10 +31,10 @@ internal static class ShopPanels
         // The bundle cards come first: the store finds each bundle's control by its position.
         (string Operation, Sprite Icon, string Title, string Text, int Price)[] bundles =
         [
-            ("UnLock1st2Trucks", MenuArt.Truck, "Two trucks", $"{Trucks.Get(1).Name} and {Trucks.Get(2).Name}", FirstTwoTrucksPrice),
-            ("UnLocklast2Trucks", MenuArt.Truck, "Big rigs", $"{Trucks.Get(3).Name} and {Trucks.Get(4).Name}", LastTwoTrucksPrice),
-            ("UnLockSummerMode", MenuArt.Sun, "Summer pass", "All 15 summer levels, and winter opens", SummerPrice),
-            ("UnLockWinterMode", MenuArt.Snowflake, "Winter pass", "All 15 winter levels, and winter opens", WinterPrice),
+            ("UnLock1st2Trucks", MenuArt.Truck, "Two trucks", $"{Trucks.Get(1).Name} and {Trucks.Get(2).Name}", Purchases.FirstTwoTrucks.Price),
+            ("UnLocklast2Trucks", MenuArt.Truck, "Big rigs", $"{Trucks.Get(3).Name} and {Trucks.Get(4).Name}", Purchases.LastTwoTrucks.Price),
+            ("UnLockSummerMode", MenuArt.Sun, "Summer pass", "All 15 summer levels, and winter opens", Purchases.SummerMode.Price),
+            ("UnLockWinterMode", MenuArt.Snowflake, "Winter pass", "All 15 winter levels, and winter opens", Purchases.WinterMode.Price),
         ];
         float step = BundleSize.X + 22;
         for (int i = 0; i < bundles.Length; i++)
@@ -50,13 +49,13 @@ internal static class ShopPanels
         var close = controls.Menu.Register(PanelKit.RoundButton(screen, "OnClickNO", null, MenuKit.TopRight, new Vector2(-36, 22), 76));
         PanelKit.Line(close, "Mark", "×", 54, MenuKit.Centre, new Vector2(0, -4), new Vector2(64, 64));
 
-        var allTrucks = controls.Store.Register(MenuKit.Offer(screen, "UnlockAllTruckPanel", MenuArt.Truck, "All trucks", AllTrucksPrice,
+        var allTrucks = controls.Store.Register(MenuKit.Offer(screen, "UnlockAllTruckPanel", MenuArt.Truck, "All trucks", Purchases.AllTrucks.Price,
             MenuKit.Bottom, new Vector2(-400, -104), new Vector2(360, 96)));
-        allTrucks.Tag = "alltrucks";
-        var allLevels = controls.Store.Register(MenuKit.Offer(screen, "UnLockalllevelsPanel", PanelArt.Flag, "All 30 levels", AllLevelsPrice,
+        allTrucks.Tag = Tags.AllTrucks;
+        var allLevels = controls.Store.Register(MenuKit.Offer(screen, "UnLockalllevelsPanel", PanelArt.Flag, "All 30 levels", Purchases.AllLevels.Price,
             MenuKit.Bottom, new Vector2(-20, -104), new Vector2(360, 96)));
-        allLevels.Tag = "AllLevels";
-        var winterLock = controls.Store.Register(MenuKit.Offer(screen, "UnLockWinterlock", MenuArt.Snowflake, "Open winter", WinterLockPrice,
+        allLevels.Tag = Tags.AllLevels;
+        var winterLock = controls.Store.Register(MenuKit.Offer(screen, "UnLockWinterlock", MenuArt.Snowflake, "Open winter", Purchases.WinterLock.Price,
             MenuKit.Bottom, new Vector2(360, -104), new Vector2(360, 96)));
 
         controls.Menu.Register(PanelKit.Action(screen, "OnClickPurcaseCoins", "Get more cash", ButtonStyle.Primary, MenuKit.Bottom, new Vector2(0, -22),
@@ -66,11 +65,11 @@ internal static class ShopPanels
 
     public static SceneObject ConfirmAllTrucks(SceneObject canvas, MenuControls controls) =>
         Confirm(canvas, controls, "confermationForTrucks", "All trucks", MenuArt.Truck,
-            $"Unlock {Trucks.Get(1).Name}, {Trucks.Get(2).Name}, {Trucks.Get(3).Name} and {Trucks.Get(4).Name} for good.", AllTrucksPrice, "UnlockAllTruck");
+            $"Unlock {Trucks.Get(1).Name}, {Trucks.Get(2).Name}, {Trucks.Get(3).Name} and {Trucks.Get(4).Name} for good.", Purchases.AllTrucks.Price, "UnlockAllTruck");
 
     public static SceneObject ConfirmAllLevels(SceneObject canvas, MenuControls controls) =>
         Confirm(canvas, controls, "confermationForLevels", "All levels", PanelArt.Flag,
-            "Open all 30 levels of summer and winter at once.", AllLevelsPrice, "UnLockAllLevels");
+            "Open all 30 levels of summer and winter at once.", Purchases.AllLevels.Price, "UnLockAllLevels");
 
     private static void Bundle(SceneObject screen, MenuControls controls, string name, string operation, Sprite icon, string title, string text,
         int price, Vector2 position)

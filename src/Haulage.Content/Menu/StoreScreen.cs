@@ -5,6 +5,7 @@ using Haulage.Content.Vehicles;
 using Haulage.Engine.Core;
 using Haulage.Engine.Rendering;
 using Haulage.Engine.Ui;
+using Haulage.Game.Store;
 
 namespace Haulage.Content.Menu;
 
@@ -30,7 +31,7 @@ internal static class StoreScreen
         PanelKit.Line(root, "Title", "Garage", 52, MenuKit.TopLeft, new Vector2(116, 26), new Vector2(400, 66), TextAlign.Left);
 
         var cash = MenuKit.CashPill(root, MenuKit.TopRight, new Vector2(-24, 22), 230);
-        var allTrucks = store.Register(MenuKit.Offer(root, "UnlockAllTruckPanel", MenuArt.Truck, "All trucks", ShopPanels.AllTrucksPrice,
+        var allTrucks = store.Register(MenuKit.Offer(root, "UnlockAllTruckPanel", MenuArt.Truck, "All trucks", Purchases.AllTrucks.Price,
             MenuKit.TopRight, new Vector2(-24, 96), new Vector2(300, 80)));
 
         var paint = Paints(root, store);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulage.Engine.Core;
+using Haulage.Game;
 
 namespace Haulage.Content.ProvingGround;
 
@@ -36,7 +37,7 @@ public sealed class CrossingGuard : Behaviour
 
     protected override void Update()
     {
-        if (!truck.Exists()) truck = FindWithTag("Player");
+        if (!truck.Exists()) truck = FindWithTag(Tags.Player);
         Closed = truck.Exists() && Vector3.Distance(truck!.Transform.Position, Crossing) < Reach;
         if (Zone is not null) Zone.Transform.LocalPosition = ZonePosition + (Closed ? Vector3.Zero : new Vector3(0f, ParkedHeight, 0f));
         if (Boom is null) return;

@@ -6,6 +6,7 @@ using Haulage.Engine.Rendering;
 using Haulage.Game.Camera;
 using Haulage.Game.Level;
 using Haulage.Game.Platform;
+using Haulage.Game;
 
 namespace Haulage.Content.Vehicles;
 
@@ -101,7 +102,7 @@ public static class TrafficCars
         var wheel = TrafficWheel.Build(s.WheelRadius, s.WheelWidth);
         return new Template(name, root =>
         {
-            root.Tag = "trafic";
+            root.Tag = Tags.Traffic;
             root.AddComponent<MeshRenderer>(r => { r.Mesh = body; r.Material = Paintwork; });
             root.AddComponent<Rigidbody>(rb => { rb.IsKinematic = true; rb.UseGravity = false; rb.Mass = s.Mass; });
             root.AddComponent<BoxCollider>(b =>

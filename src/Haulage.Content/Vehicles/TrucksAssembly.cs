@@ -4,6 +4,7 @@ using Haulage.Engine.Physics;
 using Haulage.Game.Level;
 using Haulage.Game.Store;
 using Haulage.Game.Vehicle;
+using Haulage.Game;
 
 namespace Haulage.Content.Vehicles;
 
@@ -22,7 +23,7 @@ public static partial class Trucks
     private static void Assemble(SceneObject root, TruckEntry entry)
     {
         var (spec, look) = (entry.Spec, entry.Look);
-        root.Tag = "Player";
+        root.Tag = Tags.Player;
         BuildCargoHolder(root, spec);
         BuildTrigger(root, spec);
         BuildColliders(root, spec, look);
@@ -59,7 +60,7 @@ public static partial class Trucks
     private static void BuildTrigger(SceneObject root, TruckSpec spec)
     {
         var trigger = root.AddChild("Proximity");
-        trigger.Tag = "collider";
+        trigger.Tag = Tags.Collider;
         float length = spec.FrontZ - spec.RearZ;
         trigger.Transform.LocalPosition = new Vector3(0f, 1.6f, (spec.FrontZ + spec.RearZ) * 0.5f);
         trigger.AddComponent<BoxCollider>(b =>

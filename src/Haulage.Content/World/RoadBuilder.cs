@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
+using Haulage.Game;
 
 namespace Haulage.Content.World;
 
@@ -19,7 +20,7 @@ public sealed record RoadMeshes(RoadPath Path, List<MeshData> Surface, List<Mesh
 /// </summary>
 public static class RoadBuilder
 {
-    public const string Tag = "road";
+    public const string Tag = Tags.Road;
     /// <summary>The gravel edge sits this far below the asphalt.</summary>
     public const float ShoulderDrop = 0.05f;
     /// <summary>The skirt reaches this far down and out past the gravel, below any ground beside it.</summary>

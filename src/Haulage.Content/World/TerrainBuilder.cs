@@ -3,6 +3,7 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
 using Haulage.Game.Level;
+using Haulage.Game;
 
 namespace Haulage.Content.World;
 
@@ -26,7 +27,7 @@ public sealed record TerrainMeshes(TerrainSpec Spec, TerrainField Field, IReadOn
 /// </summary>
 public static class TerrainBuilder
 {
-    public const string Tag = "ground";
+    public const string Tag = Tags.Ground;
 
     public static TerrainResult Build(GameRuntime rt, TerrainSpec spec, IReadOnlyList<RoadPath> roads, IReadOnlyList<WaterSpec> waters) =>
         Attach(rt, Make(spec, roads, waters));

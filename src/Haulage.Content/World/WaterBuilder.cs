@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
+using Haulage.Game;
 
 namespace Haulage.Content.World;
 
@@ -14,7 +15,7 @@ public sealed record WaterResult(SceneObject Root, SceneObject Volume, int Surfa
 /// </summary>
 public static class WaterBuilder
 {
-    public const string Tag = "water";
+    public const string Tag = Tags.Water;
     /// <summary>The trigger layer's top sits this far under the surface.</summary>
     public const float TriggerGap = 0.1f;
     public const float TriggerDepth = 1.2f;

@@ -138,7 +138,7 @@ public sealed class InputScriptPlayer(InputScript script, GameRuntime runtime, b
 
     private static Button? Search(SceneObject obj, string name, ref bool named)
     {
-        if (obj.Name == name && obj.GetComponentInChildren<Button>() is { } button)
+        if (obj.Name == name && Controls.ControlOf(obj) is { } button)
         {
             if (button.SceneObject.ActiveInHierarchy) return button;
             named = true;

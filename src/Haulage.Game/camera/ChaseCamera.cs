@@ -36,7 +36,7 @@ public sealed class ChaseCamera : Behaviour
     protected override void LateUpdate()
     {
         // A respawn puts a new truck in the scene.
-        if (!target.Exists()) target = FindWithTag("Player");
+        if (!target.Exists()) target = FindWithTag(Tags.Player);
         if (!target.Exists()) return;
         if (target != followed)
         {

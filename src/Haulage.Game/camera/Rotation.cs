@@ -13,7 +13,7 @@ public sealed class Rotation : Behaviour
 
     protected override void Start()
     {
-        target = FindWithTag("Player");
+        target = FindWithTag(Tags.Player);
         var angles = Transform.EulerAngles;
         x = angles.Y;
         y = angles.X;

@@ -7,6 +7,7 @@ using Haulage.Engine.Ui;
 using Haulage.Game.Ads;
 using Haulage.Game.Level;
 using Haulage.Game.Store;
+using static Haulage.Engine.Ui.Controls;
 
 namespace Haulage.Game.Flow;
 
@@ -61,9 +62,18 @@ public sealed class GameManager : Behaviour
     public float ZeroTime = 0.000001f;
     public SceneLoadOperation? ALLOperation;
 
+    /// <summary>
+    /// How the level stands. It moves with the outcome panels: the later outcome decides, except
+    /// that time over, laid over the other panels, stays for the rest of the level unless it is
+    /// completed after all; taking a complete or failed panel away goes back to playing.
+    /// </summary>
+    public LevelOutcome Outcome { get; private set; }
+
     private static int Level => LevelSelectionDemo.instance?.CurrentLevel ?? 0;
 
     private static AdsManager? Ads => AdsManager._instance;
+
+    private PlayerProgress Progress => new(Runtime);
 
     protected override void Awake() => instance = this;
 
@@ -74,11 +84,11 @@ public sealed class GameManager : Behaviour
         // A scene reloaded from a frozen panel must run.
         if (Time.TimeScale < 1f) Time.TimeScale = 1f;
         ChildAt(RespawnPoints, level - 1)?.SetActive(true);
-        ChildAt(PlayerCars, Store.GetInt("SelectedPlayer"))?.SetActive(true);
+        ChildAt(PlayerCars, Progress.SelectedTruck)?.SetActive(true);
         ChildAt(LevelsData, level - 1)?.SetActive(true);
         DressSeason(level);
         Log.Write("Current level now == " + level);
-        Log.Write("Selected Player  == " + Store.GetInt("SelectedPlayer"));
+        Log.Write("Selected Player  == " + Progress.SelectedTruck);
         PlaceTruck(level);
         if (RateUsLevels.Contains(level))
         {
@@ -101,18 +111,18 @@ public sealed class GameManager : Behaviour
         }
         if (Input.PausePressed) TogglePauseAtOnce();
         // A respawned truck replaces the one found at set-up.
-        if (FindWithTag("Player") is { } truck) Player = truck.Transform;
-        if (Store.GetString("alltrucks") == "true") DisableTruckOffers();
+        if (FindWithTag(Tags.Player) is { } truck) Player = truck.Transform;
+        if (Progress.Has(StoreKeys.AllTrucks)) DisableTruckOffers();
     }
 
     /// <summary>Plays the next track of the rotation; "Index" keeps the place between levels.</summary>
     public void ChangeMusic()
     {
-        if (!Store.HasKey("Index")) Store.SetInt("Index", 0);
-        int index = Store.GetInt("Index");
+        if (!Store.HasKey(StoreKeys.MusicIndex)) Store.SetInt(StoreKeys.MusicIndex, 0);
+        int index = Store.GetInt(StoreKeys.MusicIndex);
         if (index < 0 || index >= MusicGroup.Length) return;
         int next = index + 1 == MusicGroup.Length ? 0 : index + 1;
-        Store.SetInt("Index", next);
+        Store.SetInt(StoreKeys.MusicIndex, next);
         if (PlayAudio is null) return;
         PlayAudio.Clip = MusicGroup[next];
         PlayAudio.Play();
@@ -133,6 +143,9 @@ public sealed class GameManager : Behaviour
         isGamePlay = gamePlay;
         isPause = pause;
         isLevelDescription = levelDescription;
+        if (levelComplete) Outcome = LevelOutcome.Complete;
+        else if (!levelFailed) EndShownOutcome();
+        else if (Outcome != LevelOutcome.TimeOver) Outcome = LevelOutcome.Failed;
     }
 
     public void showGameplay()
@@ -217,8 +230,9 @@ public sealed class GameManager : Behaviour
         loadingPanel?.SetActive(false);
         SetActivePanel(false, false, false, true, false, false, false);
         GamePlayPanel?.SetActive(false);
-        LevelSelectionDemo.RecordCompletedLevel(Store, Level);
-        AddCash(500);
+        var progress = Progress;
+        progress.RecordCompletion(Level);
+        progress.Grant(CashRewards.LevelComplete);
     }
 
     // Level failed
@@ -259,6 +273,7 @@ public sealed class GameManager : Behaviour
         loadingPanel?.SetActive(false);
         if (SwallowedByStand()) return;
         levelFailedPanelForTimeEnd?.SetActive(true);
+        if (Outcome != LevelOutcome.Complete) Outcome = LevelOutcome.TimeOver;
     }
 
     // Continue after a failure
@@ -277,6 +292,7 @@ public sealed class GameManager : Behaviour
     public void Failfall()
     {
         levelFailedPanel?.SetActive(false);
+        if (Outcome == LevelOutcome.Failed) Outcome = LevelOutcome.Playing;
         GamePlayPanel?.SetActive(true);
     }
 
@@ -294,12 +310,13 @@ public sealed class GameManager : Behaviour
         if (level == LevelSelectionDemo.LastSummerLevel || level == LevelSelectionDemo.LevelCount)
         {
             // The last level of a mode: back to the menu, straight onto level selection.
-            Store.SetInt("isLevelSelection", 1);
+            Store.SetInt(StoreKeys.IsLevelSelection, 1);
             LoadLevelAsync("MainMenu");
             if (LevelSelectionDemo.instance is { } selection) selection.Enabled = true;
             return;
         }
         levelCompletePanel?.SetActive(false);
+        if (Outcome == LevelOutcome.Complete) Outcome = LevelOutcome.Playing;
         loadingPanel?.SetActive(true);
         if (LevelSelectionDemo.instance is { } current) current.CurrentLevel++;
         Scenes.ReloadCurrent();
@@ -375,15 +392,15 @@ public sealed class GameManager : Behaviour
     public void FreeCash300()
     {
         Ads?.ShowRewardBasedVideo();
-        AddCash(300);
+        Progress.Grant(CashRewards.FreeCash);
     }
 
     // The menu store's offers; its scene is gone during play, so they are sold on the stored progress.
-    public void RewardForWatchVideo() => Haulage.Game.Store.GameplayOffers.RewardForWatchVideo2(Runtime);
+    public void RewardForWatchVideo() => GameplayOffers.RewardForWatchVideo2(Runtime);
 
-    public void UnLockAllLevels() => Haulage.Game.Store.GameplayOffers.UnLockAllLevels(Runtime);
+    public void UnLockAllLevels() => GameplayOffers.UnLockAllLevels(Runtime);
 
-    public void UnlockAllTrucks() => Haulage.Game.Store.GameplayOffers.UnlockAllTruck(Runtime);
+    public void UnlockAllTrucks() => GameplayOffers.UnlockAllTruck(Runtime);
 
     // Set-up steps
 
@@ -413,7 +430,7 @@ public sealed class GameManager : Behaviour
 
     private void PlaceTruck(int level)
     {
-        if (FindWithTag("Player") is not { } truck) return;
+        if (FindWithTag(Tags.Player) is not { } truck) return;
         Player = truck.Transform;
         if (ChildAt(playerpositions, level - 1) is { } start)
             Player.SetPositionAndRotation(start.Transform.Position, start.Transform.Rotation);
@@ -421,17 +438,18 @@ public sealed class GameManager : Behaviour
 
     private void WithdrawBoughtOffers()
     {
-        if (Store.GetString("AllLevels") == "true") FindWithTag("AllLevels")?.SetActive(false);
-        if (Store.GetString("lockwinter") == "FalsButton") FindWithTag("lockwinter")?.SetActive(false);
-        if (Store.GetString("alltrucks") == "true") FindWithTag("alltrucks")?.SetActive(false);
+        var progress = Progress;
+        if (progress.Has(StoreKeys.AllLevels)) FindWithTag(Tags.AllLevels)?.SetActive(false);
+        if (progress.WinterBought) FindWithTag(Tags.LockWinter)?.SetActive(false);
+        if (progress.Has(StoreKeys.AllTrucks)) FindWithTag(Tags.AllTrucks)?.SetActive(false);
     }
 
     private void DisableTruckOffers()
     {
-        if (ControlOf(FindWithTag("alltrucks")) is { } offer) offer.Interactable = false;
+        SetInteractable(FindWithTag(Tags.AllTrucks), false);
         if (MenuManager.instance?.ShopPanel is not { } shop || !shop.Exists()) return;
         for (int i = 0; i < 2; i++)
-            if (ControlOf(ChildAt(shop, i)) is { } bundle) bundle.Interactable = false;
+            SetInteractable(ChildAt(shop, i), false);
     }
 
     // Helpers
@@ -439,28 +457,24 @@ public sealed class GameManager : Behaviour
     private void ResumeAudio()
     {
         // With the sound off the pause stays, so nothing becomes audible.
-        if (Store.GetInt("music") == 0) Audio.Paused = false;
+        if (Store.GetInt(StoreKeys.Music) == 0) Audio.Paused = false;
     }
 
-    private void AddCash(int amount) => Cash.Add(Store, Log, amount);
+    // Taking the complete or failed panel away ends what it showed; time over stays.
+    private void EndShownOutcome()
+    {
+        if (Outcome is LevelOutcome.Complete or LevelOutcome.Failed) Outcome = LevelOutcome.Playing;
+    }
 
     private bool StandAtWork() => IsShown(Truckunloading) || IsShown(LoadingText) || IsShown(LoadingText1);
 
     // A stand at work lets play go on instead, but only while there is a truck to go on with:
     // one lost meanwhile (its load dropped at the stand) would leave the player nothing to drive.
-    private bool SwallowedByStand() => StandAtWork() && FindWithTag("Player") is not null;
+    private bool SwallowedByStand() => StandAtWork() && FindWithTag(Tags.Player) is not null;
 
-    private Rigidbody? TruckBody() => FindWithTag("Player")?.GetComponent<Rigidbody>();
+    private Rigidbody? TruckBody() => FindWithTag(Tags.Player)?.GetComponent<Rigidbody>();
 
     private Button? ContinueControl() => ControlOf(ChildAt(levelFailedPanel, 0));
-
-    private static bool IsShown(SceneObject? obj) => obj is { IsDestroyed: false, ActiveSelf: true };
-
-    /// <summary>The control an object holds: the first button in it or below it, inactive ones included.</summary>
-    private static Button? ControlOf(SceneObject? obj) => obj.Exists() ? obj!.GetComponentInChildren<Button>() : null;
-
-    private static SceneObject? ChildAt(SceneObject? parent, int index) =>
-        parent is not null && index >= 0 && index < parent.ChildCount ? parent.GetChild(index) : null;
 
     private static T? ItemAt<T>(T?[] items, int index) where T : class =>
         index >= 0 && index < items.Length ? items[index] : null;

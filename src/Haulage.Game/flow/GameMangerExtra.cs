@@ -12,6 +12,6 @@ public sealed class GameMangerExtra : Behaviour
     protected override void Awake()
     {
         instance = this;
-        GM = FindWithTag("GameController")?.GetComponent<GameManager>();
+        GM = FindWithTag(Tags.GameController)?.GetComponent<GameManager>();
     }
 }

@@ -35,7 +35,7 @@ public sealed class GameplayHud : Behaviour
         if (!truck.Exists() || !truck!.ActiveInHierarchy)
         {
             // A respawn replaces the truck; pick up whichever one is in play now.
-            truck = FindWithTag("Player");
+            truck = FindWithTag(Tags.Player);
             body = truck?.GetComponent<Rigidbody>();
         }
         if (SpeedText is not null) SpeedText.Text = SpeedLabel(body is { IsKinematic: false } b ? b.Velocity.Length() * 3.6f : 0f);

@@ -1,5 +1,6 @@
 using Haulage.Engine.Core;
 using Haulage.Engine.Ui;
+using Haulage.Game.Store;
 
 namespace Haulage.Game.Flow;
 
@@ -20,22 +21,22 @@ public sealed class LevelSelection : Behaviour
 
     protected override void Awake()
     {
-        if (!Store.HasKey("CurrentLevel")) Store.SetInt("CurrentLevel", 1);
+        if (!Store.HasKey(StoreKeys.CurrentLevel)) Store.SetInt(StoreKeys.CurrentLevel, 1);
         // "UnlockLevel2" stands for the whole family: once written, the locks are left alone.
-        if (Store.HasKey("UnlockLevel2")) return;
-        for (int n = 1; n <= PickerLevels; n++) Store.SetInt("UnlockLevel" + n, 0);
-        Store.SetInt("UnlockLevel1", 1);
+        if (Store.HasKey(StoreKeys.UnlockLevel(2))) return;
+        for (int n = 1; n <= PickerLevels; n++) Store.SetInt(StoreKeys.UnlockLevel(n), 0);
+        Store.SetInt(StoreKeys.UnlockLevel(1), 1);
     }
 
-    protected override void Start() => Store.SetInt("CurrentLevel", 1);
+    protected override void Start() => Store.SetInt(StoreKeys.CurrentLevel, 1);
 
     public void onClickLevel(int Level_No)
     {
-        if (Store.GetInt("UnlockLevel" + Level_No) == 1)
+        if (Store.GetInt(StoreKeys.UnlockLevel(Level_No)) == 1)
         {
             LockImage?.SetActive(false);
             if (LoadLevelBtn is not null) LoadLevelBtn.Interactable = true;
-            Store.SetInt("CurrentLevel", Level_No);
+            Store.SetInt(StoreKeys.CurrentLevel, Level_No);
         }
         else
         {

@@ -1,8 +1,7 @@
 using Haulage.Engine.Core;
-using Haulage.Engine.Storage;
 using Haulage.Game.Ads;
 using Haulage.Game.Store;
-using static Haulage.Game.Flow.MenuObjects;
+using static Haulage.Engine.Ui.Controls;
 
 namespace Haulage.Game.Flow;
 
@@ -16,8 +15,6 @@ public sealed class LevelSelectionDemo : Behaviour
     public const int LevelCount = 30;
     public const int LastSummerLevel = 15;
 
-    // Completing this summer level opens the winter mode.
-    private const int WinterOpeningLevel = 14;
     private const float AdDelay = 2f;
 
     public static LevelSelectionDemo? instance;
@@ -39,28 +36,28 @@ public sealed class LevelSelectionDemo : Behaviour
     public SceneObject? winterLock;
     public SceneObject? AllLevelsButton;
 
+    private PlayerProgress Progress => new(Runtime);
+
     protected override void Awake()
     {
         instance = this;
-        if (!Store.HasKey("CurrentLevel")) Store.SetInt("CurrentLevel", 1);
-        if (!Store.HasKey("levels")) Store.SetInt("levels", 0);
-        if (!Store.HasKey("levels2")) Store.SetInt("levels2", 15);
+        Progress.GiveStartingLevels();
     }
 
     protected override void Start()
     {
         levelStatus();
-        if (IsWinterOpen(Store))
+        if (Progress.WinterOpen)
         {
             winterLock?.SetActive(false);
             SetInteractable(WinterMode, true);
         }
-        Log.Write("level is   " + Store.GetInt("levels"));
+        Log.Write("level is   " + Progress.SummerProgress);
     }
 
     protected override void Update() =>
         // Usable exactly while the all-levels bundle has not been bought.
-        SetInteractable(AllLevelsButton, Store.GetString("AllLevels") != "true");
+        SetInteractable(AllLevelsButton, !Purchases.AllLevels.IsOwned(Progress));
 
     /// <summary>
     /// Enables the level buttons up to each mode's progress. Only ever enables: a locked button
@@ -68,8 +65,8 @@ public sealed class LevelSelectionDemo : Behaviour
     /// </summary>
     public void levelStatus()
     {
-        Enable(levelspanel, 0, Store.GetInt("levels"));
-        Enable(levelspanel2, LastSummerLevel, Store.GetInt("levels2"));
+        Enable(levelspanel, 0, Progress.SummerProgress);
+        Enable(levelspanel2, LastSummerLevel, Progress.WinterProgress);
     }
 
     public void OnClickFirstMode()
@@ -77,7 +74,7 @@ public sealed class LevelSelectionDemo : Behaviour
         firstMode?.SetActive(true);
         ModeSlection?.SetActive(false);
         levelsButton?.SetActive(true);
-        Store.SetInt("mode", 1);
+        Progress.ChooseMode(1);
     }
 
     public void OnClickSecondMode()
@@ -85,7 +82,7 @@ public sealed class LevelSelectionDemo : Behaviour
         ModeSlection?.SetActive(false);
         levelsButton?.SetActive(true);
         SecondMode?.SetActive(true);
-        Store.SetInt("mode", 2);
+        Progress.ChooseMode(2);
     }
 
     /// <summary>Chooses a level: the ad comes after 2 seconds, the gameplay scene after 4, independently.</summary>
@@ -144,20 +141,6 @@ public sealed class LevelSelectionDemo : Behaviour
 
     public void OnClickNext() { }
 
-    /// <summary>Winter opens when it is bought or once summer level 14 has been delivered.</summary>
-    public static bool IsWinterOpen(IProgressStore store) =>
-        store.GetString("lockwinter") == "FalsButton" || store.GetInt("levels") >= WinterOpeningLevel;
-
-    /// <summary>
-    /// Advances the progress of the mode last chosen. Progress never goes down, and with no mode
-    /// chosen yet nothing moves.
-    /// </summary>
-    public static void RecordCompletedLevel(IProgressStore store, int level)
-    {
-        if (level >= store.GetInt("levels") && store.GetInt("mode") == 1) store.SetInt("levels", level);
-        if (level >= store.GetInt("levels2") && store.GetInt("mode") == 2) store.SetInt("levels2", level);
-    }
-
     /// <summary>
     /// Leaves what a menu visit that chose this level would leave (defaults, the season's mode,
     /// a controller holding the level), so the gameplay scene can be started without the menu.
@@ -172,9 +155,10 @@ public sealed class LevelSelectionDemo : Behaviour
             c.CurrentLevel = level;
             c.Enabled = false;
         });
-        runtime.Store.SetInt("mode", level <= LastSummerLevel ? 1 : 2);
+        var progress = new PlayerProgress(runtime);
+        progress.ChooseMode(Haulage.Game.Level.Season.IsWinter(level) ? 2 : 1);
         // The new player's starting cash, which the truck store would have given on the way here.
-        Cash.GiveStarting(runtime.Store);
+        progress.GiveStartingCash();
         return selection;
     }
 

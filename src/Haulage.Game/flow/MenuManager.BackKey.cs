@@ -1,5 +1,5 @@
 using Haulage.Game.Store;
-using static Haulage.Game.Flow.MenuObjects;
+using static Haulage.Engine.Ui.Controls;
 
 namespace Haulage.Game.Flow;
 

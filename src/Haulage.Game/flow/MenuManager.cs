@@ -4,7 +4,7 @@ using Haulage.Engine.Scenes;
 using Haulage.Engine.Ui;
 using Haulage.Game.Ads;
 using Haulage.Game.Store;
-using static Haulage.Game.Flow.MenuObjects;
+using static Haulage.Engine.Ui.Controls;
 
 namespace Haulage.Game.Flow;
 
@@ -16,7 +16,6 @@ namespace Haulage.Game.Flow;
 public sealed partial class MenuManager : Behaviour
 {
     private const float GameplayLoadDelay = 4f;
-    private const int FreeCashAmount = 300;
     // The value the exit link takes when the remote configuration could not be fetched.
     private const string OfflineLink = "offline";
 
@@ -53,6 +52,8 @@ public sealed partial class MenuManager : Behaviour
     /// <summary>Presses of the quit confirmation since the menu started.</summary>
     public int clickcount;
 
+    private PlayerProgress Progress => new(Runtime);
+
     protected override void Awake() => instance = this;
 
     protected override void Start()
@@ -63,30 +64,31 @@ public sealed partial class MenuManager : Behaviour
         // Back from a frozen gameplay panel or from the quit confirmation.
         if (Time.TimeScale != 1f) Time.TimeScale = 1f;
 
-        if (!Store.HasKey("isLevelSelection")) Store.SetInt("isLevelSelection", 0);
-        if (Store.GetInt("isLevelSelection") == 1)
+        if (!Store.HasKey(StoreKeys.IsLevelSelection)) Store.SetInt(StoreKeys.IsLevelSelection, 0);
+        if (Store.GetInt(StoreKeys.IsLevelSelection) == 1)
         {
             ShowLevelSelection();
-            Store.SetInt("isLevelSelection", 0);
+            Store.SetInt(StoreKeys.IsLevelSelection, 0);
         }
         else PanelActivity(true, false, false, false, false, false);
 
-        if (!Store.HasKey("music")) Store.SetInt("music", 0);
-        int music = Store.GetInt("music");
+        if (!Store.HasKey(StoreKeys.Music)) Store.SetInt(StoreKeys.Music, 0);
+        int music = Store.GetInt(StoreKeys.Music);
         if (music == 0) ShowSound(on: true);
         else if (music == 1) ShowSound(on: false);
 
-        if (Store.GetString("AllLevels") == "true") SetInteractable(allLevelsButton, false);
-        if (Store.GetString("lockwinter") == "FalsButton") SetInteractable(FindWithTag("lockwinter"), false);
-        if (Store.GetString("alltrucks") == "true")
+        var progress = Progress;
+        if (progress.Has(StoreKeys.AllLevels)) SetInteractable(allLevelsButton, false);
+        if (progress.WinterBought) SetInteractable(FindWithTag(Tags.LockWinter), false);
+        if (progress.Has(StoreKeys.AllTrucks))
         {
             SetInteractable(allTrucksButton, false);
             SetInteractable(StoreManager.instance?.alltrucksButoon, false);
         }
 
-        string dailyReward = Store.GetString("DailyReward");
-        if (dailyReward == "false") SetDailyReward(false);
-        else if (dailyReward == "true") SetDailyReward(true);
+        string dailyReward = Store.GetString(StoreKeys.DailyReward);
+        if (dailyReward == StoreKeys.Claimed) SetDailyReward(false);
+        else if (dailyReward == StoreKeys.Unclaimed) SetDailyReward(true);
         Log.Write("DailyReward  = " + dailyReward);
     }
 
@@ -95,12 +97,13 @@ public sealed partial class MenuManager : Behaviour
         bool back = Input.BackPressed;
         if (back) GoBack();
         if (IsShown(StorePanel)) MenuPanel?.SetActive(false);
-        if (Store.GetString("AllLevels") == "true") SetInteractable(allLevelsButton, false);
-        if (Store.GetString("AllLevelsButton") == "true") SetInteractable(allLevelsButton, false);
+        var progress = Progress;
+        if (progress.Has(StoreKeys.AllLevels)) SetInteractable(allLevelsButton, false);
+        if (progress.Has(StoreKeys.AllLevelsButton)) SetInteractable(allLevelsButton, false);
         // Winter is never sold once it is open, however it opened.
-        if (LevelSelectionDemo.IsWinterOpen(Store)) SetInteractable(lockWinterButton, false);
-        if (Store.GetString("AllTruckButton") == "true") SetInteractable(allTrucksButton, false);
-        if (Store.GetString("alltrucks") == "true") SetInteractable(allTrucksButton, false);
+        if (Purchases.WinterLock.IsOwned(progress)) SetInteractable(lockWinterButton, false);
+        if (progress.Has(StoreKeys.AllTruckButton)) SetInteractable(allTrucksButton, false);
+        if (progress.Has(StoreKeys.AllTrucks)) SetInteractable(allTrucksButton, false);
         // The phone's back key also takes the player to the exit link.
         if (back && App.Platform == RuntimePlatform.Android) OpenLink(json4.url1);
     }
@@ -158,7 +161,7 @@ public sealed partial class MenuManager : Behaviour
     /// <summary>Toggles the sound; the setting holds for gameplay too.</summary>
     public void music()
     {
-        Store.SetInt("music", isMusic ? 1 : 0);
+        Store.SetInt(StoreKeys.Music, isMusic ? 1 : 0);
         ShowSound(on: !isMusic);
     }
 
@@ -241,7 +244,7 @@ public sealed partial class MenuManager : Behaviour
     public void FreeCash()
     {
         AdsManager._instance?.ShowRewardBasedVideo();
-        AddCash(FreeCashAmount);
+        AddCash(CashRewards.FreeCash);
     }
 
     // The packs pay these amounts, whatever their names say.
@@ -294,7 +297,7 @@ public sealed partial class MenuManager : Behaviour
         control.Pulse = available;
     }
 
-    private void AddCash(int amount) => Cash.Add(Store, Log, amount);
+    private void AddCash(int amount) => Progress.Grant(amount);
 
     // No link until the remote configuration has arrived.
     private void OpenLink(string? link)

@@ -1,4 +1,5 @@
 using Haulage.Engine.Core;
+using Haulage.Game.Store;
 
 namespace Haulage.Game.Flow;
 
@@ -27,7 +28,7 @@ public sealed class MissingLevelReturn : Behaviour
     public void BackToLevelSelection()
     {
         // The menu opens straight on the level buttons.
-        Store.SetInt("isLevelSelection", 1);
+        Store.SetInt(StoreKeys.IsLevelSelection, 1);
         Scenes.LoadSceneAsync("MainMenu");
     }
 }

@@ -21,12 +21,12 @@ public sealed class CargoScript : Behaviour
     // The truck whose loss is already reported.
     private SceneObject? reportedTruck;
 
-    protected override void Update() => Player = FindWithTag("Player");
+    protected override void Update() => Player = FindWithTag(Tags.Player);
 
     protected override void OnCollisionEnter(Collision collision)
     {
         var tag = collision.SceneObject.Tag;
-        if (tag != "road" && tag != "ground") return;
+        if (tag != Tags.Road && tag != Tags.Ground) return;
         Log.Write("other .Tag ==" + tag);
         var reports = Keeper();
         if (Player is not null && reports.reportedTruck == Player) return;

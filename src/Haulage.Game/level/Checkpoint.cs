@@ -1,6 +1,7 @@
 using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
 using Haulage.Game.Flow;
+using Haulage.Game.Store;
 
 namespace Haulage.Game.Level;
 
@@ -13,7 +14,7 @@ public sealed class Checkpoint : Behaviour
 {
     /// <summary>One template per truck of the store, in store order.</summary>
     public List<Template> playerPrefabs = new();
-    public string tagToCheck = "Player";
+    public string tagToCheck = Tags.Player;
 
     public static SceneObject? lastPoint;
     public static Template? moto;
@@ -26,7 +27,7 @@ public sealed class Checkpoint : Behaviour
     {
         runtime = Runtime;
         if (LevelSelectionDemo.instance is { } selection) levelNo = selection.CurrentLevel;
-        int chosen = Store.GetInt("SelectedPlayer");
+        int chosen = new PlayerProgress(Runtime).SelectedTruck;
         if (chosen >= 0 && chosen < playerPrefabs.Count) moto = playerPrefabs[chosen];
     }
 

@@ -8,7 +8,7 @@ public sealed class DestroyScript : Behaviour
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag != "Player") return;
+        if (other.SceneObject.Tag != Tags.Player) return;
         Log.Write("Yes Tag is Mapppppp");
         Destroy(SceneObject, 3f);
     }

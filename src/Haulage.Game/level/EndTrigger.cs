@@ -10,7 +10,7 @@ public sealed class EndTrigger : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var entering = other.SceneObject;
-        if (entering.Tag != "Player" && entering.Tag != "truck") return;
+        if (entering.Tag != Tags.Player && entering.Tag != Tags.Truck) return;
         if (entering.GetComponent<Rigidbody>() is not { } body) return;
         body.IsKinematic = true;
         Invoke(nameof(levelPass), 1f);

@@ -17,7 +17,7 @@ public sealed class ForStopZRotation : Behaviour
     private void Square(Collider other, string line)
     {
         var car = other.SceneObject;
-        if (car.Tag != "trafic") return;
+        if (car.Tag != Tags.Traffic) return;
         Log.Write(line);
         // A volume placed at the top of the scene has the level ground as its parent.
         float pitch = SceneObject.Parent?.Transform.LocalEulerAngles.X ?? 0f;

@@ -14,7 +14,7 @@ public sealed class ForTrigger : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var car = other.SceneObject;
-        if (car.Tag != "trafic") return;
+        if (car.Tag != Tags.Traffic) return;
         Log.Write("Tag of other is = " + car.Tag);
         traficcontroler.Halt(car);
     }
@@ -22,12 +22,12 @@ public sealed class ForTrigger : Behaviour
     protected override void OnTriggerExit(Collider other)
     {
         var obj = other.SceneObject;
-        if (obj.Tag == "trafic")
+        if (obj.Tag == Tags.Traffic)
         {
             Log.Write("exit");
             traficcontroler.DriveOn(obj);
         }
-        if (obj.Tag == "stopz" && SceneObject.Parent is { } parent)
+        if (obj.Tag == Tags.StopZ && SceneObject.Parent is { } parent)
         {
             var a = parent.Transform.LocalEulerAngles;
             parent.Transform.LocalEulerAngles = new Vector3(a.X, a.Y, 0f);

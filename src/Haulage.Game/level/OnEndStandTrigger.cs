@@ -24,7 +24,7 @@ public sealed class OnEndStandTrigger : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var entering = other.SceneObject;
-        if (entering.Tag != "Player") return;
+        if (entering.Tag != Tags.Player) return;
         Log.Write("TruckEnter");
         Log.Write(SceneObject.Name);
         player = entering;
@@ -47,7 +47,7 @@ public sealed class OnEndStandTrigger : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.SceneObject.Tag == "Player") isActivee = false;
+        if (other.SceneObject.Tag == Tags.Player) isActivee = false;
     }
 
     public void CarGoActive()
@@ -62,7 +62,7 @@ public sealed class OnEndStandTrigger : Behaviour
 
     public void ActivePlayer()
     {
-        if (FindWithTag("Player")?.GetComponent<Rigidbody>() is { } body) body.IsKinematic = false;
+        if (FindWithTag(Tags.Player)?.GetComponent<Rigidbody>() is { } body) body.IsKinematic = false;
     }
 
     // Only the named kind comes off, whatever the truck carries.

@@ -25,7 +25,7 @@ public sealed class OnStandtrigger : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var entering = other.SceneObject;
-        if (entering.Tag != "Player") return;
+        if (entering.Tag != Tags.Player) return;
         Log.Write("TruckEnter");
         player = entering;
         if (entering.GetComponent<Rigidbody>() is not { } body) return;
@@ -47,7 +47,7 @@ public sealed class OnStandtrigger : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.SceneObject.Tag == "Player") isActive = false;
+        if (other.SceneObject.Tag == Tags.Player) isActive = false;
     }
 
     public void CarGoActive()
@@ -63,7 +63,7 @@ public sealed class OnStandtrigger : Behaviour
 
     public void ActivePlayer()
     {
-        if (FindWithTag("Player")?.GetComponent<Rigidbody>() is { } body) body.IsKinematic = false;
+        if (FindWithTag(Tags.Player)?.GetComponent<Rigidbody>() is { } body) body.IsKinematic = false;
     }
 
     public void CarGoDeActive() => ObjectToUnLoad?.SetActive(false);

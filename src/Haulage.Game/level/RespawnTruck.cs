@@ -1,12 +1,13 @@
 using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
+using Haulage.Game.Store;
 
 namespace Haulage.Game.Level;
 
 /// <summary>Counts the truck's passes through "respawn" volumes in the store, from 0 at every scene load.</summary>
 public sealed class RespawnTruck : Behaviour
 {
-    private const string Key = "counter";
+    private const string Key = StoreKeys.Counter;
 
     public static RespawnTruck? instance;
 
@@ -33,7 +34,7 @@ public sealed class RespawnTruck : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag != "Player" || SceneObject.Tag != "respawn") return;
+        if (other.SceneObject.Tag != Tags.Player || SceneObject.Tag != Tags.Respawn) return;
         Store.SetInt(Key, Store.GetInt(Key) + 1);
         Store.Flush();
         Log.Write("Counter Added");

@@ -30,7 +30,7 @@ public sealed class traficcontroler : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag != "collider") return;
+        if (other.SceneObject.Tag != Tags.Collider) return;
         Log.Write("Yes Enter in trafic");
         Transform.EulerAngles = currentRotation;
         Halt(SceneObject);
@@ -38,7 +38,7 @@ public sealed class traficcontroler : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.SceneObject.Tag != "collider") return;
+        if (other.SceneObject.Tag != Tags.Collider) return;
         Log.Write("exit");
         DriveOn(SceneObject);
     }

@@ -9,7 +9,7 @@ public sealed class waterScript : Behaviour
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag != "water") return;
+        if (other.SceneObject.Tag != Tags.Water) return;
         Destroy(SceneObject, 0.1f);
         GameManager.instance?.showLevelFailed();
     }

@@ -9,7 +9,7 @@ namespace Haulage.Game.Store;
 /// </summary>
 public static class Cash
 {
-    public const string Key = "TotalCash";
+    private const string Key = StoreKeys.TotalCash;
 
     /// <summary>The cash a new player starts with.</summary>
     public const int Starting = 100;

@@ -1,3 +1,5 @@
+using static Haulage.Engine.Ui.Controls;
+
 namespace Haulage.Game.Store;
 
 /// <summary>Paint for the first truck: chosen in the garage's paint panel, shown on its garage model.</summary>
@@ -8,7 +10,7 @@ public sealed partial class StoreManager
 
     private void PaintGarageTruck()
     {
-        if (truck1 is not { IsDestroyed: false, ActiveSelf: true } || truckmaterial is null) return;
+        if (!IsShown(truck1) || truckmaterial is null) return;
         if (truckcolor >= 0 && truckcolor < trucktextures.Length) truckmaterial.MainTexture = trucktextures[truckcolor];
     }
 }

@@ -1,4 +1,5 @@
 using Haulage.Game.Ads;
+using static Haulage.Engine.Ui.Controls;
 
 namespace Haulage.Game.Store;
 
@@ -8,21 +9,17 @@ namespace Haulage.Game.Store;
 /// </summary>
 public sealed partial class StoreManager
 {
-    internal const int BigVideoReward = 300;
-    private const int VideoReward = 200;
-    private const int DailyRewardAmount = 200;
+    public void RewardForWatchVideo() => Reward(CashRewards.Video);
 
-    public void RewardForWatchVideo() => Reward(VideoReward);
-
-    public void RewardForWatchVideo2() => Reward(BigVideoReward);
+    public void RewardForWatchVideo2() => Reward(CashRewards.BigVideo);
 
     /// <summary>Once per installation: the menu keeps the control off once "DailyReward" is "false".</summary>
     public void DailyReward()
     {
         AdsManager._instance?.ShowRewardBasedVideo();
-        Store.SetString("DailyReward", "false");
-        Reward(DailyRewardAmount);
-        if (StoreControls.ControlOf(Menu?.DailyRewardButton) is { } control)
+        Store.SetString(StoreKeys.DailyReward, StoreKeys.Claimed);
+        Reward(CashRewards.Daily);
+        if (ControlOf(Menu?.DailyRewardButton) is { } control)
         {
             control.Interactable = false;
             control.Pulse = false;
@@ -33,7 +30,7 @@ public sealed partial class StoreManager
 
     private void Reward(int amount)
     {
-        _TotalCash = Cash.Add(Store, Log, amount);
+        _TotalCash = Progress.Grant(amount);
         AmountText.Show(TotalCash, _TotalCash);
     }
 }

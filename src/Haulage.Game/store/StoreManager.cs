@@ -4,6 +4,7 @@ using Haulage.Engine.Rendering;
 using Haulage.Engine.Ui;
 using Haulage.Game.Camera;
 using Haulage.Game.Flow;
+using static Haulage.Engine.Ui.Controls;
 
 namespace Haulage.Game.Store;
 
@@ -51,22 +52,22 @@ public sealed partial class StoreManager : Behaviour
     /// <summary>The menu controller while its scene is up.</summary>
     private static MenuManager? Menu => MenuManager.instance.Exists() ? MenuManager.instance : null;
 
+    private PlayerProgress Progress => new(Runtime);
+
     protected override void Awake() => instance = this;
 
     protected override void Start()
     {
         // The paint chosen earlier in this run stays: coming back from a level shows it again.
-        ApplyFirstRunDefaults();
-        _TotalCash = Cash.Read(Store, Log);
-        AmountText.Show(TotalCash, _TotalCash);
+        Progress.GiveStarterGarage(StoreElements.Length);
+        ReloadCash();
         ShowDisplayedTruck();
     }
 
     protected override void Update()
     {
         // Cash changed anywhere else shows here on the next frame.
-        _TotalCash = Cash.Read(Store, Log);
-        AmountText.Show(TotalCash, _TotalCash);
+        ReloadCash();
         PaintGarageTruck();
         CostmizationPannel?.SetActive(Index == 0);
         RefreshBundleControls();
@@ -91,21 +92,19 @@ public sealed partial class StoreManager : Behaviour
     {
         if (!isBuy)
         {
-            Store.SetInt("SelectedPlayer", Index);
+            Progress.ChooseTruck(Index);
             Menu?.LevelSelectionPanel?.SetActive(true);
             Menu?.StorePanel?.SetActive(false);
             return;
         }
         if (Displayed() is not { } truck) return;
-        if (!(_TotalCash >= truck._Price))
+        if (Purchases.BuyTruck(Progress, Index, (int)MathF.Round(truck._Price)) != PurchaseResult.Bought)
         {
             Log.Write("Not Enough Coins!");
             Say("Not Enough Cash!");
             return;
         }
-        _TotalCash = Cash.Add(Store, Log, -(int)MathF.Round(truck._Price));
-        AmountText.Show(TotalCash, _TotalCash);
-        Store.SetInt(LockKey(Index), 1);
+        ReloadCash();
         // Bought, not chosen: a further press chooses it.
         ShowDisplayedTruck();
         Say("Purchased!");
@@ -135,18 +134,6 @@ public sealed partial class StoreManager : Behaviour
         StartCoroutine(ShowDialogue(msg));
     }
 
-    private void ApplyFirstRunDefaults()
-    {
-        Cash.GiveStarting(Store);
-        if (!Store.HasKey("PlayerLock0"))
-        {
-            // The last truck's key is left out: missing reads as locked.
-            for (int i = 0; i <= StoreElements.Length - 2; i++) Store.SetInt(LockKey(i), 0);
-            Store.SetInt("PlayerLock0", 1);
-        }
-        if (!Store.HasKey("SelectedPlayer")) Store.SetInt("SelectedPlayer", 0);
-    }
-
     private void ShowDisplayedTruck()
     {
         ElementAt(OldIndex)?._Element?.SetActive(false);
@@ -164,8 +151,7 @@ public sealed partial class StoreManager : Behaviour
 
     private void RefreshActionButton()
     {
-        // Only exactly 1 owns a truck; any other value is locked.
-        bool unlocked = Store.GetInt(LockKey(Index)) == 1;
+        bool unlocked = Progress.OwnsTruck(Index);
         SetButtonFace(unlocked ? NextImage : BuyImage);
         LockImage?.SceneObject.SetActive(!unlocked);
         isBuy = !unlocked;
@@ -181,7 +167,11 @@ public sealed partial class StoreManager : Behaviour
     private _StoreElementProperties? ElementAt(int position) =>
         position >= 0 && position < StoreElements.Length ? StoreElements[position] : null;
 
-    internal static string LockKey(int position) => "PlayerLock" + position;
+    private void ReloadCash()
+    {
+        _TotalCash = Progress.Cash;
+        AmountText.Show(TotalCash, _TotalCash);
+    }
 
     private static void SetText(Label? label, string text)
     {

@@ -14,7 +14,7 @@ public sealed class coins : Behaviour
 
     protected override void Update()
     {
-        _TotalCash = Cash.Read(Store, Log);
+        _TotalCash = new PlayerProgress(Runtime).Cash;
         AmountText.Show(TotalCash, _TotalCash);
     }
 }

@@ -12,7 +12,6 @@ namespace Haulage.Game.Vehicle;
 /// </summary>
 public sealed class ObstacleProbe(PhysicsWorld physics, Rigidbody truck, TruckSpec spec)
 {
-    public const string TrafficTag = "trafic";
     private const float RayHeight = 1.0f;
     // Short enough that a leg's chord stays in the lane round the tightest bends.
     private const float Leg = 8f;
@@ -61,7 +60,7 @@ public sealed class ObstacleProbe(PhysicsWorld physics, Rigidbody truck, TruckSp
     {
         for (var o = hit.Collider.SceneObject; o is not null; o = o.Parent)
         {
-            if (o.Tag == TrafficTag) return true;
+            if (o.Tag == Tags.Traffic) return true;
             if (o == truck.SceneObject) return false;
         }
         return hit.Rigidbody is not null;

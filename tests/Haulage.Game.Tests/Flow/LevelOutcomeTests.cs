@@ -1,3 +1,4 @@
+using Haulage.Content.Launch;
 using Haulage.Engine.Ui;
 using Haulage.Game.Ads;
 using Haulage.Game.Flow;
@@ -282,5 +283,36 @@ public class LevelOutcomeTests
         Assert.False(gm.LoadingText.ActiveSelf);
         Assert.False(gm.LoadingText1.ActiveSelf);
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("complete", "complete")]
+    [InlineData("failed continue", "failed playing")]
+    [InlineData("failed complete", "failed complete")]
+    [InlineData("time-over failed", "time-over time-over")]
+    [InlineData("time-over complete", "time-over complete")]
+    [InlineData("pause resume", "playing playing")]
+    public void The_level_keeps_the_outcome_its_panels_show_and_the_result_line_reads_it(string steps, string outcomes)
+    {
+        var game = new PlaygameFixture(4).Start();
+        var gm = game.Game;
+        string[] expected = outcomes.Split(' ');
+        string[] taken = steps.Split(' ');
+        Assert.Contains(" outcome=playing ", RunResult.Line(game.Runtime));
+
+        for (int i = 0; i < taken.Length; i++)
+        {
+            switch (taken[i])
+            {
+                case "complete": gm.showlevelComplete(); break;
+                case "failed": gm.showLevelFailed(); break;
+                case "time-over": gm.LevelFailedOnTimeEnd(); break;
+                case "pause": gm.OnClickPause(); break;
+                case "resume": gm.OnClickResume(); break;
+                case "continue": game.Host.Tap(game.Continue); break;
+            }
+            game.Wait(5.1);
+            Assert.Contains($" outcome={expected[i]} ", RunResult.Line(game.Runtime));
+        }
     }
 }

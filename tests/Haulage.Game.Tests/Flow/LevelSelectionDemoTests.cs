@@ -1,7 +1,9 @@
+using Haulage.Engine.Logging;
 using Haulage.Engine.Storage;
 using Haulage.Engine.Ui;
 using Haulage.Game.Ads;
 using Haulage.Game.Flow;
+using Haulage.Game.Store;
 
 namespace Haulage.Game.Tests.Flow;
 
@@ -23,7 +25,7 @@ public class LevelSelectionDemoTests
         store.SetInt("levels", levels);
         store.SetInt("levels2", levels2);
 
-        LevelSelectionDemo.RecordCompletedLevel(store, level);
+        new PlayerProgress(store, new Log()).RecordCompletion(level);
 
         Assert.Equal((levelsAfter, levels2After), (store.GetInt("levels"), store.GetInt("levels2")));
     }
@@ -129,7 +131,7 @@ public class LevelSelectionDemoTests
         visit.Selection.OnClickFirstMode();
         Assert.False(visit.WinterModeControl.Interactable);
 
-        LevelSelectionDemo.RecordCompletedLevel(visit.Store, 14);
+        new PlayerProgress(visit.Store, new Log()).RecordCompletion(14);
         var next = new MenuFixture(visit.Store).Start();
 
         Assert.True(next.WinterModeControl.Interactable);

@@ -1,5 +1,7 @@
+using Haulage.Engine.Logging;
 using Haulage.Game.Ads;
 using Haulage.Game.Flow;
+using Haulage.Game.Store;
 using Haulage.Game.Tests.Flow;
 
 namespace Haulage.Game.Tests.Store;
@@ -33,7 +35,7 @@ public class CashLimitTests
 
         Assert.Equal((0, "0"), (store.Store.GetInt("TotalCash"), store.Shop.TotalCash!.Text));
         Assert.Equal(1, store.LogCount(NegativeLine));
-        Assert.False(LevelSelectionDemo.IsWinterOpen(store.Store));
+        Assert.False(new PlayerProgress(store.Store, new Log()).WinterOpen);
     }
 
     private static int Pay(string payer, int stored)

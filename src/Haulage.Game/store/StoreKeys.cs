@@ -1,0 +1,50 @@
+namespace Haulage.Game.Store;
+
+/// <summary>
+/// Every key of the progress store, named once. The texts are what saves hold: they never change.
+/// </summary>
+public static class StoreKeys
+{
+    public const string TotalCash = "TotalCash";
+    public const string SelectedPlayer = "SelectedPlayer";
+    /// <summary>Summer progress: the highest summer level delivered, 0 when none.</summary>
+    public const string Levels = "levels";
+    /// <summary>Winter progress: the highest winter level delivered, 15 when none.</summary>
+    public const string Levels2 = "levels2";
+    /// <summary>The season last chosen: 1 summer, 2 winter.</summary>
+    public const string Mode = "mode";
+    public const string LockWinter = "lockwinter";
+    public const string AllLevels = "AllLevels";
+    public const string AllLevelsButton = "AllLevelsButton";
+    public const string AllLevelsButton2 = "AllLevelsButton2";
+    public const string AllTrucks = "alltrucks";
+    public const string AllTruckButton = "AllTruckButton";
+    public const string DailyReward = "DailyReward";
+    /// <summary>The sound setting: 0 on, 1 off.</summary>
+    public const string Music = "music";
+    /// <summary>The place in the gameplay music rotation.</summary>
+    public const string MusicIndex = "Index";
+    public const string IsLevelSelection = "isLevelSelection";
+    public const string CurrentLevel = "CurrentLevel";
+    public const string Counter = "counter";
+
+    private const string PlayerLockPrefix = "PlayerLock";
+    private const string UnlockLevelPrefix = "UnlockLevel";
+
+    /// <summary>Ownership of the truck at a catalogue position: 1 owned.</summary>
+    public static string PlayerLock(int position) => PlayerLockPrefix + position;
+
+    /// <summary>The level picker's lock of level n: 1 open.</summary>
+    public static string UnlockLevel(int level) => UnlockLevelPrefix + level;
+
+    // Values of the text flags, compared whole.
+
+    /// <summary>A bundle's flag once bought.</summary>
+    public const string Set = "true";
+    /// <summary>"lockwinter" once the winter mode is bought open.</summary>
+    public const string WinterBought = "FalsButton";
+    /// <summary>"DailyReward" once claimed.</summary>
+    public const string Claimed = "false";
+    /// <summary>"DailyReward" while it may be claimed; nothing writes it.</summary>
+    public const string Unclaimed = "true";
+}
