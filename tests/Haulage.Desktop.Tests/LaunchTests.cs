@@ -1,3 +1,5 @@
+using Haulage.Content.Levels;
+
 namespace Haulage.Desktop.Tests;
 
 /// <summary>The game as a player or a script starts it: the real executable, one process per case.</summary>
@@ -45,7 +47,8 @@ public sealed class LaunchTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
         Assert.Contains("Scene loaded: playgame", run.Stdout);
-        Assert.Matches(@"^result scene=playgame level=1 outcome=complete game_time=\d+\.\d cash=600 levels=1 levels2=15$", LastLine(run));
+        int route = (int)MathF.Round(LevelLibrary.Shipped().For(1)!.Route.Length);
+        Assert.Matches($@"^result scene=playgame level=1 outcome=complete game_time=\d+\.\d cash=600 levels=1 levels2=15 route_m={route}$", LastLine(run));
     }
 
     [Fact]
@@ -56,7 +59,7 @@ public sealed class LaunchTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
         Assert.Matches(@"other \.Tag ==(road|ground)\n", run.Stdout);
         Assert.DoesNotContain("Unloading stand", run.Stdout);
-        Assert.Matches(@"^result scene=playgame level=1 outcome=failed game_time=\d+\.\d cash=100 levels=0 levels2=15$", LastLine(run));
+        Assert.Matches(@"^result scene=playgame level=1 outcome=failed game_time=\d+\.\d cash=100 levels=0 levels2=15 route_m=\d+$", LastLine(run));
     }
 
     [Fact]

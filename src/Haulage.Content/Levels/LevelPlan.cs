@@ -51,6 +51,12 @@ public sealed record LevelPlan(
     int TerrainSeed,
     float Hills)
 {
+    /// <summary>The level's name on its description card; null when the file gives none.</summary>
+    public string? Name { get; init; }
+
+    /// <summary>One line about the place and what makes it hard; null when the file gives none.</summary>
+    public string? Description { get; init; }
+
     public bool Winter => Number > LevelSelectionDemo.LastSummerLevel;
 
     /// <summary>Index of the cargo kind among the truck's cargo holder's children.</summary>
