@@ -63,6 +63,24 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
+    public void A_map_is_written_without_a_display_and_a_level_without_a_file_is_one_line_and_exit_2()
+    {
+        string png = Path.Combine(dataDir, "maps", "level1.png");
+        var run = GameProcess.Run(["--map", "1", png], withDisplay: false);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        var plan = LevelLibrary.Shipped().For(1)!;
+        Assert.Matches($@"^map level=1 file=.*level1\.png size=\d+x\d+ route_m={(int)MathF.Round(plan.Route.Length)} draw_ms=\d+$", LastLine(run));
+        var picture = Picture.Load(png);
+        Assert.True(picture.Width >= 760 && picture.Height > 400, $"{picture.Width}x{picture.Height}");
+
+        var missing = GameProcess.Run(["--map", "30", Path.Combine(dataDir, "level30.png")], withDisplay: false);
+        Assert.Equal(2, missing.ExitCode);
+        Assert.Equal("haulage: no map of level 30: it has no level file", missing.Stderr.Trim());
+        Assert.False(File.Exists(Path.Combine(dataDir, "level30.png")));
+    }
+
+    [Fact]
     public void Without_a_display_the_window_is_refused_with_a_reason()
     {
         var run = GameProcess.Run(["--data-dir", dataDir, "--quit-after", "1"], withDisplay: false);
