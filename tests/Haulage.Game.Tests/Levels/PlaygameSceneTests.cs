@@ -149,7 +149,7 @@ public class PlaygameSceneTests
     }
 
     [Fact]
-    public void The_level_description_names_the_level_its_load_and_the_time_left_and_the_prompts_lead_back_to_play()
+    public void The_level_description_names_the_level_and_its_place_its_load_and_the_time_left_and_the_prompts_lead_back_to_play()
     {
         var play = new ShippedPlay(2);
         play.Game.ShowLevelDescription();
@@ -158,6 +158,9 @@ public class PlaygameSceneTests
         var card = play.Game.levelDescriptionPanel!;
         var texts = card.GetComponentsInChildren<Label>().Select(l => l.Text).ToList();
         Assert.Contains("Level 2", texts);
+        var plan = LevelLibrary.Shipped().For(2)!;
+        Assert.Contains(plan.Name, texts);
+        Assert.Contains(plan.Description, texts);
         Assert.Contains(texts, t => t.Contains("crates") && t.EndsWith("\n38 minutes on the clock."));
 
         play.Host.Tap(play.Control("OnClickOK"));
