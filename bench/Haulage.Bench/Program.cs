@@ -10,9 +10,10 @@ if (what is "level" or "all")
     LevelBench.Build(level);
     LevelBench.Drive(level);
 }
-if (what is not ("physics" or "autopilot" or "level" or "all"))
+if (what is "map" or "all") MapBench.Draw(level);
+if (what is not ("physics" or "autopilot" or "level" or "map" or "all"))
 {
-    Console.Error.WriteLine("usage: haulage-bench [physics|autopilot|level [N]|all]");
+    Console.Error.WriteLine("usage: haulage-bench [physics|autopilot|level [N]|map [N]|all]");
     return 2;
 }
 return 0;
