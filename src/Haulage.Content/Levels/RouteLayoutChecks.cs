@@ -9,7 +9,7 @@ namespace Haulage.Content.Levels;
 /// steeply enough that a car and the truck can see each other coming, bridges standing over
 /// water, and the traffic that shares the route staying in its own lane along the whole stretch.
 /// </summary>
-internal static class RouteLayoutChecks
+public static class RouteLayoutChecks
 {
     /// <summary>
     /// Shallowest angle at which a road or a traffic path may cross or join the route: flatter
@@ -20,7 +20,7 @@ internal static class RouteLayoutChecks
     public const float LaneSlack = 0.75f;
 
     /// <summary>Each stretch where a line meets the route: refused when the two meet at a shallow angle.</summary>
-    public static void Crossings(string field, string what, RoadPath line, RoadPath route, float reach, FieldChecks c)
+    internal static void Crossings(string field, string what, RoadPath line, RoadPath route, float reach, FieldChecks c)
     {
         foreach (var span in RoadSpans.Near(line, route, reach))
         {
@@ -34,7 +34,7 @@ internal static class RouteLayoutChecks
     }
 
     /// <summary>Every bridge carries the route over water: its middle lies over one of the level's water bodies.</summary>
-    public static void BridgesOverWater(RoadPath route, IReadOnlyList<WaterSpec> water, FieldChecks c)
+    internal static void BridgesOverWater(RoadPath route, IReadOnlyList<WaterSpec> water, FieldChecks c)
     {
         var bridges = route.Spec.Bridges;
         for (int i = 0; i < bridges.Count; i++)
@@ -50,7 +50,7 @@ internal static class RouteLayoutChecks
     /// of the nearest centreline, and every point of the way back as far left. A bend tighter than
     /// the lane, or another part of the route coming within a lane of the stretch, breaks that.
     /// </summary>
-    public static void KeepsToLanes(string field, RoadSpan stretch, RoadPath route, float lane, FieldChecks c)
+    internal static void KeepsToLanes(string field, RoadSpan stretch, RoadPath route, float lane, FieldChecks c)
     {
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {

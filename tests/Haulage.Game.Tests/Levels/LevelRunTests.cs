@@ -27,10 +27,12 @@ public class LevelRunTests
         var plan = LevelLibrary.Shipped().For(level)!;
         var play = new ShippedPlay(level, autopilot: true);
         var traffic = new TrafficWatch(play.Host);
+        var lanes = new RouteLaneWatch(plan, play.Game.LevelsData!.GetChild(level - 1));
         int fewestOnBed = int.MaxValue, loaded = 0;
         Assert.True(play.RunUntil(() =>
         {
             traffic.Step();
+            lanes.Step();
             // From loading to unloading every piece rides on the bed.
             if (play.Truck.GetChild(0).GetComponent<CargoHold>() is { LoadedKind: >= 0 } hold)
             {
@@ -60,6 +62,8 @@ public class LevelRunTests
             Assert.Contains("exit from cube", play.Lines);
         }
         Assert.True(traffic.LargestRoll < 0.01f, $"a car rolled {traffic.LargestRoll}°");
+        // Cars sharing the route keep to their lanes, bends and bridges included.
+        Assert.True(lanes.Worst.Metres < RouteLayoutChecks.LaneSlack, $"{lanes.Worst.Car} strayed {lanes.Worst.Metres:0.00} m from its lane at {lanes.Worst.Along:0} m");
     }
 
     [Theory]
