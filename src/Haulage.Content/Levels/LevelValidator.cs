@@ -23,8 +23,8 @@ public static partial class LevelValidator
     /// <summary>Longest a route or an extra road may be, in metres.</summary>
     public const float MaxRoadLength = 20000f;
     public const int MaxCheckpoints = 50, MaxMarkers = 200, MaxEntries = 50, MaxProps = 500;
-    /// <summary>Longest name and description, in characters: what the level card shows on one line each.</summary>
-    public const int MaxNameLength = 40, MaxDescriptionLength = 120;
+    /// <summary>Longest name and description, in characters: what the level card has room for (one line, three lines).</summary>
+    public const int MaxNameLength = 40, MaxDescriptionLength = 140;
 
     private static readonly string[] Seasons = ["summer", "winter"];
     private static readonly string[] TrafficKinds = ["car", "van", "bus"];

@@ -79,7 +79,7 @@ public class LevelValidationTests
         { "name", "\"\"", "name: is empty; give some text or leave it out" },
         { "name", "\"" + new string('x', 41) + "\"", "name: has 41 characters; at most 40 fit on the level card" },
         { "name", "\" Meadow\"", "name: starts or ends with blanks" },
-        { "description", "\"" + new string('x', 121) + "\"", "description: has 121 characters; at most 120 fit on the level card" },
+        { "description", "\"" + new string('x', 141) + "\"", "description: has 141 characters; at most 140 fit on the level card" },
         { "description", "\"Two\\nlines\"", "description: holds a control character such as a line break or tab; write it on one line" },
         { "extraRoads[0].points", "[[700, 0, -120], [700, 0, -60], [700, 0, 0]]",
             "traffic[1]: the stretch from 600 to 860 m comes within 30 m of where 'Lane' meets the route (696–704 m)" },

@@ -17,12 +17,13 @@ internal static class PromptPanels
     public static (SceneObject Panel, BriefingLabels Labels) LevelDescription(SceneObject canvas)
     {
         var screen = PanelKit.Screen(canvas, "levelDescriptionPanel", dim: true);
-        var card = PanelKit.Card(screen, "Card", new Vector2(760, 470));
-        var number = PanelKit.Line(card, "Number", "", 26, Top, new Vector2(0, 24), new Vector2(700, 34), color: PanelKit.Accent);
-        var title = PanelKit.Heading(card, "Level 1", 58, 50);
-        var place = PanelKit.Text(card, "Description", "", 144, 70, 27);
-        var text = PanelKit.Text(card, "Text", "Pick up the load at the yard and deliver it before the clock runs out.", 228, 112, 24, PanelKit.Muted);
-        PanelKit.Action(card, "OnClickOK", "Let's go", ButtonStyle.Primary, Top, new Vector2(0, 372), new Vector2(300, 76));
+        var card = PanelKit.Card(screen, "Card", new Vector2(800, 500));
+        var number = PanelKit.Line(card, "Number", "", 26, Top, new Vector2(0, 22), new Vector2(740, 34), color: PanelKit.Accent);
+        var title = PanelKit.Heading(card, "Level 1", 56, 50);
+        // Room for three lines: a long description still reads in full.
+        var place = PanelKit.Text(card, "Description", "", 140, 102, 26);
+        var text = PanelKit.Text(card, "Text", "Pick up the load at the yard and deliver it before the clock runs out.", 262, 100, 23, PanelKit.Muted);
+        PanelKit.Action(card, "OnClickOK", "Let's go", ButtonStyle.Primary, Top, new Vector2(0, 402), new Vector2(300, 76));
         return (screen, new BriefingLabels(number, title, place, text));
     }
 
