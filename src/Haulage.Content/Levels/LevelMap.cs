@@ -24,7 +24,7 @@ public readonly record struct MapFrame(Vector2 Min, Vector2 Max, float PixelsPer
 /// <summary>
 /// A level seen from above, drawn from its plan and its shaped ground without a scene: the ground
 /// tinted by height and shaded by its slopes with a contour every few metres, the water, the side
-/// roads, the route in its own colour with its bridges, and the start, the stands, the
+/// roads and the buildings, the route in its own colour with its bridges, and the start, the stands, the
 /// checkpoints and the finish marked on it.
 /// </summary>
 public static class LevelMap
@@ -42,6 +42,7 @@ public static class LevelMap
     public static readonly Color UnloadingStand = Color.Hex("#b03adf");
     public static readonly Color CheckpointMark = Color.Hex("#ffe14d");
     public static readonly Color Finish = Color.Hex("#e8262b");
+    public static readonly Color Roof = Color.Hex("#9b4a3c");
     private static readonly Color Edge = Color.Hex("#1b1b1b");
     private static readonly Color Low = Color.Hex("#5d9a3c"), High = Color.Hex("#c9b27a");
     private static readonly Color WinterLow = Color.Hex("#dfe8f1"), WinterHigh = Color.Hex("#a9b4bf");
@@ -78,6 +79,7 @@ public static class LevelMap
         var image = new TextureData($"Map of level {plan.Number}", frame.Width, frame.Height) { Repeat = false, Mipmaps = false };
         Shade(image, ground, frame, plan.Winter);
         var painter = new Painter(image);
+        foreach (var building in plan.Props.Buildings) Building(painter, frame, building);
         foreach (var road in plan.ExtraRoads) Stroke(painter, frame, road, 0f, road.Length, MathF.Max(2f, road.Spec.Width * frame.PixelsPerMetre), SideRoad);
         Routes(painter, frame, plan);
         Marks(painter, frame, plan);
@@ -138,6 +140,21 @@ public static class LevelMap
             Stroke(painter, frame, route, bridge.From, bridge.To, width + 5f, Edge);
             Stroke(painter, frame, route, bridge.From, bridge.To, width + 1f, Bridge);
         }
+    }
+
+    // A house or barn as its footprint, turned as it stands.
+    private static void Building(Painter painter, MapFrame frame, PlacedBuilding building)
+    {
+        var (half, centre) = (building.Kind == PropKind.Barn ? new Vector2(6f, 8f) : new Vector2(4.5f, 5.5f), building.Position);
+        float a = building.Heading * MathF.PI / 180f;
+        var along = new Vector2(MathF.Sin(a), MathF.Cos(a));
+        var side = new Vector2(along.Y, -along.X);
+        Span<Vector2> corners =
+        [
+            frame.ToPixel(centre + along * half.Y + side * half.X), frame.ToPixel(centre + along * half.Y - side * half.X),
+            frame.ToPixel(centre - along * half.Y - side * half.X), frame.ToPixel(centre - along * half.Y + side * half.X),
+        ];
+        painter.Fill(new ConvexPolygon(corners), Roof);
     }
 
     private static void Marks(Painter painter, MapFrame frame, LevelPlan plan)
