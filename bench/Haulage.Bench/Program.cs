@@ -11,9 +11,10 @@ if (what is "level" or "all")
     LevelBench.Drive(level);
 }
 if (what is "soak") SoakBench.Run();
-if (what is not ("physics" or "autopilot" or "level" or "soak" or "all"))
+if (what is "map" or "all") MapBench.Draw(level);
+if (what is not ("physics" or "autopilot" or "level" or "soak" or "map" or "all"))
 {
-    Console.Error.WriteLine("usage: haulage-bench [physics|autopilot|level [N]|soak|all]");
+    Console.Error.WriteLine("usage: haulage-bench [physics|autopilot|level [N]|soak|map [N]|all]");
     return 2;
 }
 return 0;

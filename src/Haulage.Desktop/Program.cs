@@ -4,6 +4,7 @@ using Haulage.Content.Levels;
 using Haulage.Content.ProvingGround;
 using Haulage.Desktop.Hosting;
 using Haulage.Desktop.Launch;
+using Haulage.Desktop.Maps;
 
 var parsed = CommandLine.Parse(args);
 var buildList = GameContent.BuildList();
@@ -19,6 +20,12 @@ if (options.ShowHelp)
 {
     Console.Out.Write(CommandLine.Usage());
     return ExitCodes.Ok;
+}
+if (options.MapPath is { } mapPath)
+{
+    var (written, line) = MapFile.Write(options.MapLevel!.Value, mapPath);
+    (written ? Console.Out : Console.Error).WriteLine(line);
+    return written ? ExitCodes.Ok : ExitCodes.Usage;
 }
 
 // While the window opens and the opening screens play, the level files, the music and a level

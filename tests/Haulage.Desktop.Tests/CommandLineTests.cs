@@ -25,6 +25,8 @@ public sealed class CommandLineTests
         Assert.True(Parse("--headless").Headless);
         Assert.Equal(87.5f, Parse("--autopilot", "--autopilot-speed=87.5").AutopilotSpeed);
         Assert.Null(Parse("--autopilot").AutopilotSpeed);
+        var map = Parse("--map", "3", "maps/level3.png");
+        Assert.Equal((3, "maps/level3.png"), (map.MapLevel, map.MapPath));
     }
 
     [Theory]
@@ -60,6 +62,11 @@ public sealed class CommandLineTests
     [InlineData("--level is given more than once; give it once", "--level", "1", "--level", "2")]
     [InlineData("--level is given more than once; give it once", "--level=1", "--level", "1")]
     [InlineData("--headless is given more than once; give it once", "--headless", "--headless")]
+    [InlineData("--map needs 2 values: --map N FILE", "--map", "3")]
+    [InlineData("--map needs 2 values: --map N FILE", "--map", "3", "--headless")]
+    [InlineData("--map needs a level number from 1 to 30, not '31 a.png'", "--map", "31", "a.png")]
+    [InlineData("--map needs a file name ending in .png, not '3 a.jpg'", "--map", "3", "a.jpg")]
+    [InlineData("--map only writes the map and quits", "--map", "3", "a.png", "--level", "3")]
     public void Mistakes_are_named(string message, params string[] args)
     {
         var result = CommandLine.Parse(args);

@@ -48,7 +48,7 @@ public sealed class InputScriptLaunchTests : IDisposable
         Assert.DoesNotContain("click skipped", run.Stdout);
         Assert.Contains("Current level now == 1", run.Stdout);
         string last = run.Stdout.TrimEnd().Split('\n')[^1];
-        Assert.Matches(new Regex(@"^result scene=playgame level=2 outcome=playing .* cash=600 levels=1 levels2=15$"), last);
+        Assert.Matches(new Regex(@"^result scene=playgame level=2 outcome=playing .* cash=600 levels=1 levels2=15 route_m=\d+$"), last);
         string save = File.ReadAllText(Path.Combine(dataDir, "progress.json"));
         Assert.Contains("\"levels\": 1,", save);
         Assert.Contains("\"TotalCash\": 600,", save);

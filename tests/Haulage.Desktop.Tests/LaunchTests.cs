@@ -1,3 +1,5 @@
+using Haulage.Content.Levels;
+
 namespace Haulage.Desktop.Tests;
 
 /// <summary>The game as a player or a script starts it: the real executable, one process per case.</summary>
@@ -45,7 +47,8 @@ public sealed class LaunchTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
         Assert.Contains("Scene loaded: playgame", run.Stdout);
-        Assert.Matches(@"^result scene=playgame level=1 outcome=complete game_time=\d+\.\d cash=600 levels=1 levels2=15$", LastLine(run));
+        int route = (int)MathF.Round(LevelLibrary.Shipped().For(1)!.Route.Length);
+        Assert.Matches($@"^result scene=playgame level=1 outcome=complete game_time=\d+\.\d cash=600 levels=1 levels2=15 route_m={route}$", LastLine(run));
     }
 
     [Fact]
@@ -56,7 +59,25 @@ public sealed class LaunchTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
         Assert.Matches(@"other \.Tag ==(road|ground)\n", run.Stdout);
         Assert.DoesNotContain("Unloading stand", run.Stdout);
-        Assert.Matches(@"^result scene=playgame level=1 outcome=failed game_time=\d+\.\d cash=100 levels=0 levels2=15$", LastLine(run));
+        Assert.Matches(@"^result scene=playgame level=1 outcome=failed game_time=\d+\.\d cash=100 levels=0 levels2=15 route_m=\d+$", LastLine(run));
+    }
+
+    [Fact]
+    public void A_map_is_written_without_a_display_and_a_level_without_a_file_is_one_line_and_exit_2()
+    {
+        string png = Path.Combine(dataDir, "maps", "level1.png");
+        var run = GameProcess.Run(["--map", "1", png], withDisplay: false);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        var plan = LevelLibrary.Shipped().For(1)!;
+        Assert.Matches($@"^map level=1 file=.*level1\.png size=\d+x\d+ route_m={(int)MathF.Round(plan.Route.Length)} draw_ms=\d+$", LastLine(run));
+        var picture = Picture.Load(png);
+        Assert.True(picture.Width >= 760 && picture.Height > 400, $"{picture.Width}x{picture.Height}");
+
+        var missing = GameProcess.Run(["--map", "30", Path.Combine(dataDir, "level30.png")], withDisplay: false);
+        Assert.Equal(2, missing.ExitCode);
+        Assert.Equal("haulage: no map of level 30: it has no level file", missing.Stderr.Trim());
+        Assert.False(File.Exists(Path.Combine(dataDir, "level30.png")));
     }
 
     [Fact]

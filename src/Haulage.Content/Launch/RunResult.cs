@@ -1,4 +1,5 @@
 using System.Globalization;
+using Haulage.Content.Levels;
 using Haulage.Engine.Core;
 using Haulage.Game.Flow;
 using Haulage.Game.Store;
@@ -24,7 +25,10 @@ public static class RunResult
         };
     }
 
-    /// <summary>"result scene=NAME level=N outcome=... game_time=S cash=C levels=P1 levels2=P2".</summary>
+    /// <summary>
+    /// "result scene=NAME level=N outcome=... game_time=S cash=C levels=P1 levels2=P2", and for a
+    /// level with a good file " route_m=M", its route's length from first point to last in whole metres.
+    /// </summary>
     public static string Line(GameRuntime rt)
     {
         string outcome = Outcome(rt) switch
@@ -36,8 +40,11 @@ public static class RunResult
             _ => "playing",
         };
         var progress = new PlayerProgress(rt);
+        int level = LevelSelectionDemo.instance?.CurrentLevel ?? 0;
+        string route = level >= 1 && LevelLibrary.Shipped().For(level) is { } plan
+            ? string.Create(CultureInfo.InvariantCulture, $" route_m={MathF.Round(plan.Route.Length):0}") : "";
         return string.Create(CultureInfo.InvariantCulture,
-            $"result scene={rt.Scenes.Current?.Name ?? "none"} level={LevelSelectionDemo.instance?.CurrentLevel ?? 0} outcome={outcome} " +
-            $"game_time={rt.Clock.Time:0.0} cash={progress.Cash} levels={progress.SummerProgress} levels2={progress.WinterProgress}");
+            $"result scene={rt.Scenes.Current?.Name ?? "none"} level={level} outcome={outcome} " +
+            $"game_time={rt.Clock.Time:0.0} cash={progress.Cash} levels={progress.SummerProgress} levels2={progress.WinterProgress}{route}");
     }
 }

@@ -30,4 +30,8 @@ internal sealed record LevelDraft(
     IReadOnlyList<DraftTraffic> Traffic,
     PropsPlan Props,
     int TerrainSeed,
-    float Hills);
+    float Hills)
+{
+    public string? Name { get; init; }
+    public string? Description { get; init; }
+}

@@ -50,6 +50,12 @@ public sealed record LevelPlan(
     int TerrainSeed,
     float Hills)
 {
+    /// <summary>The level's name on its description card; null when the file gives none.</summary>
+    public string? Name { get; init; }
+
+    /// <summary>One line about the place and what makes it hard; null when the file gives none.</summary>
+    public string? Description { get; init; }
+
     public bool Winter => Season.IsWinter(Number);
 
     /// <summary>What the level carries: the stands' tag, the pile they show and the pieces on the bed.</summary>

@@ -23,6 +23,8 @@ public static partial class LevelValidator
     /// <summary>Longest a route or an extra road may be, in metres.</summary>
     public const float MaxRoadLength = 20000f;
     public const int MaxCheckpoints = 50, MaxMarkers = 200, MaxEntries = 50, MaxProps = 500;
+    /// <summary>Longest name and description, in characters: what the level card has room for (one line, three lines).</summary>
+    public const int MaxNameLength = 40, MaxDescriptionLength = 140;
 
     private static readonly string[] Seasons = ["summer", "winter"];
     private static readonly string[] TrafficKinds = ["car", "van", "bus"];
@@ -42,6 +44,8 @@ public static partial class LevelValidator
     {
         int? number = c.Whole("number", f.Number, 1, LevelSelectionDemo.LevelCount);
         if (number is { } n) Identity(fileName, f, n, c);
+        var name = Caption("name", f.Name, MaxNameLength, c);
+        var description = Caption("description", f.Description, MaxDescriptionLength, c);
         var route = c.Required("route", f.Route);
         float? width = route is null ? null : c.Number("route.width", route.Width, MinRouteWidth, MaxRouteWidth);
         var routePoints = route is null ? null : c.Points("route.points", route.Points, 4);
@@ -68,7 +72,23 @@ public static partial class LevelValidator
 
         if (c.Any) return null;
         return new LevelDraft(number!.Value, width!.Value, routePoints!, bridges, roads!, start!.Value, loading!.Value, checkpoints!,
-            unloading!.Value, finishPose!.Value, finishSize!.Value, water!, markers, traffic!, props!, seed!.Value, hills!.Value);
+            unloading!.Value, finishPose!.Value, finishSize!.Value, water!, markers, traffic!, props!, seed!.Value, hills!.Value)
+        {
+            Name = name,
+            Description = description,
+        };
+    }
+
+    // Text for the level card: left out is fine, but what is given must read on one line.
+    private static string? Caption(string field, string? text, int longest, FieldChecks c)
+    {
+        if (text is null) return null;
+        if (string.IsNullOrWhiteSpace(text)) c.Add(field, "is empty; give some text or leave it out");
+        else if (text.Length > longest) c.Add(field, $"has {text.Length} characters; at most {longest} fit on the level card");
+        else if (text.Any(char.IsControl)) c.Add(field, "holds a control character such as a line break or tab; write it on one line");
+        else if (text != text.Trim()) c.Add(field, "starts or ends with blanks");
+        else return text;
+        return null;
     }
 
     private static void Identity(string fileName, LevelFile f, int n, FieldChecks c)

@@ -18,6 +18,8 @@ internal static class RouteChecks
     public const float OffRoad = 2f;
     public const float HeightAllowance = 3f;
     public const float HeadingAllowance = 45f;
+    /// <summary>Stands and checkpoints face along the road more closely: the truck is held or put back facing their way.</summary>
+    public const float StandHeadingAllowance = 30f;
     /// <summary>Least distance along the route between two spots that follow each other.</summary>
     public const float MinGap = 20f;
     /// <summary>Stands and the finish stand on solid ground this far from a bridge.</summary>
@@ -47,18 +49,19 @@ internal static class RouteChecks
             return null;
         }
         Bridges(route, d.Water, c);
+        RouteLayoutChecks.BridgesOverWater(route, d.Water, c);
         var spots = new List<(string Field, RoutePlace Place)>();
-        RoutePlace At(string field, DraftPose pose)
+        RoutePlace At(string field, DraftPose pose, float headingAllowance = HeadingAllowance)
         {
-            var place = Place(field, pose, route, c);
+            var place = Place(field, pose, route, headingAllowance, c);
             spots.Add((field, place));
             return place;
         }
         var start = At("start", d.Start);
-        var loading = At("loadingStand", d.LoadingStand);
+        var loading = At("loadingStand", d.LoadingStand, StandHeadingAllowance);
         var checkpoints = new List<RoutePlace>();
-        for (int i = 0; i < d.Checkpoints.Count; i++) checkpoints.Add(At($"checkpoints[{i}]", d.Checkpoints[i]));
-        var unloading = At("unloadingStand", d.UnloadingStand);
+        for (int i = 0; i < d.Checkpoints.Count; i++) checkpoints.Add(At($"checkpoints[{i}]", d.Checkpoints[i], StandHeadingAllowance));
+        var unloading = At("unloadingStand", d.UnloadingStand, StandHeadingAllowance);
         var finish = At("finish", d.Finish);
         Order(spots, c);
         foreach (var (field, place) in new[] { ("loadingStand", loading), ("unloadingStand", unloading), ("finish", finish) })
@@ -80,10 +83,15 @@ internal static class RouteChecks
         for (int i = 0; i < d.Traffic.Count; i++)
             if (d.Traffic[i].Stretch is null)
             {
+                int known = c.Problems.Count;
                 traffic[i] = Traffic($"traffic[{i}]", d.Traffic[i], roads, route, c);
-                if (d.Traffic[i].Waypoints is not null)
-                    foreach (var span in RoadSpans.Near(route, LevelTraffic.Line(traffic[i].Path, traffic[i].Loop), LevelTraffic.PathHalfWidth + 0.5f))
-                        crossings.Add(($"where traffic[{i}] crosses the route", span));
+                if (d.Traffic[i].Waypoints is null) continue;
+                var line = LevelTraffic.Line(traffic[i].Path, traffic[i].Loop);
+                foreach (var span in RoadSpans.Near(route, line, LevelTraffic.PathHalfWidth + 0.5f))
+                    crossings.Add(($"where traffic[{i}] crosses the route", span));
+                // A path already refused for running along the route is not measured again where it meets it.
+                if (c.Problems.Count == known)
+                    RouteLayoutChecks.Crossings($"traffic[{i}].waypoints", $"traffic[{i}]", line, route, route.Spec.OuterHalfWidth, c);
             }
         var stretches = new List<(string Field, RoadSpan Span)>();
         for (int i = 0; i < d.Traffic.Count; i++)
@@ -95,7 +103,7 @@ internal static class RouteChecks
         if (c.Any) return null;
         route = new RoadPath(route.Spec with { Junctions = junctions });
         return new LevelPlan(d.Number, route, roads, start, loading, checkpoints, unloading, finish, d.FinishSize, d.Water, d.Markers,
-            traffic, d.Props, d.TerrainSeed, d.Hills);
+            traffic, d.Props, d.TerrainSeed, d.Hills) { Name = d.Name, Description = d.Description };
     }
 
     private static void Bridges(RoadPath route, IReadOnlyList<WaterSpec> water, FieldChecks c)
@@ -119,7 +127,7 @@ internal static class RouteChecks
     }
 
     // Where along the route a spot is, if it is on the road and faces along it.
-    private static RoutePlace Place(string field, DraftPose pose, RoadPath route, FieldChecks c)
+    private static RoutePlace Place(string field, DraftPose pose, RoadPath route, float headingAllowance, FieldChecks c)
     {
         var xz = RoadPath.Flat(pose.Position);
         var (along, off, height) = route.Nearest(xz);
@@ -131,7 +139,7 @@ internal static class RouteChecks
             c.Add($"{field}.position", $"elevation {N(pose.Position.Y)} is {N(MathF.Abs(pose.Position.Y - height))} m off the road, which is at {N(height)} there");
         float roadHeading = MathF.Atan2(frame.Forward.X, frame.Forward.Z) * 180f / MathF.PI;
         float turn = MathF.Abs(Angle(pose.Heading - roadHeading));
-        if (turn > HeadingAllowance)
+        if (turn > headingAllowance)
             c.Add($"{field}.heading", $"{N(pose.Heading)} is {N(turn)}° off the way the route runs there ({N(Wrap(roadHeading))})");
         return new RoutePlace(along, across);
     }
@@ -165,6 +173,7 @@ internal static class RouteChecks
         var spec = new RoadSpec(r.Name, r.Points, r.Width) { Closed = r.Closed, ShoulderWidth = 0.9f, Lift = -0.03f };
         var bare = new RoadPath(spec);
         var meets = RoadSpans.Near(bare, route, route.Spec.OuterHalfWidth + 0.4f);
+        RouteLayoutChecks.Crossings($"{field}.points", $"'{r.Name}'", bare, route, route.Spec.OuterHalfWidth + 0.4f, c);
         foreach (var span in meets)
         {
             var here = bare.FrameAt(RoadSpans.Middle(span)).Centre;
@@ -229,6 +238,7 @@ internal static class RouteChecks
         foreach (var (other, span) in others)
             if (Near(span.From, span.To))
                 c.Add(field, $"{named} comes within {N(StretchClearance)} m of {other}'s ({N(span.From)}–{N(span.To)} m)");
+        RouteLayoutChecks.KeepsToLanes(field, stretch, route, route.Spec.Width * 0.25f, c);
         var path = RouteTrafficLoop.Build(route, stretch, route.Spec.Width * 0.25f);
         float round = 0f;
         for (int i = 0; i < path.Count; i++) round += Vector3.Distance(path[i], path[(i + 1) % path.Count]);

@@ -4,8 +4,14 @@ using Haulage.Engine.Input;
 
 namespace Haulage.Desktop.Launch;
 
-/// <summary>One command-line option: its name, the value it takes (if any) and how it sets the options.</summary>
-internal sealed record LaunchOption(string Name, string? ValueName, string Help, Action<LaunchOptions, string> Apply);
+/// <summary>
+/// One command-line option: its name, the values it takes (none, one, or several after it, named
+/// with spaces between, "N FILE") and how it sets the options from them.
+/// </summary>
+internal sealed record LaunchOption(string Name, string? ValueName, string Help, Action<LaunchOptions, string[]> Apply)
+{
+    public int ValueCount => ValueName is null ? 0 : ValueName.Split(' ').Length;
+}
 
 internal readonly record struct ParseResult(LaunchOptions? Options, string? Error);
 
@@ -30,6 +36,11 @@ internal static class CommandLine
         Value("--cargo", "KIND", "the test track's cargo: wood, crate, cement, drum, wheel, block or barrel", (o, v) => o.Cargo = v),
         Value("--input-script", "FILE", "play FILE's lines 'at SECONDS click NAME', 'at SECONDS key KEY', 'at SECONDS hold KEY SECONDS' and 'at SECONDS screenshot FILE'", (o, v) => o.InputScript = InputScript.Load(v)),
         Flag("--autopilot", "the truck drives itself (in a level: to both stands and the finish; with --level a headless run then ends at the outcome)", o => o.Autopilot = true),
+        Pair("--map", "N FILE", "write a top-down PNG map of level N to FILE and quit (works without a display)", (o, n, file) =>
+        {
+            o.MapLevel = LevelNumber(n);
+            o.MapPath = PngPath(file);
+        }),
         Value("--autopilot-speed", "KMH", "with --autopilot: drive carelessly at KMH (5..200) everywhere, bends included, slowing only at stands and for traffic", (o, v) => o.AutopilotSpeed = Kmh(v)),
         Flag("--help", "show this help", o => o.ShowHelp = true),
     ];
@@ -52,19 +63,20 @@ internal static class CommandLine
             if (option is null) return Fail($"unknown option '{args[i]}'");
             // A second value would silently win over the first: say so instead.
             if (!given.Add(option.Name)) return Fail($"{option.Name} is given more than once; give it once");
-            string value = "";
-            if (option.ValueName is not null)
+            var values = new string[option.ValueCount];
+            for (int v = 0; v < values.Length; v++)
             {
-                if (inlineValue is not null) value = inlineValue;
-                else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
-                else return Fail($"{option.Name} needs a value: {option.Name} {option.ValueName}");
+                if (v == 0 && inlineValue is not null) values[v] = inlineValue;
+                else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) values[v] = args[++i];
+                else return Fail($"{option.Name} needs {(values.Length == 1 ? "a value" : $"{values.Length} values")}: {option.Name} {option.ValueName}");
+                // An empty folder name would fall back to the player's own save folder, an empty file name to a crash.
+                if (string.IsNullOrWhiteSpace(values[v]))
+                    return Fail($"{option.Name} needs a value, not an empty one: {option.Name} {option.ValueName}");
             }
-            else if (inlineValue is not null) return Fail($"{option.Name} takes no value");
-            // An empty folder name would fall back to the player's own save folder, an empty file name to a crash.
-            if (option.ValueName is not null && string.IsNullOrWhiteSpace(value))
-                return Fail($"{option.Name} needs a value, not an empty one: {option.Name} {option.ValueName}");
+            if (values.Length == 0 && inlineValue is not null) return Fail($"{option.Name} takes no value");
+            string value = string.Join(' ', values);
 
-            try { option.Apply(options, value); }
+            try { option.Apply(options, values); }
             catch (FormatException e) { return Fail($"{option.Name} needs {e.Message}, not '{value}'"); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return Fail($"{option.Name} could not read '{value}': {e.Message}"); }
         }
@@ -86,6 +98,8 @@ internal static class CommandLine
     private static string? Validate(LaunchOptions o)
     {
         if (o.ShowHelp) return null;
+        if (o.MapPath is not null && (o.Headless || o.Level is not null || o.ProvingGround || o.Autopilot || o.ScreenshotPath is not null || o.InputScript is not null || o.BenchFrames is not null))
+            return "--map only writes the map and quits, so give it without --headless, --level, --proving-ground, --autopilot, --screenshot, --input-script or --bench-frames";
         if (o.Headless && o.ScreenshotPath is not null) return "screenshots need a window, so --screenshot cannot be used with --headless";
         if (o.Headless && o.EmptyWindow) return "--empty-window opens a window, so it cannot be used with --headless";
         if (o.ScreenshotPath is not null && o.ScreenshotAt is null) return "--screenshot needs --at SECONDS";
@@ -108,7 +122,11 @@ internal static class CommandLine
 
     private static LaunchOption Flag(string name, string help, Action<LaunchOptions> apply) => new(name, null, help, (o, _) => apply(o));
 
-    private static LaunchOption Value(string name, string valueName, string help, Action<LaunchOptions, string> apply) => new(name, valueName, help, apply);
+    private static LaunchOption Value(string name, string valueName, string help, Action<LaunchOptions, string> apply) =>
+        new(name, valueName, help, (o, v) => apply(o, v[0]));
+
+    private static LaunchOption Pair(string name, string valueNames, string help, Action<LaunchOptions, string, string> apply) =>
+        new(name, valueNames, help, (o, v) => apply(o, v[0], v[1]));
 
     private static double Seconds(string v) =>
         double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0 && double.IsFinite(s)

@@ -45,6 +45,11 @@ internal sealed class LaunchOptions
     /// <summary>The truck drives itself.</summary>
     public bool Autopilot { get; set; }
 
+    /// <summary>With <see cref="MapPath"/>: the level whose map is written instead of playing.</summary>
+    public int? MapLevel { get; set; }
+
+    public string? MapPath { get; set; }
+
     /// <summary>The autopilot's careless speed in km/h; null drives carefully.</summary>
     public float? AutopilotSpeed { get; set; }
 }

@@ -15,6 +15,17 @@ public class LevelLibraryTests
     }
 
     [Fact]
+    public void Every_shipped_level_has_a_name_and_a_line_about_it_for_its_card()
+    {
+        foreach (int level in LevelLibrary.Shipped().Numbers)
+        {
+            var plan = LevelLibrary.Shipped().For(level)!;
+            Assert.False(string.IsNullOrWhiteSpace(plan.Name), $"level {level} has no name");
+            Assert.False(string.IsNullOrWhiteSpace(plan.Description), $"level {level} has no description");
+        }
+    }
+
+    [Fact]
     public void A_bad_file_is_left_out_with_its_problems_and_the_good_ones_load()
     {
         var folder = Directory.CreateTempSubdirectory("levels");

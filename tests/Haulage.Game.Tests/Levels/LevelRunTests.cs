@@ -17,22 +17,35 @@ namespace Haulage.Game.Tests.Levels;
 /// </summary>
 public class LevelRunTests
 {
+    /// <summary>Every level the game ships, so a level file added to the game is driven here too.</summary>
+    public static TheoryData<int> Shipped => new(LevelLibrary.Shipped().Numbers.Order());
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(16)]
-    public void The_autopilot_delivers_the_cargo_through_the_traffic_held_once_at_each_stand_and_completes_the_level_well_inside_its_time(int level)
+    [MemberData(nameof(Shipped))]
+    public void The_autopilot_delivers_the_cargo_intact_through_the_traffic_held_once_at_each_stand_and_completes_the_level_well_inside_its_time(int level)
     {
+        var plan = LevelLibrary.Shipped().For(level)!;
         var play = new ShippedPlay(level, autopilot: true);
         var traffic = new TrafficWatch(play.Host);
+        var lanes = new RouteLaneWatch(plan, play.Game.LevelsData!.GetChild(level - 1));
+        int fewestOnBed = int.MaxValue, loaded = 0;
         Assert.True(play.RunUntil(() =>
         {
             traffic.Step();
+            lanes.Step();
+            // From loading to unloading every piece rides on the bed.
+            if (play.Truck.GetChild(0).GetComponent<CargoHold>() is { LoadedKind: >= 0 } hold)
+            {
+                loaded = hold.PieceCount;
+                fewestOnBed = Math.Min(fewestOnBed, hold.PiecesOnBed());
+            }
             return play.Outcome != RunOutcome.Playing;
         }, 1200));
 
         Assert.Equal(RunOutcome.Complete, play.Outcome);
         Assert.Contains("Unloading stand", play.Lines);
+        Assert.True(loaded > 0 && fewestOnBed == loaded, $"{fewestOnBed} of {loaded} pieces stayed on the bed");
+        Assert.DoesNotContain("Enter in reset", play.Lines);
         // Each stand takes the truck once.
         Assert.Equal(2, play.Count("TruckEnter"));
         var timer = play.Runtime.FindObjectOfType<TimerScript>()!;
@@ -40,11 +53,17 @@ public class LevelRunTests
         Assert.Equal(level, play.Store.GetInt(level <= LevelSelectionDemo.LastSummerLevel ? "levels" : "levels2"));
 
         // Cars on the route stopped as the truck came by and drove on once it had passed; none was touched.
-        Assert.Contains(traffic.StoppedForTheTruckAndWentOn(), car => car.Parent!.Name.StartsWith("Route traffic"));
+        if (plan.Traffic.Any(t => t.Stretch is not null))
+            Assert.Contains(traffic.StoppedForTheTruckAndWentOn(), car => car.Parent!.Name.StartsWith("Route traffic"));
         Assert.Empty(traffic.Knocks);
-        Assert.Contains("enter in cubbbbbbbbbbbbbbbbbbbbbbbbbbb", play.Lines);
-        Assert.Contains("exit from cube", play.Lines);
+        if (plan.Traffic.Count > 0)
+        {
+            Assert.Contains("enter in cubbbbbbbbbbbbbbbbbbbbbbbbbbb", play.Lines);
+            Assert.Contains("exit from cube", play.Lines);
+        }
         Assert.True(traffic.LargestRoll < 0.01f, $"a car rolled {traffic.LargestRoll}°");
+        // Cars sharing the route keep to their lanes, bends and bridges included.
+        Assert.True(lanes.Worst.Metres < RouteLayoutChecks.LaneSlack, $"{lanes.Worst.Car} strayed {lanes.Worst.Metres:0.00} m from its lane at {lanes.Worst.Along:0} m");
     }
 
     [Theory]

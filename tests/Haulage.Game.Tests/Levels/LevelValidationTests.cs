@@ -74,6 +74,13 @@ public class LevelValidationTests
         { "bridges", "[[560, 620]]", "traffic[1].from: 600 is within 20 m of the bridge at 560–620 m; cars turn round on solid ground" },
         { "traffic[0]", "{ \"from\": 640, \"to\": 760, \"cars\": 1, \"speed\": 6, \"kinds\": [\"car\"] }",
             "traffic[1]: the stretch from 600 to 860 m comes within 30 m of traffic[0]'s (640–760 m)" },
+        { "loadingStand.heading", "130", "loadingStand.heading: 130 is 40° off the way the route runs there (90)" },
+        { "checkpoints[1].heading", "55", "checkpoints[1].heading: 55 is 35° off the way the route runs there (90)" },
+        { "name", "\"\"", "name: is empty; give some text or leave it out" },
+        { "name", "\"" + new string('x', 41) + "\"", "name: has 41 characters; at most 40 fit on the level card" },
+        { "name", "\" Meadow\"", "name: starts or ends with blanks" },
+        { "description", "\"" + new string('x', 141) + "\"", "description: has 141 characters; at most 140 fit on the level card" },
+        { "description", "\"Two\\nlines\"", "description: holds a control character such as a line break or tab; write it on one line" },
         { "extraRoads[0].points", "[[700, 0, -120], [700, 0, -60], [700, 0, 0]]",
             "traffic[1]: the stretch from 600 to 860 m comes within 30 m of where 'Lane' meets the route (696–704 m)" },
     };

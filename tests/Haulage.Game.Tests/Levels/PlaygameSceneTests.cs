@@ -8,6 +8,7 @@ using Haulage.Content.Vehicles;
 using Haulage.Engine.Audio;
 using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;
+using Haulage.Engine.Input;
 using Haulage.Engine.Storage;
 using Haulage.Engine.Ui;
 using Haulage.Game.Flow;
@@ -149,15 +150,20 @@ public class PlaygameSceneTests
     }
 
     [Fact]
-    public void The_level_description_names_the_level_its_load_and_the_time_left_and_the_prompts_lead_back_to_play()
+    public void The_pause_menu_opens_the_level_card_naming_the_level_and_its_place_its_load_and_the_time_left_and_the_prompts_lead_back_to_play()
     {
         var play = new ShippedPlay(2);
-        play.Game.ShowLevelDescription();
-        play.Host.Step();
+        // The card is read from the pause menu.
+        play.Host.PressKey(Key.P);
+        play.Click("ShowLevelDescription");
+        Assert.Equal(["levelDescriptionPanel"], play.Canvas.Children.Where(p => p.ActiveSelf).Select(p => p.Name));
 
         var card = play.Game.levelDescriptionPanel!;
         var texts = card.GetComponentsInChildren<Label>().Select(l => l.Text).ToList();
         Assert.Contains("Level 2", texts);
+        var plan = LevelLibrary.Shipped().For(2)!;
+        Assert.Contains(plan.Name, texts);
+        Assert.Contains(plan.Description, texts);
         Assert.Contains(texts, t => t.Contains("crates") && t.EndsWith("\n38 minutes on the clock."));
 
         play.Host.Tap(play.Control("OnClickOK"));

@@ -21,7 +21,8 @@ public static class GameplayPanels
     /// <summary>How long the wait card's bar takes to fill: the wait before an outcome's panel.</summary>
     public const float LoadingSeconds = 5f;
 
-    public static GameplayPanelSet Build(GameRuntime rt)
+    /// <param name="name">The level's name for its card, and <paramref name="place"/> its line about the place; null when it has none.</param>
+    public static GameplayPanelSet Build(GameRuntime rt, string? name = null, string? place = null)
     {
         var canvas = UiKit.CanvasRoot(rt, "GameplayCanvas", SortOrder);
         var hud = HudPanel.Build(canvas);
@@ -29,11 +30,12 @@ public static class GameplayPanels
         var loaded = NoticePanels.Loaded(canvas);
         var unloaded = NoticePanels.Unloaded(canvas);
         var rateUs = PromptPanels.RateUs(canvas);
-        var (description, levelTitle, levelText) = PromptPanels.LevelDescription(canvas);
+        var (description, labels) = PromptPanels.LevelDescription(canvas);
         description.AddComponent<LevelBriefing>(b =>
         {
-            b.Title = levelTitle;
-            b.Text = levelText;
+            b.Labels = labels;
+            b.Name = name;
+            b.Place = place;
         });
         var watchVideo = PromptPanels.WatchVideo(canvas);
         var controls = ControlsHelpPanel.Build(canvas);
@@ -51,8 +53,8 @@ public static class GameplayPanels
             Readouts = hud.Readouts,
             CameraToggle = hud.CameraToggle,
             Driving = hud.Pad,
-            LevelTitle = levelTitle,
-            LevelText = levelText,
+            LevelTitle = labels.Title,
+            LevelText = labels.Text,
         };
         foreach (var panel in set.Switched) panel.SetActive(panel == hud.Root);
         AddClickSound(canvas);

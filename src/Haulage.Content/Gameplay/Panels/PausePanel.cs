@@ -4,19 +4,20 @@ using Haulage.Engine.Core;
 
 namespace Haulage.Content.Gameplay.Panels;
 
-/// <summary>The pause menu: resume, start the level again, or go back to the main menu.</summary>
+/// <summary>The pause menu: resume, read the level's card again, start the level again, or go back to the main menu.</summary>
 internal static class PausePanel
 {
     public static SceneObject Build(SceneObject canvas)
     {
         var screen = PanelKit.Screen(canvas, "PausePanel", dim: true);
-        var card = PanelKit.Card(screen, "Card", new Vector2(520, 440));
+        var card = PanelKit.Card(screen, "Card", new Vector2(520, 516));
         PanelKit.Heading(card, "Paused");
         PanelKit.Text(card, "Note", "The clock is stopped and your load is safe.", 118, 40, 26, PanelKit.Muted);
         var top = new Vector2(0.5f, 0f);
         PanelKit.Action(card, "OnClickResume", "Resume", ButtonStyle.Primary, top, new Vector2(0, 184), new Vector2(340, 80));
-        PanelKit.Action(card, "OnClickRestart", "Restart level", ButtonStyle.Secondary, top, new Vector2(0, 280), new Vector2(340, 68));
-        PanelKit.Action(card, "OnClickHome", "Main menu", ButtonStyle.Secondary, top, new Vector2(0, 362), new Vector2(340, 68));
+        PanelKit.Action(card, "ShowLevelDescription", "About this level", ButtonStyle.Secondary, top, new Vector2(0, 280), new Vector2(340, 68));
+        PanelKit.Action(card, "OnClickRestart", "Restart level", ButtonStyle.Secondary, top, new Vector2(0, 360), new Vector2(340, 68));
+        PanelKit.Action(card, "OnClickHome", "Main menu", ButtonStyle.Secondary, top, new Vector2(0, 440), new Vector2(340, 68));
         return screen;
     }
 }

@@ -5,20 +5,26 @@ using Haulage.Engine.Ui;
 
 namespace Haulage.Content.Gameplay.Panels;
 
+/// <summary>The level card's lines: the level's number, its name, the line about the place, and the delivery and the clock.</summary>
+internal sealed record BriefingLabels(Label Number, Label Title, Label Place, Label Text);
+
 /// <summary>The smaller modal panels: the level briefing, the rating prompt and the video offer.</summary>
 internal static class PromptPanels
 {
     private static readonly Vector2 Top = new(0.5f, 0f);
 
-    /// <summary>The briefing card; its title and text are returned so the level can fill them in.</summary>
-    public static (SceneObject Panel, Label Title, Label Text) LevelDescription(SceneObject canvas)
+    /// <summary>The briefing card; its labels are returned so the level can fill them in.</summary>
+    public static (SceneObject Panel, BriefingLabels Labels) LevelDescription(SceneObject canvas)
     {
         var screen = PanelKit.Screen(canvas, "levelDescriptionPanel", dim: true);
-        var card = PanelKit.Card(screen, "Card", new Vector2(600, 380));
-        var title = PanelKit.Heading(card, "Level 1", 24, 56);
-        var text = PanelKit.Text(card, "Text", "Pick up the load at the yard and deliver it before the clock runs out.", 122, 130, 28);
-        PanelKit.Action(card, "OnClickOK", "Let's go", ButtonStyle.Primary, Top, new Vector2(0, 286), new Vector2(300, 80));
-        return (screen, title, text);
+        var card = PanelKit.Card(screen, "Card", new Vector2(800, 500));
+        var number = PanelKit.Line(card, "Number", "", 26, Top, new Vector2(0, 22), new Vector2(740, 34), color: PanelKit.Accent);
+        var title = PanelKit.Heading(card, "Level 1", 56, 50);
+        // Room for three lines: a long description still reads in full.
+        var place = PanelKit.Text(card, "Description", "", 140, 102, 26);
+        var text = PanelKit.Text(card, "Text", "Pick up the load at the yard and deliver it before the clock runs out.", 262, 100, 23, PanelKit.Muted);
+        PanelKit.Action(card, "OnClickOK", "Let's go", ButtonStyle.Primary, Top, new Vector2(0, 402), new Vector2(300, 76));
+        return (screen, new BriefingLabels(number, title, place, text));
     }
 
     public static SceneObject RateUs(SceneObject canvas)
