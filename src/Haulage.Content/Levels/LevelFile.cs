@@ -45,6 +45,11 @@ public sealed record RouteEntry
 {
     public float? Width { get; init; }
     public float[][]? Points { get; init; }
+    /// <summary>
+    /// Winter levels only: [from, to] stretches of the route that are sheer ice; the rest of a
+    /// winter road is packed snow, which grips better than ice and worse than summer asphalt.
+    /// </summary>
+    public float[][]? Ice { get; init; }
 }
 
 public sealed record RoadEntry
