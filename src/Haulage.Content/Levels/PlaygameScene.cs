@@ -79,7 +79,8 @@ public static class PlaygameScene
         sun.AddComponent<Light>();
         sun.AddComponent<SunFollowsSky>();
         var (snow, drag) = Cameras(rt, trucks, new PlayerProgress(rt).SelectedTruck);
-        rt.CreateObject("AdsManager").AddComponent<AdsManager>();
+        // No banner while driving: the top-left holds the pause and camera controls.
+        rt.CreateObject("AdsManager").AddComponent<AdsManager>(a => a.VexaID = AdsManager.HouseVideoGame);
         var panels = GameplayPanels.Build(rt, plan?.Name, plan?.Description);
         ControlBinder.Bind(panels.CameraToggle, drag);
         panels.Canvas.AddComponent<DrivingPadFollowsTruck>(p => p.Pad = panels.Driving);

@@ -43,7 +43,11 @@ public static class MainMenuScene
         Bind(layout.Store.Controls, store);
         Bind(layout.Picker.Controls, picker);
         foreach (var label in layout.CashLabels) label.SceneObject.AddComponent<coins>(c => c.TotalCash = label);
-        rt.CreateObject("AdsManager").AddComponent<AdsManager>();
+        rt.CreateObject("AdsManager").AddComponent<AdsManager>(a =>
+        {
+            a.AutoloadBanner = true;
+            a.VexaID = AdsManager.HouseVideoGame;
+        });
         return new MainMenuSceneParts(garage, layout, menu, selection, store, picker);
     }
 

@@ -2,6 +2,7 @@ using Haulage.Content.Launch;
 using Haulage.Content.ProvingGround;
 using Haulage.Engine.Core;
 using Haulage.Engine.Scenes;
+using Haulage.Game.Ads;
 using Haulage.Game.Flow;
 
 namespace Haulage.Desktop.Launch;
@@ -23,7 +24,10 @@ internal static class StartingScene
     /// <summary>Leaves the state the chosen start needs and returns the scene to load first.</summary>
     public static int Prepare(LaunchOptions options, GameRuntime runtime)
     {
+        AdSettings.Apply(options, runtime);
         var buildList = runtime.Scenes.BuildList;
+        // A direct start skips the opening screens, where the configuration is fetched.
+        if (options.ProvingGround || options.Level is not null) RemoteConfigLoader.Start(runtime);
         if (options.ProvingGround) return IndexOf(buildList, ProvingGround.SceneName);
         // Levels reached through the menu are driven too, so a scripted run can play the whole road.
         if (options.Autopilot) LevelAutopilotDriver.Engage(runtime, options.AutopilotSpeed);

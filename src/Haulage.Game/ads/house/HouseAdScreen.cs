@@ -31,6 +31,9 @@ public sealed class HouseAdScreen : Behaviour
     protected override void Awake()
     {
         Runtime.KeepAcrossLoads(SceneObject);
+        // A banner belongs to the screen it was made for: the next scene's ad manager brings its own,
+        // and the driving view's top-left holds the pause control.
+        Runtime.Scenes.Loaded += _ => { if (banner is { } shown) HideBanner(shown); };
         Close?.AddClickHandler(() => Finish(watched: false));
         FullScreen?.SetActive(false);
         Banner?.SetActive(false);
