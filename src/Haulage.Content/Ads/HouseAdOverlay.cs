@@ -67,6 +67,7 @@ public static class HouseAdOverlay
             s.Countdown = countdown.GetComponent<Label>();
             s.Close = close.GetComponent<Button>();
             s.Banner = banner;
+            s.BannerCorner = banner.GetComponent<UiRect>()!.Position;
             s.BannerPromotions = lines;
         });
     }

@@ -79,8 +79,11 @@ public static class PlaygameScene
         sun.AddComponent<Light>();
         sun.AddComponent<SunFollowsSky>();
         var (snow, drag) = Cameras(rt, trucks, new PlayerProgress(rt).SelectedTruck);
-        // No banner while driving: the top-left holds the pause and camera controls.
-        rt.CreateObject("AdsManager").AddComponent<AdsManager>(a => a.VexaID = AdsManager.HouseVideoGame);
+        rt.CreateObject("AdsManager").AddComponent<AdsManager>(a =>
+        {
+            a.AutoloadBanner = true;
+            a.VexaID = AdsManager.HouseVideoGame;
+        });
         var panels = GameplayPanels.Build(rt, plan?.Name, plan?.Description);
         ControlBinder.Bind(panels.CameraToggle, drag);
         panels.Canvas.AddComponent<DrivingPadFollowsTruck>(p => p.Pad = panels.Driving);

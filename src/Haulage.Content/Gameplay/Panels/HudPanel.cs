@@ -1,3 +1,5 @@
+using Haulage.Game.Ads.House;
+using Haulage.Content.Ads;
 using System.Numerics;
 using Haulage.Content.Ui;
 using Haulage.Engine.Core;
@@ -44,6 +46,8 @@ internal static class HudPanel
         var help = PanelKit.RoundButton(controls, "OnClickControl", null, TopLeft, new Vector2(108, 18), 76);
         PanelKit.Line(help, "Mark", "?", 46, Centre, new Vector2(0, -1), new Vector2(60, 60));
         FreeCash(controls);
+        // The ad banner's place: under the round buttons, clear of the goal strip and the driving pad.
+        PanelKit.Layer(root, HouseAdScreen.BannerSlot).Place(TopLeft, new Vector2(8, 108), HouseAdOverlay.BannerSize);
 
         // Look around (the orbit camera), then back to the chase view: one face at a time, pressing either shows the other.
         var camera = PanelKit.Layer(root, "CameraToggle");

@@ -17,6 +17,8 @@ public sealed class HouseAdScreen : Behaviour
     public Label? Countdown;
     public Button? Close;
     public SceneObject? Banner;
+    /// <summary>Where the banner goes on a screen without a place of its own for it.</summary>
+    public System.Numerics.Vector2 BannerCorner;
     public SceneObject[] BannerPromotions = [];
 
     private Action<bool>? closed;
@@ -81,9 +83,14 @@ public sealed class HouseAdScreen : Behaviour
         done(watched);
     }
 
+    /// <summary>An element a scene lays out to say where its banner goes (the driving view keeps its top-left buttons free).</summary>
+    public const string BannerSlot = "AdBannerSlot";
+
     internal void ShowBanner(HouseBanner loaded)
     {
         banner = loaded;
+        if (Banner?.GetComponent<UiRect>() is { } rect)
+            rect.Position = Runtime.Find(BannerSlot)?.GetComponent<UiRect>() is { } slot ? slot.Position : BannerCorner;
         for (int i = 0; i < BannerPromotions.Length; i++) BannerPromotions[i].SetActive(i == bannerShown % BannerPromotions.Length);
         bannerShown++;
         Banner?.SetActive(true);
