@@ -11,7 +11,10 @@ public class LevelLibraryTests
         var library = LevelLibrary.Shipped();
 
         Assert.Empty(library.Problems);
-        Assert.Equal([1, 2, 16], library.Numbers.Order());
+        // Each file gives the level its name numbers, so a level cannot hide behind another's number.
+        var named = Directory.GetFiles(LevelLibrary.ShippedFolder, "level*.json")
+            .Select(f => int.Parse(Path.GetFileNameWithoutExtension(f)["level".Length..], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(named.Order(), library.Numbers.Order());
     }
 
     [Fact]
