@@ -81,7 +81,7 @@ public static class LevelBuilder
         foreach (var w in plan.Water)
             foreach (var p in w.Outline) Add(p);
         var size = Vector2.Max(max - min + new Vector2(2f * TerrainMargin), new Vector2(1000f));
-        return new TerrainSpec((min + max) * 0.5f, size) { Seed = plan.TerrainSeed, HillHeight = plan.Hills, Winter = plan.Winter };
+        return new TerrainSpec((min + max) * 0.5f, size) { Seed = plan.TerrainSeed, HillHeight = plan.Hills, Winter = plan.Winter, Palette = plan.Ground };
     }
 
     private static TerrainField Scenery(GameRuntime rt, LevelPlan plan, LevelScenery made, SceneObject scenery)

@@ -30,4 +30,7 @@ internal sealed record LevelDraft(
     IReadOnlyList<DraftTraffic> Traffic,
     PropsPlan Props,
     int TerrainSeed,
-    float Hills);
+    float Hills)
+{
+    public TerrainPalette? Ground { get; init; }
+}

@@ -53,6 +53,9 @@ public sealed record LevelPlan(
 {
     public bool Winter => Number > LevelSelectionDemo.LastSummerLevel;
 
+    /// <summary>The ground's own colours; null for the season's grass.</summary>
+    public TerrainPalette? Ground { get; init; }
+
     /// <summary>Index of the cargo kind among the truck's cargo holder's children.</summary>
     public int CargoKind => TruckCargo.KindOfLevel(Number);
 

@@ -65,10 +65,14 @@ public static partial class LevelValidator
         var terrain = c.Required("terrain", f.Terrain);
         int? seed = terrain is null ? null : c.Whole("terrain.seed", terrain.Seed, 0, 1_000_000);
         float? hills = terrain is null ? null : terrain.Hills is null ? 7f : c.Number("terrain.hills", terrain.Hills, 0f, 30f);
+        var ground = terrain?.Ground is null ? null : c.OneOf("terrain.ground", terrain.Ground, GroundLooks.Names);
 
         if (c.Any) return null;
         return new LevelDraft(number!.Value, width!.Value, routePoints!, bridges, roads!, start!.Value, loading!.Value, checkpoints!,
-            unloading!.Value, finishPose!.Value, finishSize!.Value, water!, markers, traffic!, props!, seed!.Value, hills!.Value);
+            unloading!.Value, finishPose!.Value, finishSize!.Value, water!, markers, traffic!, props!, seed!.Value, hills!.Value)
+        {
+            Ground = ground is null ? null : GroundLooks.Named(ground),
+        };
     }
 
     private static void Identity(string fileName, LevelFile f, int n, FieldChecks c)
