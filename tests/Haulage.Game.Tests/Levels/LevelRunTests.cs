@@ -20,6 +20,11 @@ public class LevelRunTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
     [InlineData(16)]
     public void The_autopilot_delivers_the_cargo_through_the_traffic_held_once_at_each_stand_and_completes_the_level_well_inside_its_time(int level)
     {
