@@ -34,4 +34,5 @@ internal sealed record LevelDraft(
 {
     public string? Name { get; init; }
     public string? Description { get; init; }
+    public TerrainPalette? Ground { get; init; }
 }

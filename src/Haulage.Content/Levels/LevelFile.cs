@@ -39,6 +39,8 @@ public sealed record TerrainEntry
     public int? Seed { get; init; }
     /// <summary>Height of the rolling hills in metres (7 unless given).</summary>
     public float? Hills { get; init; }
+    /// <summary>One of <see cref="World.GroundLooks.Names"/>; the season's grass unless given.</summary>
+    public string? Ground { get; init; }
 }
 
 public sealed record RouteEntry

@@ -52,7 +52,8 @@ public sealed record LevelPlan(
     IReadOnlyList<TrafficPlan> Traffic,
     PropsPlan Props,
     int TerrainSeed,
-    float Hills)
+    float Hills,
+    TerrainPalette? Ground = null)
 {
     /// <summary>The level's name on its description card; null when the file gives none.</summary>
     public string? Name { get; init; }
@@ -69,7 +70,7 @@ public sealed record LevelPlan(
     public (Vector3 Position, Quaternion Rotation) StartPose { get; } = LevelTerrain.StartPose(Route, Start);
 
     /// <summary>The ground under the whole level, reaching well past its farthest road or water.</summary>
-    public TerrainSpec Terrain { get; } = LevelTerrain.Around(Number, Route, ExtraRoads, Water, TerrainSeed, Hills);
+    public TerrainSpec Terrain { get; } = LevelTerrain.Around(Number, Route, ExtraRoads, Water, TerrainSeed, Hills) with { Palette = Ground };
 
     /// <summary>Metres right of the centreline of the lane the truck drives in.</summary>
     public float Lane => Route.Spec.Width * 0.25f;

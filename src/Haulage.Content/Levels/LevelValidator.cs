@@ -69,6 +69,7 @@ public static partial class LevelValidator
         var terrain = c.Required("terrain", f.Terrain);
         int? seed = terrain is null ? null : c.Whole("terrain.seed", terrain.Seed, 0, 1_000_000);
         float? hills = terrain is null ? null : terrain.Hills is null ? 7f : c.Number("terrain.hills", terrain.Hills, 0f, 30f);
+        var ground = terrain?.Ground is null ? null : c.OneOf("terrain.ground", terrain.Ground, GroundLooks.Names);
 
         if (c.Any) return null;
         return new LevelDraft(number!.Value, width!.Value, routePoints!, bridges, roads!, start!.Value, loading!.Value, checkpoints!,
@@ -76,6 +77,7 @@ public static partial class LevelValidator
         {
             Name = name,
             Description = description,
+            Ground = ground is null ? null : GroundLooks.Named(ground),
         };
     }
 

@@ -103,7 +103,7 @@ internal static class RouteChecks
         if (c.Any) return null;
         route = new RoadPath(route.Spec with { Junctions = junctions });
         return new LevelPlan(d.Number, route, roads, start, loading, checkpoints, unloading, finish, d.FinishSize, d.Water, d.Markers,
-            traffic, d.Props, d.TerrainSeed, d.Hills) { Name = d.Name, Description = d.Description };
+            traffic, d.Props, d.TerrainSeed, d.Hills, d.Ground) { Name = d.Name, Description = d.Description };
     }
 
     private static void Bridges(RoadPath route, IReadOnlyList<WaterSpec> water, FieldChecks c)

@@ -43,6 +43,7 @@ public class LevelValidationTests
         { "season", "\"spring\"", "season: 'spring' is not one of summer, winter" },
         { "cargo", "\"wood\"", "cargo: level 2 carries crate, not wood" },
         { "route.width", "30", "route.width: must be from 6 to 14, not 30" },
+        { "terrain.ground", "\"sand\"", "terrain.ground: 'sand' is not one of grass, quarry" },
         { "route.points[2]", "[150.5, 0, 0]", "route.points[2]: less than 2 m from the point before" },
         { "checkpoints", "[{ \"position\": [200, 0, -2], \"heading\": 90 }]", "checkpoints: needs at least 2, has 1" },
         { "loadingStand.position", "[100, 0, 30]", "loadingStand.position: 30 m from the route's centreline; it must be on the road (within 6 m)" },
@@ -151,6 +152,17 @@ public class LevelValidationTests
 
         Assert.Null(plan);
         Assert.Contains($"{LevelFixture.FileName}: {expected}", problems);
+    }
+
+    [Fact]
+    public void The_ground_a_file_names_colours_its_terrain_and_the_shipped_quarry_is_bare_stone()
+    {
+        LevelPlan Plan(string json) => LevelLibrary.Check(LevelFixture.FileName, json, [])!;
+
+        Assert.Same(GroundLooks.Quarry, Plan(LevelFixture.With("terrain.ground", JsonValue.Create("quarry"))).Terrain.Colors);
+        Assert.Same(TerrainPalette.Summer, Plan(LevelFixture.With("terrain.ground", JsonValue.Create("grass"))).Terrain.Colors);
+        Assert.Same(TerrainPalette.Summer, Plan(LevelFixture.Good().ToJsonString()).Terrain.Colors);
+        Assert.Same(GroundLooks.Quarry, LevelLibrary.Shipped().For(6)!.Terrain.Colors);
     }
 
     [Fact]

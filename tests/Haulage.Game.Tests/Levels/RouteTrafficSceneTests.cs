@@ -39,6 +39,7 @@ public class RouteTrafficSceneTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(5)]
     [InlineData(16)]
     public void Cars_share_stretches_of_the_route_and_its_bridges_in_both_lanes_on_the_road_with_give_way_squaring_and_level_zones(int level)
     {
