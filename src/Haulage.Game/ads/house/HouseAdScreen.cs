@@ -27,6 +27,7 @@ public sealed class HouseAdScreen : Behaviour
     private int bannerShown;
     private HouseBanner? banner;
     private int lastSecond = -1;
+    private System.Numerics.Vector2? bannerPlace;
 
     public bool Showing => closed is not null;
 
@@ -35,7 +36,12 @@ public sealed class HouseAdScreen : Behaviour
         Runtime.KeepAcrossLoads(SceneObject);
         // A banner belongs to the screen it was made for: the next scene's ad manager brings its own,
         // and the driving view's top-left holds the pause control.
-        Runtime.Scenes.Loaded += _ => { if (banner is { } shown) HideBanner(shown); };
+        Runtime.Scenes.Loaded += _ =>
+        {
+            if (banner is { } shown) HideBanner(shown);
+            bannerPlace = null;
+            for (int i = 0; i < Runtime.RootObjects.Count && bannerPlace is null; i++) bannerPlace = SlotIn(Runtime.RootObjects[i]);
+        };
         Close?.AddClickHandler(() => Finish(watched: false));
         FullScreen?.SetActive(false);
         Banner?.SetActive(false);
@@ -89,11 +95,19 @@ public sealed class HouseAdScreen : Behaviour
     internal void ShowBanner(HouseBanner loaded)
     {
         banner = loaded;
-        if (Banner?.GetComponent<UiRect>() is { } rect)
-            rect.Position = Runtime.Find(BannerSlot)?.GetComponent<UiRect>() is { } slot ? slot.Position : BannerCorner;
+        if (Banner?.GetComponent<UiRect>() is { } rect) rect.Position = bannerPlace ?? BannerCorner;
         for (int i = 0; i < BannerPromotions.Length; i++) BannerPromotions[i].SetActive(i == bannerShown % BannerPromotions.Length);
         bannerShown++;
         Banner?.SetActive(true);
+    }
+
+    // Looked for once a scene, shown or hidden: the driving view lays out its HUD before it shows it.
+    private static System.Numerics.Vector2? SlotIn(SceneObject obj)
+    {
+        if (obj.Name == BannerSlot) return obj.GetComponent<UiRect>()?.Position;
+        for (int i = 0; i < obj.ChildCount; i++)
+            if (SlotIn(obj.GetChild(i)) is { } found) return found;
+        return null;
     }
 
     internal void HideBanner(HouseBanner gone)
