@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Haulage.Content;
-using Haulage.Content.ProvingGround;
-using Haulage.Content.Vehicles;
+using Haulage.Content.Scenes.ProvingGround;
+using Haulage.Content.Library.Vehicles;
 using Haulage.Engine.Hosting;
 using Haulage.Game.Platform;
 

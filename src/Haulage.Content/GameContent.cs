@@ -1,6 +1,6 @@
-using Haulage.Content.Levels;
-using Haulage.Content.Menu;
-using Haulage.Content.ProvingGround;
+using Haulage.Content.Scenes.Levels;
+using Haulage.Content.Scenes.Menu;
+using Haulage.Content.Scenes.ProvingGround;
 using Haulage.Content.Scenes;
 using Haulage.Engine.Scenes;
 

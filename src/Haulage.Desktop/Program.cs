@@ -1,7 +1,7 @@
 using Haulage.Content;
 using Haulage.Content.Launch;
-using Haulage.Content.Levels;
-using Haulage.Content.ProvingGround;
+using Haulage.Content.Scenes.Levels;
+using Haulage.Content.Scenes.ProvingGround;
 using Haulage.Desktop.Hosting;
 using Haulage.Desktop.Launch;
 using Haulage.Desktop.Maps;

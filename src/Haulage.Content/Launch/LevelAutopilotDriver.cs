@@ -1,4 +1,4 @@
-using Haulage.Content.Levels;
+using Haulage.Content.Scenes.Levels;
 using Haulage.Engine.Core;
 using Haulage.Game.Flow;
 using Haulage.Game.Vehicle;
@@ -36,7 +36,7 @@ public sealed class LevelAutopilotDriver : Behaviour
         var truck = FindWithTag(Tags.Player);
         if (truck is null || truck.GetComponent<TruckDriver>() is null) return;
         int level = LevelSelectionDemo.instance?.CurrentLevel ?? 0;
-        int model = Math.Clamp(new PlayerProgress(Runtime).SelectedTruck, 0, Vehicles.Trucks.Count - 1);
+        int model = Math.Clamp(new PlayerProgress(Runtime).SelectedTruck, 0, Library.Vehicles.Trucks.Count - 1);
         if (LevelRoutes.For(level, model) is not { } route)
         {
             Log.Write($"Autopilot: level {level} has no route to drive");

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Haulage.Content.Levels;
+using Haulage.Content.Scenes.Levels;
 using Haulage.Engine.Core;
 using Haulage.Game.Flow;
 using Haulage.Game.Store;

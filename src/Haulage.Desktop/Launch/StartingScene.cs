@@ -1,5 +1,5 @@
 using Haulage.Content.Launch;
-using Haulage.Content.ProvingGround;
+using Haulage.Content.Scenes.ProvingGround;
 using Haulage.Engine.Core;
 using Haulage.Engine.Scenes;
 using Haulage.Game.Flow;

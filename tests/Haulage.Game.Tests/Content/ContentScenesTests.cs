@@ -1,5 +1,5 @@
 using Haulage.Content;
-using Haulage.Content.Ui;
+using Haulage.Content.Library.Ui;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Rendering;
 using SceneCamera = Haulage.Engine.Rendering.Camera;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Haulage.Content.Gameplay;
-using Haulage.Content.Gameplay.Panels;
+using Haulage.Content.Scenes.Gameplay;
+using Haulage.Content.Scenes.Gameplay.Panels;
 using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Ui;

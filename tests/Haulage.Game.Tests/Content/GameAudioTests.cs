@@ -1,4 +1,4 @@
-using Haulage.Content.Audio;
+using Haulage.Content.Library.Audio;
 using Haulage.Engine.Audio;
 
 namespace Haulage.Game.Tests.Content;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Haulage.Content.Gameplay.Panels;
+using Haulage.Content.Scenes.Gameplay.Panels;
 using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Physics;

@@ -1,5 +1,5 @@
-using Haulage.Content.Menu;
-using Haulage.Content.Vehicles;
+using Haulage.Content.Scenes.Menu;
+using Haulage.Content.Library.Vehicles;
 using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Ui;

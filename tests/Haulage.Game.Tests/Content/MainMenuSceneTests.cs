@@ -1,4 +1,4 @@
-using Haulage.Content.Menu;
+using Haulage.Content.Scenes.Menu;
 using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Storage;

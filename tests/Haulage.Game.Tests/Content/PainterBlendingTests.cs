@@ -1,6 +1,6 @@
 using System.Numerics;
-using Haulage.Content.Art;
-using Haulage.Content.Art.Shapes;
+using Haulage.Content.Library.Art;
+using Haulage.Content.Library.Art.Shapes;
 using Haulage.Engine.Rendering;
 
 namespace Haulage.Game.Tests.Content;

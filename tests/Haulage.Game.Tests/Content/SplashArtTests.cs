@@ -1,4 +1,4 @@
-using Haulage.Content.Art.Scenery;
+using Haulage.Content.Library.Art.Scenery;
 using Haulage.Engine.Rendering;
 
 namespace Haulage.Game.Tests.Content;

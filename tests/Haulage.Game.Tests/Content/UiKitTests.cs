@@ -1,5 +1,5 @@
 using System.Numerics;
-using Haulage.Content.Ui;
+using Haulage.Content.Library.Ui;
 using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Ui;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Haulage.Content;
 using Haulage.Content.Launch;
-using Haulage.Content.Menu;
-using Haulage.Content.Vehicles;
+using Haulage.Content.Scenes.Menu;
+using Haulage.Content.Library.Vehicles;
 using Haulage.Engine.Hosting;
 using Haulage.Game.Flow;
 using Haulage.Game.Level;

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Haulage.Content.Levels;
+using Haulage.Content.Scenes.Levels;
 
 namespace Haulage.Game.Tests.Levels;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Haulage.Content.Levels;
-using Haulage.Content.World;
+using Haulage.Content.Scenes.Levels;
+using Haulage.Content.Library.World;
 using Haulage.Engine.Rendering;
 
 namespace Haulage.Game.Tests.Levels;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Haulage.Content;
 using Haulage.Content.Launch;
-using Haulage.Content.Levels;
+using Haulage.Content.Scenes.Levels;
 using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Physics;

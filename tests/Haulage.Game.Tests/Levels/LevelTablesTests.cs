@@ -1,4 +1,4 @@
-using Haulage.Content.Levels;
+using Haulage.Content.Scenes.Levels;
 using Haulage.Game.Level;
 using Haulage.Game.Tests.Flow;
 using Haulage.Game.Vehicle;

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
-using Haulage.Content.Levels;
-using Haulage.Content.World;
+using Haulage.Content.Scenes.Levels;
+using Haulage.Content.Library.World;
 
 namespace Haulage.Game.Tests.Levels;
 

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Haulage.Content.Launch;
-using Haulage.Content.Levels;
+using Haulage.Content.Scenes.Levels;
 using Haulage.Game.Flow;
 
 namespace Haulage.Game.Tests.Levels;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Haulage.Content;
-using Haulage.Content.Audio;
-using Haulage.Content.Gameplay;
-using Haulage.Content.Gameplay.Panels;
-using Haulage.Content.Levels;
-using Haulage.Content.Vehicles;
+using Haulage.Content.Library.Audio;
+using Haulage.Content.Scenes.Gameplay;
+using Haulage.Content.Scenes.Gameplay.Panels;
+using Haulage.Content.Scenes.Levels;
+using Haulage.Content.Library.Vehicles;
 using Haulage.Engine.Audio;
 using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;

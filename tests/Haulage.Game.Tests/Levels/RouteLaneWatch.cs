@@ -1,5 +1,5 @@
 using System.Numerics;
-using Haulage.Content.Levels;
+using Haulage.Content.Scenes.Levels;
 using Haulage.Engine.Core;
 
 namespace Haulage.Game.Tests.Levels;

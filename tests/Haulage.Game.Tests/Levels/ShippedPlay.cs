@@ -1,6 +1,6 @@
 using Haulage.Content;
 using Haulage.Content.Launch;
-using Haulage.Content.Levels;
+using Haulage.Content.Scenes.Levels;
 using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Scenes;

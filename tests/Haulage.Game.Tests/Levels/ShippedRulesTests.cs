@@ -1,7 +1,7 @@
 using Haulage.Content;
-using Haulage.Content.Levels;
-using Haulage.Content.ProvingGround;
-using Haulage.Content.Vehicles;
+using Haulage.Content.Scenes.Levels;
+using Haulage.Content.Scenes.ProvingGround;
+using Haulage.Content.Library.Vehicles;
 using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Physics;

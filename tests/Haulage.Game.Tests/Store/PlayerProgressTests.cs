@@ -1,6 +1,6 @@
 using System.Reflection;
 using Haulage.Content;
-using Haulage.Content.Vehicles;
+using Haulage.Content.Library.Vehicles;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Logging;
 using Haulage.Engine.Storage;
@@ -128,7 +128,7 @@ public class PlayerProgressTests
         var list = GameContent.BuildList();
         var host = new HeadlessHost(list, save);
         LevelSelectionDemo.StartDirect(host.Runtime, level);
-        host.Launch(list.ToList().FindIndex(d => d.Name == Haulage.Content.Levels.PlaygameScene.Name));
+        host.Launch(list.ToList().FindIndex(d => d.Name == Haulage.Content.Scenes.Levels.PlaygameScene.Name));
         host.Step();
         return host;
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Haulage.Content;
-using Haulage.Content.ProvingGround;
-using Haulage.Content.World;
+using Haulage.Content.Scenes.ProvingGround;
+using Haulage.Content.Library.World;
 using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Physics;

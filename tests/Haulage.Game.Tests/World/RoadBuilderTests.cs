@@ -1,5 +1,5 @@
 using System.Numerics;
-using Haulage.Content.World;
+using Haulage.Content.Library.World;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
 
