@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Haulage.Content;
-using Haulage.Content.Launch;
+using Haulage.Content.Tooling;
 using Haulage.Content.Scenes.Levels;
 using Haulage.Engine.Hosting;
 using Haulage.Game.Flow;

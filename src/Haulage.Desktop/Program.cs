@@ -1,5 +1,5 @@
 using Haulage.Content;
-using Haulage.Content.Launch;
+using Haulage.Content.Tooling;
 using Haulage.Content.Scenes.Levels;
 using Haulage.Content.Scenes.ProvingGround;
 using Haulage.Desktop.Hosting;

@@ -1,4 +1,4 @@
-using Haulage.Content.Launch;
+using Haulage.Content.Tooling;
 using Haulage.Content.Scenes.ProvingGround;
 using Haulage.Engine.Core;
 using Haulage.Engine.Scenes;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Haulage.Content.Launch;
+using Haulage.Game.Flow;
 using Haulage.Engine.Core;
 using Haulage.Engine.Rendering;
 
@@ -20,7 +20,7 @@ internal sealed class AutopilotDrive
         var host = play.Host;
         int logged = 0;
         var arrows = play.Game.LevelsData!.GetComponentsInChildren<MeshRenderer>().Where(r => r.SceneObject.Name == "Arrow").ToList();
-        while (RunResult.Outcome(play.Runtime) == RunOutcome.Playing && host.GameTime < 600)
+        while (RunOutcomes.Of(play.Runtime) == RunOutcome.Playing && host.GameTime < 600)
         {
             host.Step();
             var lines = host.LogLines.Lines;
@@ -32,7 +32,7 @@ internal sealed class AutopilotDrive
             if (play.Game.LoadingText!.ActiveSelf || play.Game.LoadingText1!.ActiveSelf) NoticeShown.Add(host.GameTime);
             Widest = MathF.Max(Widest, WidestArrow(play.DrawnCamera.Transform, arrows));
         }
-        Outcome = RunResult.Outcome(play.Runtime);
+        Outcome = RunOutcomes.Of(play.Runtime);
     }
 
     public static AutopilotDrive Of(int level)

@@ -1,4 +1,4 @@
-using Haulage.Content.Launch;
+using Haulage.Game.Flow;
 
 namespace Haulage.Game.Tests.Levels;
 

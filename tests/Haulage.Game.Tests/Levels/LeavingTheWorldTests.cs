@@ -1,6 +1,5 @@
 using System.Numerics;
 using Haulage.Content;
-using Haulage.Content.Launch;
 using Haulage.Content.Scenes.Menu;
 using Haulage.Content.Library.Vehicles;
 using Haulage.Engine.Hosting;
@@ -36,7 +35,7 @@ public class LeavingTheWorldTests
         Assert.Single(level.Host.LogLines.Lines, l => l.StartsWith(Lost));
         level.Host.RunFrames(7);
         Assert.True(truck.IsDestroyed);
-        Assert.True(level.Host.RunUntil(() => RunResult.Outcome(level.Runtime) == RunOutcome.Failed, 60 * 10));
+        Assert.True(level.Host.RunUntil(() => RunOutcomes.Of(level.Runtime) == RunOutcome.Failed, 60 * 10));
         Assert.InRange(level.Host.GameTime - lostAt, 4.9, 5.2);
 
         level.Host.Tap(GameManager.instance!.levelFailedPanel!.FindChild("Respawnplayer")!);
@@ -46,7 +45,7 @@ public class LeavingTheWorldTests
         var fresh = level.Runtime.FindWithTag("Player")!;
         Assert.NotSame(truck, fresh);
         Assert.InRange(Vector3.Distance(fresh.Transform.Position, gate.Transform.Position), 0f, 1f);
-        Assert.Equal(RunOutcome.Playing, RunResult.Outcome(level.Runtime));
+        Assert.Equal(RunOutcome.Playing, RunOutcomes.Of(level.Runtime));
         Assert.Single(level.Host.LogLines.Lines, l => l.StartsWith(Lost));
     }
 

@@ -1,5 +1,4 @@
 using Haulage.Content;
-using Haulage.Content.Launch;
 using Haulage.Content.Scenes.Levels;
 using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Haulage.Content;
-using Haulage.Content.Launch;
+using Haulage.Content.Tooling;
 using Haulage.Content.Scenes.Levels;
 using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Haulage.Content.Launch;
 using Haulage.Content.Scenes.Levels;
 using Haulage.Game.Flow;
 

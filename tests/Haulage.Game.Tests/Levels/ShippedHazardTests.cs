@@ -1,8 +1,8 @@
 using System.Numerics;
 using Haulage.Content.Scenes.Levels;
-using Haulage.Content.Launch;
 using Haulage.Content.Library.Vehicles;
 using Haulage.Content.Library.World;
+using Haulage.Game.Flow;
 using Haulage.Engine.Core;
 using Haulage.Engine.Input;
 using Haulage.Engine.Physics;

@@ -1,5 +1,5 @@
 using Haulage.Content;
-using Haulage.Content.Launch;
+using Haulage.Content.Tooling;
 using Haulage.Content.Scenes.Levels;
 using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;
@@ -49,7 +49,7 @@ internal sealed class ShippedPlay
     public SceneObject Canvas => Runtime.Find("GameplayCanvas")!;
     public SceneObject Truck => Runtime.FindWithTag("Player")!;
     public GameplayHud Hud => Runtime.FindObjectOfType<GameplayHud>()!;
-    public RunOutcome Outcome => RunResult.Outcome(Runtime);
+    public RunOutcome Outcome => RunOutcomes.Of(Runtime);
 
     /// <summary>The camera the window draws: the enabled one of highest depth.</summary>
     public ViewCamera DrawnCamera => Runtime.RootObjects.SelectMany(o => o.GetComponentsInChildren<ViewCamera>())

@@ -6,6 +6,7 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Physics;
 using Haulage.Game.Camera;
+using Haulage.Game.Level;
 using Haulage.Game.Platform;
 using SceneCamera = Haulage.Engine.Rendering.Camera;
 

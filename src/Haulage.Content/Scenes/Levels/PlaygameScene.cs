@@ -12,6 +12,7 @@ using Haulage.Engine.Scenes;
 using Haulage.Game.Ads;
 using Haulage.Game.Camera;
 using Haulage.Game.Flow;
+using Haulage.Game.Level;
 using Haulage.Game;
 using Haulage.Game.Store;
 

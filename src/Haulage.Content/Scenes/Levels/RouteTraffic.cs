@@ -1,5 +1,4 @@
 using System.Numerics;
-using Haulage.Content.Scenes.ProvingGround;
 using Haulage.Content.Library.World;
 using Haulage.Engine.Core;
 using Haulage.Engine.Physics;

@@ -1,9 +1,7 @@
 using Haulage.Engine.Core;
 using Haulage.Game.Flow;
-using Haulage.Game.Level;
-using Haulage.Game;
 
-namespace Haulage.Content.Scenes.Gameplay;
+namespace Haulage.Game.Level;
 
 /// <summary>
 /// Tells the driver what to do next and where: to the loading bay while the bed is empty, to the

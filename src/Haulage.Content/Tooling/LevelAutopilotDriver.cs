@@ -5,7 +5,7 @@ using Haulage.Game.Vehicle;
 using Haulage.Game;
 using Haulage.Game.Store;
 
-namespace Haulage.Content.Launch;
+namespace Haulage.Content.Tooling;
 
 /// <summary>
 /// Kept across scene loads while a level is driven by the autopilot: whenever the player truck

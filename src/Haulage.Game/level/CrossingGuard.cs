@@ -2,7 +2,7 @@ using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Game;
 
-namespace Haulage.Content.Scenes.ProvingGround;
+namespace Haulage.Game.Level;
 
 /// <summary>
 /// A barrier post where traffic crosses the truck's road. While the player's truck is near the

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Haulage.Content.Library.Meshes;
-using Haulage.Content.Library.World;
 using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
 using Haulage.Game.Level;
 
-namespace Haulage.Content.Scenes.ProvingGround;
+namespace Haulage.Content.Library.World;
 
 /// <summary>
 /// A barrier post beside the traffic lane before each place the ring crosses the loop, with a

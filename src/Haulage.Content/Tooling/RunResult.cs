@@ -4,34 +4,18 @@ using Haulage.Engine.Core;
 using Haulage.Game.Flow;
 using Haulage.Game.Store;
 
-namespace Haulage.Content.Launch;
-
-/// <summary>How a level run stands: the gameplay controller's outcome, or no level to play.</summary>
-public enum RunOutcome { Playing, Complete, Failed, TimeOver, NoLevel }
+namespace Haulage.Content.Tooling;
 
 /// <summary>The closing line of a headless run, read from the game's state and the progress store.</summary>
 public static class RunResult
 {
-    public static RunOutcome Outcome(GameRuntime rt)
-    {
-        if (MissingLevelReturn.instance is { Exists: true }) return RunOutcome.NoLevel;
-        if (GameManager.instance is not { Exists: true } gm) return RunOutcome.Playing;
-        return gm.Outcome switch
-        {
-            LevelOutcome.Complete => RunOutcome.Complete,
-            LevelOutcome.Failed => RunOutcome.Failed,
-            LevelOutcome.TimeOver => RunOutcome.TimeOver,
-            _ => RunOutcome.Playing,
-        };
-    }
-
     /// <summary>
     /// "result scene=NAME level=N outcome=... game_time=S cash=C levels=P1 levels2=P2", and for a
     /// level with a good file " route_m=M", its route's length from first point to last in whole metres.
     /// </summary>
     public static string Line(GameRuntime rt)
     {
-        string outcome = Outcome(rt) switch
+        string outcome = RunOutcomes.Of(rt) switch
         {
             RunOutcome.Complete => "complete",
             RunOutcome.Failed => "failed",
