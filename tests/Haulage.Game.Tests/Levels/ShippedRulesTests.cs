@@ -100,8 +100,8 @@ public class ShippedRulesTests
     [Fact]
     public void The_proving_ground_builds_its_truck_cargo_traffic_water_and_ground_as_the_levels_do()
     {
-        Assert.Null(ProvingGround.Configure(4, "drum", autopilot: false));
-        var list = GameContent.BuildList();
+        Assert.Null(ProvingGround.Read(4, "drum", autopilot: false, null, out var options));
+        var list = GameContent.BuildList(options);
         var host = new HeadlessHost(list);
         host.Launch(list.Count - 1);
         host.Step();

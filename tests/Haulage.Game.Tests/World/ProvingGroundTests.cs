@@ -20,8 +20,8 @@ public sealed class ProvingGroundRunFixture
 
     public ProvingGroundRunFixture()
     {
-        Assert.Null(ProvingGround.Configure(Truck, Cargo, autopilot: true));
-        var list = GameContent.BuildList();
+        Assert.Null(ProvingGround.Read(Truck, Cargo, autopilot: true, null, out var options));
+        var list = GameContent.BuildList(options);
         Host = new HeadlessHost(list);
         Host.Launch(list.Count - 1);
         Host.Step();
@@ -110,7 +110,7 @@ public class ProvingGroundTests(ProvingGroundRunFixture run) : IClassFixture<Pro
     [InlineData(0, "", "cargo must be one of")]
     public void Bad_options_are_refused_with_a_reason(int truck, string cargo, string reason)
     {
-        var error = ProvingGround.Configure(truck, cargo, false);
+        var error = ProvingGround.Read(truck, cargo, false, null, out _);
         Assert.NotNull(error);
         Assert.StartsWith(reason, error);
     }
@@ -121,7 +121,7 @@ public class ProvingGroundTests(ProvingGroundRunFixture run) : IClassFixture<Pro
     [InlineData(0, " wheel ", 4)]
     public void Good_options_are_taken_by_name_in_any_case_or_by_number(int truck, string cargo, int kind)
     {
-        Assert.Null(ProvingGround.Configure(truck, cargo, true));
-        Assert.Equal((truck, kind, true), (ProvingGroundOptions.TruckIndex, ProvingGroundOptions.Cargo.Index, ProvingGroundOptions.Autopilot));
+        Assert.Null(ProvingGround.Read(truck, cargo, true, 30f, out var options));
+        Assert.Equal((truck, kind, true, 30f), (options.TruckIndex, options.Cargo.Index, options.Autopilot, options.AutopilotKmh));
     }
 }

@@ -33,8 +33,6 @@ internal sealed class Arrangement(double bpm, int bars, int sampleRate = Arrange
 
     public double SamplesPerBeat { get; } = sampleRate * 60.0 / bpm;
 
-    public double BeatSeconds => 60.0 / bpm;
-
     public int Length => (int)Math.Round(Bars * 4 * SamplesPerBeat);
 
     public float ReverbWet { get; init; } = 0.3f;

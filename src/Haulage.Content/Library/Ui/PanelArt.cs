@@ -66,12 +66,6 @@ public static class PanelArt
         p.Fill(new StarShape(58, 52, 16, 0.48f), Color.White.WithAlpha(0.55f), 6f);
     }));
 
-    private static readonly Lazy<Sprite> emptyStar = new(() => Draw("icon-star-empty", IconSize, IconSize, p =>
-    {
-        p.Fill(new StarShape(64, 68, 60, 0.48f), Color.Black.WithAlpha(0.35f));
-        p.Fill(new StarShape(64, 64, 58, 0.48f), Color.Hex("#3a4860"));
-    }));
-
     private static readonly Lazy<Sprite> video = new(() => Draw("icon-video", IconSize, IconSize, p =>
     {
         p.Fill(new RoundedRect(12, 30, 104, 68, 16), Ink);
@@ -109,7 +103,6 @@ public static class PanelArt
     public static Sprite Flag => flag.Value;
     public static Sprite Coin => coin.Value;
     public static Sprite Star => star.Value;
-    public static Sprite EmptyStar => emptyStar.Value;
     public static Sprite Video => video.Value;
     public static Sprite Mouse => mouse.Value;
     public static Sprite GasPedal => gas.Value;

@@ -4,24 +4,22 @@ using Haulage.Engine.Core;
 
 namespace Haulage.Content.Scenes.ProvingGround;
 
-/// <summary>The proving-ground scene as the host sees it: its build-list entry, its options and its result line.</summary>
+/// <summary>The proving-ground scene as the host sees it: how its options are read and its result line.</summary>
 public static class ProvingGround
 {
     public const string SceneName = "proving-ground";
 
     /// <summary>
-    /// Sets the options for the next load. The cargo is a kind name (any case) or its number.
-    /// Returns why a value is refused, or null when all are taken.
+    /// Reads the options for a run. The cargo is a kind name (any case) or its number. Returns why
+    /// a value is refused, or null when all are taken and <paramref name="options"/> holds them.
     /// </summary>
-    public static string? Configure(int truck, string cargo, bool autopilot, float? autopilotKmh = null)
+    public static string? Read(int truck, string cargo, bool autopilot, float? autopilotKmh, out ProvingGroundOptions options)
     {
+        options = ProvingGroundOptions.Default;
         if (truck < 0 || truck >= Trucks.Count) return $"truck must be 0..{Trucks.Count - 1}, not {truck}";
         if (CargoKind.Named(cargo) is not { } kind)
             return $"cargo must be one of {string.Join(", ", CargoKind.All.Select(k => k.Name))} (or 0..{CargoKind.All.Count - 1}), not '{cargo}'";
-        ProvingGroundOptions.TruckIndex = truck;
-        ProvingGroundOptions.Cargo = kind;
-        ProvingGroundOptions.Autopilot = autopilot;
-        ProvingGroundOptions.AutopilotKmh = autopilotKmh;
+        options = new ProvingGroundOptions(truck, kind, autopilot, autopilotKmh);
         return null;
     }
 

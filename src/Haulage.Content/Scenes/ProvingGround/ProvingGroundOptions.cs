@@ -2,17 +2,9 @@ using Haulage.Content.Library.Vehicles;
 
 namespace Haulage.Content.Scenes.ProvingGround;
 
-/// <summary>What the host asks of the next proving-ground load: which truck, which cargo, who drives.</summary>
-public static class ProvingGroundOptions
+/// <summary>What a proving-ground run is asked for: which truck (0..4), which cargo, and whether the truck drives the loop by itself, lap after lap, carelessly at <paramref name="AutopilotKmh"/> when one is given.</summary>
+public sealed record ProvingGroundOptions(int TruckIndex, CargoKind Cargo, bool Autopilot, float? AutopilotKmh = null)
 {
-    /// <summary>Index into the truck catalogue, 0..4.</summary>
-    public static int TruckIndex { get; set; }
-
-    public static CargoKind Cargo { get; set; } = CargoKind.All[0];
-
-    /// <summary>The truck drives the loop by itself, lap after lap.</summary>
-    public static bool Autopilot { get; set; }
-
-    /// <summary>The autopilot's careless speed in km/h; null drives carefully.</summary>
-    public static float? AutopilotKmh { get; set; }
+    /// <summary>The first truck with the first cargo, driven by the player.</summary>
+    public static ProvingGroundOptions Default { get; } = new(0, CargoKind.All[0], false);
 }

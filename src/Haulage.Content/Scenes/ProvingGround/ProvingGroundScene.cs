@@ -17,10 +17,10 @@ public static class ProvingGroundScene
 {
     public const string OrbitCameraName = "Camera-4-Orbit";
 
-    /// <summary>The build-list entry.</summary>
-    public static SceneDefinition Definition { get; } = new(ProvingGround.SceneName, Build);
+    /// <summary>The build-list entry for a run with these options.</summary>
+    public static SceneDefinition Definition(ProvingGroundOptions options) => new(ProvingGround.SceneName, rt => Build(rt, options));
 
-    public static void Build(GameRuntime rt)
+    public static void Build(GameRuntime rt, ProvingGroundOptions options)
     {
         var main = new RoadPath(ProvingGroundTrack.MainRoad);
         var ring = new RoadPath(ProvingGroundTrack.TrafficRoad);
@@ -35,22 +35,22 @@ public static class ProvingGroundScene
         CrossingPosts.Build(rt, world.Traffic, world.Main, world.TrafficCrossings, ringLane);
         ProvingGroundTraffic.Build(rt, world.Traffic, ringLane);
 
-        var truck = SpawnTruck(rt, world.Main, lane);
+        var truck = SpawnTruck(rt, options, world.Main, lane);
         Cameras(rt, truck);
     }
 
-    private static SceneObject SpawnTruck(GameRuntime rt, RoadPath main, float lane)
+    private static SceneObject SpawnTruck(GameRuntime rt, ProvingGroundOptions options, RoadPath main, float lane)
     {
-        int index = ProvingGroundOptions.TruckIndex;
+        int index = options.TruckIndex;
         var start = main.FrameAt(ProvingGroundTrack.StartDistance);
         var truck = rt.Instantiate(Trucks.Template(index), start.At(lane, 0.05f), Angles.LookRotation(start.Forward, Vector3.UnitY));
         truck.AddComponent<ProvingGroundRun>(r =>
         {
             r.TruckIndex = index;
-            r.Cargo = ProvingGroundOptions.Cargo;
+            r.Cargo = options.Cargo;
             r.LapLength = main.Length;
-            r.AutopilotKmh = ProvingGroundOptions.AutopilotKmh;
-            if (ProvingGroundOptions.Autopilot)
+            r.AutopilotKmh = options.AutopilotKmh;
+            if (options.Autopilot)
                 r.Route = LapRoute.Build(main, lane, ProvingGroundTrack.StartDistance, ProvingGroundTrack.SpeedZones);
         });
         return truck;
