@@ -8,7 +8,6 @@ using Haulage.Game.Ads;
 using Haulage.Game.Flow;
 using Haulage.Game.Level;
 using Haulage.Game.Store;
-using Haulage.Game.Tests.Content;
 
 namespace Haulage.Game.Tests.Store;
 
