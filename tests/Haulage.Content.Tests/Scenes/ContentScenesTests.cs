@@ -7,6 +7,7 @@ using Haulage.Engine.Ui;
 
 namespace Haulage.Content.Tests.Scenes;
 
+[Collection(RunsAGame.Name)]
 public class ContentScenesTests
 {
     [Theory]

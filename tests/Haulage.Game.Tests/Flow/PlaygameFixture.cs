@@ -50,6 +50,7 @@ internal sealed class PlaygameFixture
         MenuManager.instance = null;
         GameManager.instance = null;
         json4.url2 = null;
+        Checkpoint.lastPoint = null;
         if (level is { } l)
         {
             if (chooseMode) LevelSelectionDemo.StartDirect(Host.Runtime, l);

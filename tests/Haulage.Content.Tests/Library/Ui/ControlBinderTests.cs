@@ -6,6 +6,7 @@ using Haulage.Engine.Ui;
 
 namespace Haulage.Content.Tests.Library.Ui;
 
+[Collection(RunsAGame.Name)]
 public class ControlBinderTests
 {
     /// <summary>A controller with the shapes of operation a control may call, recording each call.</summary>

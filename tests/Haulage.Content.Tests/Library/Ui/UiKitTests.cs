@@ -6,6 +6,7 @@ using Haulage.Engine.Ui;
 
 namespace Haulage.Content.Tests.Library.Ui;
 
+[Collection(RunsAGame.Name)]
 public class UiKitTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Haulage.Engine.Rendering;
 
 namespace Haulage.Content.Tests.Library.World;
 
+[Collection(RunsAGame.Name)]
 public class PropScatterTests
 {
     private static readonly RoadPath Road = new(WorldFixtures.Road);

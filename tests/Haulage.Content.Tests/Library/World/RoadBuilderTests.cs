@@ -5,6 +5,7 @@ using Haulage.Engine.Rendering;
 
 namespace Haulage.Content.Tests.Library.World;
 
+[Collection(RunsAGame.Name)]
 public class RoadBuilderTests
 {
     public static TheoryData<string, float> Bankings() => new() { { "flat", 0f }, { "banked", 6f } };

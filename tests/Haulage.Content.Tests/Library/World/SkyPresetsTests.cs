@@ -4,6 +4,7 @@ using Haulage.Engine.Rendering;
 
 namespace Haulage.Content.Tests.Library.World;
 
+[Collection(RunsAGame.Name)]
 public class SkyPresetsTests
 {
     public static TheoryData<int> Presets() => [0, 1, 2, 3, 4, 5];

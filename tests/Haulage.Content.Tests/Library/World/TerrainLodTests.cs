@@ -4,6 +4,7 @@ using Haulage.Engine.Rendering;
 
 namespace Haulage.Content.Tests.Library.World;
 
+[Collection(RunsAGame.Name)]
 public class TerrainLodTests
 {
     private static readonly Lazy<List<MeshRenderer>> Chunks = new(() =>

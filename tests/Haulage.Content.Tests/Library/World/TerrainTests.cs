@@ -4,6 +4,7 @@ using Haulage.Engine.Core;
 
 namespace Haulage.Content.Tests.Library.World;
 
+[Collection(RunsAGame.Name)]
 public class TerrainTests
 {
     private static readonly RoadPath Road = new(WorldFixtures.Road);

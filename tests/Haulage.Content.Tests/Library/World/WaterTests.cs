@@ -6,6 +6,7 @@ using Haulage.Game.Level;
 
 namespace Haulage.Content.Tests.Library.World;
 
+[Collection(RunsAGame.Name)]
 public class WaterTests
 {
     public static TheoryData<string, WaterSpec> Waters() => new()

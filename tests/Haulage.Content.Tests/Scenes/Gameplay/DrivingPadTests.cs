@@ -9,6 +9,7 @@ using Haulage.Game.Vehicle;
 namespace Haulage.Content.Tests.Scenes.Gameplay;
 
 /// <summary>The HUD's held controls, pressed through the pointer as a player presses them.</summary>
+[Collection(RunsAGame.Name)]
 public class DrivingPadTests
 {
     private sealed class Hud

@@ -8,6 +8,7 @@ using Haulage.Engine.Ui;
 namespace Haulage.Content.Tests.Scenes.Gameplay;
 
 /// <summary>The HUD's speed and goal readouts over a truck sliding on its own (no gravity, no ground).</summary>
+[Collection(RunsAGame.Name)]
 public class GameplayHudTests
 {
     private sealed class Drive

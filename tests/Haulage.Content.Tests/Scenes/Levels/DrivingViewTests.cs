@@ -3,6 +3,7 @@ using Haulage.Game.Flow;
 namespace Haulage.Content.Tests.Scenes.Levels;
 
 /// <summary>What the player sees of the shipped levels while the autopilot drives them through both stands to the finish.</summary>
+[Collection(RunsAGame.Name)]
 public class DrivingViewTests
 {
     // Level 16's drums sometimes topple on the way (the autopilot run of that level is not steady),

@@ -9,6 +9,7 @@ using Haulage.Game.Level;
 namespace Haulage.Content.Tests.Scenes.Levels;
 
 /// <summary>A truck that ends up under the ground or past its edge is lost like a truck in water.</summary>
+[Collection(RunsAGame.Name)]
 public class LeavingTheWorldTests
 {
     private const string Lost = "Truck left the world at (";

@@ -14,6 +14,7 @@ namespace Haulage.Content.Tests.Scenes.Levels;
 /// Every authored level driven by the autopilot from the start marker through both stands to the
 /// finish, through the traffic that shares the route with it.
 /// </summary>
+[Collection(RunsAGame.Name)]
 public class LevelRunTests
 {
     /// <summary>Every level the game ships, so a level file added to the game is driven here too.</summary>

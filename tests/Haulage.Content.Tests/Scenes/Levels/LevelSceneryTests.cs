@@ -11,6 +11,7 @@ using Haulage.Game.Level;
 
 namespace Haulage.Content.Tests.Scenes.Levels;
 
+[Collection(RunsAGame.Name)]
 public class LevelSceneryTests
 {
     private static LevelPlan FixturePlan() => LevelLibrary.Check(LevelFixture.FileName, LevelFixture.Good().ToJsonString(), [])!;

@@ -8,6 +8,7 @@ using ViewCamera = Haulage.Engine.Rendering.Camera;
 namespace Haulage.Content.Tests.Scenes.Levels;
 
 /// <summary>The HUD's camera control on the shipped gameplay scene: the look-around orbit view and back to the chase view.</summary>
+[Collection(RunsAGame.Name)]
 public class LookAroundCameraTests
 {
     private sealed class Drive

@@ -5,6 +5,7 @@ using Haulage.Game.Flow;
 namespace Haulage.Content.Tests.Scenes.Levels;
 
 /// <summary>A level with nothing to drive sends the player back to the level selection, saying why.</summary>
+[Collection(RunsAGame.Name)]
 public class MissingLevelTests
 {
     public static TheoryData<string, int> Cases() => new()

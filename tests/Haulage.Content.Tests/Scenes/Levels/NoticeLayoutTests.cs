@@ -4,6 +4,7 @@ using Haulage.Engine.Ui;
 namespace Haulage.Content.Tests.Scenes.Levels;
 
 /// <summary>The stands' notices on the shipped driving screen, laid out at the window's size.</summary>
+[Collection(RunsAGame.Name)]
 public class NoticeLayoutTests
 {
     [Theory]

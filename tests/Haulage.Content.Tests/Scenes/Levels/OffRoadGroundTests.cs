@@ -4,6 +4,7 @@ using Haulage.Game.Vehicle;
 namespace Haulage.Content.Tests.Scenes.Levels;
 
 /// <summary>Level 1's ground holds what hits it: the truck off the road at full speed, falling onto it, and its cargo thrown off.</summary>
+[Collection(RunsAGame.Name)]
 public class OffRoadGroundTests
 {
     // The wheels ride the physics ground, a coarser grid that lies up to two metres under the

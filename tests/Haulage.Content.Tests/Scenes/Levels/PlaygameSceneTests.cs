@@ -19,6 +19,7 @@ using Haulage.Game.Vehicle;
 namespace Haulage.Content.Tests.Scenes.Levels;
 
 /// <summary>The shipped gameplay scene, started on a level as the menu would, and played through its own controls.</summary>
+[Collection(RunsAGame.Name)]
 public class PlaygameSceneTests
 {
     [Fact]

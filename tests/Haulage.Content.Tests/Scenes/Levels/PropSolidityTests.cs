@@ -6,6 +6,7 @@ using Haulage.Engine.Physics;
 namespace Haulage.Content.Tests.Scenes.Levels;
 
 /// <summary>Level 1's trees, rocks and buildings stop a truck wherever they stand, as big as they look and no bigger.</summary>
+[Collection(RunsAGame.Name)]
 public class PropSolidityTests
 {
     private static IReadOnlyList<PlacedProp> Props() => LevelScenery.For(LevelLibrary.Shipped().For(1)!).Props.Props;

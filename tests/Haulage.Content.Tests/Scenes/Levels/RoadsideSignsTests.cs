@@ -6,6 +6,7 @@ using Haulage.Content.Tests.Library.World;
 
 namespace Haulage.Content.Tests.Scenes.Levels;
 
+[Collection(RunsAGame.Name)]
 public class RoadsideSignsTests
 {
     [Theory]

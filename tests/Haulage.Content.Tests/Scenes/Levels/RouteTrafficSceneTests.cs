@@ -11,6 +11,7 @@ using Haulage.Game.Level;
 namespace Haulage.Content.Tests.Scenes.Levels;
 
 /// <summary>The traffic on stretches of the route, as the shipped gameplay scene builds it for a level.</summary>
+[Collection(RunsAGame.Name)]
 public class RouteTrafficSceneTests
 {
     private static SceneObject LevelContent(int level)

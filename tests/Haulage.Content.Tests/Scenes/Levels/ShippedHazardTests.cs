@@ -12,6 +12,7 @@ using Haulage.Game.Vehicle;
 namespace Haulage.Content.Tests.Scenes.Levels;
 
 /// <summary>The stands and the water of the shipped levels, met by the real truck as a player drives it.</summary>
+[Collection(RunsAGame.Name)]
 public class ShippedHazardTests
 {
     private static LevelPlan Plan(int level) => LevelLibrary.Shipped().For(level)!;

@@ -29,6 +29,7 @@ internal sealed class ShippedPlay
         if (levels is not null) list[index] = new SceneDefinition(PlaygameScene.Name, rt => PlaygameScene.Build(rt, levels, PlaygameScene.ChosenLevel));
         Store.SetInt("SelectedPlayer", truck);
         Host = new HeadlessHost(list, Store);
+        Checkpoint.lastPoint = null;
         GameManager.instance = null;
         MissingLevelReturn.instance = null;
         MenuManager.instance = null;

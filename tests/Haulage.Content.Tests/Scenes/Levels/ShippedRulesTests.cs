@@ -19,6 +19,7 @@ using ProvingGround = Haulage.Content.Scenes.ProvingGround.ProvingGround;
 /// proving ground carries the behaviours, colliders and tags its rules need, and every level rule
 /// sits on something.
 /// </summary>
+[Collection(RunsAGame.Name)]
 public class ShippedRulesTests
 {
     private sealed record Rule(string Kind, Func<SceneObject, bool> Is, Func<SceneObject, LevelPlan?, string?> Problem);

@@ -17,6 +17,7 @@ using SceneCamera = Haulage.Engine.Rendering.Camera;
 namespace Haulage.Content.Tests.Scenes.Menu;
 
 /// <summary>The garage of the shipped game's menu, reached and driven through the pointer and the wheel as a player would.</summary>
+[Collection(RunsAGame.Name)]
 public sealed class GarageSceneTests : IDisposable
 {
     private const int MenuScene = 2;

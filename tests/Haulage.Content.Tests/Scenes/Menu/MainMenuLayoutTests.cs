@@ -7,6 +7,7 @@ using SceneCamera = Haulage.Engine.Rendering.Camera;
 
 namespace Haulage.Content.Tests.Scenes.Menu;
 
+[Collection(RunsAGame.Name)]
 public class MainMenuLayoutTests
 {
     private readonly HeadlessHost host;

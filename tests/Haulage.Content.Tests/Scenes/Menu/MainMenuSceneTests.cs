@@ -11,6 +11,7 @@ using SceneCamera = Haulage.Engine.Rendering.Camera;
 namespace Haulage.Content.Tests.Scenes.Menu;
 
 /// <summary>The built menu scene driven by taps on its controls, through the pointer as a player would.</summary>
+[Collection(RunsAGame.Name)]
 public class MainMenuSceneTests
 {
     private readonly MemoryProgressStore store = new();

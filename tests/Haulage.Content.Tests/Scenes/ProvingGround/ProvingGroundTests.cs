@@ -52,6 +52,7 @@ public sealed class ProvingGroundRunFixture
     public ProvingGroundResult AtMinute { get; }
 }
 
+[Collection(RunsAGame.Name)]
 public class ProvingGroundTests(ProvingGroundRunFixture run) : IClassFixture<ProvingGroundRunFixture>
 {
     [Fact]
