@@ -1,6 +1,6 @@
 using System.Numerics;
-using Haulage.Content.Art.Scenery;
-using Haulage.Content.Ui;
+using Haulage.Content.Library.Art.Scenery;
+using Haulage.Content.Library.Ui;
 using Haulage.Engine.Core;
 using Haulage.Engine.Rendering;
 using Haulage.Game.Ads;

@@ -1,4 +1,4 @@
-using Haulage.Content.Ads;
+using Haulage.Content.Scenes.Ads;
 using Haulage.Engine.Core;
 using Haulage.Game.Ads;
 

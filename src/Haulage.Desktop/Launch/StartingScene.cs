@@ -1,5 +1,6 @@
-using Haulage.Content.Launch;
-using Haulage.Content.ProvingGround;
+using Haulage.Content;
+using Haulage.Content.Tooling;
+using Haulage.Content.Scenes.ProvingGround;
 using Haulage.Engine.Core;
 using Haulage.Engine.Scenes;
 using Haulage.Game.Ads;
@@ -12,11 +13,18 @@ internal static class StartingScene
 {
     public const string GameplayScene = "playgame";
 
-    /// <summary>Checks what can be checked before anything starts; an error means usage and exit 2.</summary>
-    public static string? Check(LaunchOptions options, IReadOnlyList<SceneDefinition> buildList)
+    /// <summary>
+    /// Checks what can be checked before anything starts and gives the scenes, the test track set
+    /// up from the options; an error means usage and exit 2.
+    /// </summary>
+    public static string? Check(LaunchOptions options, out IReadOnlyList<SceneDefinition> buildList)
     {
-        if (options.ProvingGround)
-            return ProvingGround.Configure(options.Truck ?? 0, options.Cargo ?? "crate", options.Autopilot, options.AutopilotSpeed);
+        ProvingGroundOptions? track = null;
+        string? refused = options.ProvingGround
+            ? ProvingGround.Read(options.Truck ?? 0, options.Cargo ?? "crate", options.Autopilot, options.AutopilotSpeed, out track)
+            : null;
+        buildList = GameContent.BuildList(track);
+        if (refused is not null) return refused;
         if (options.Level is not null && IndexOf(buildList, GameplayScene) < 0) return $"this build has no '{GameplayScene}' scene to start a level in";
         return null;
     }
