@@ -120,7 +120,8 @@ public static class TerrainShaper
         for (int i = 0; i < field.Heights.Length; i++)
         {
             float d = shore[i];
-            if (d < 0f || d >= water.ValleyWidth) continue;
+            // Ground in another water is that water's bed.
+            if (d < 0f || d >= water.ValleyWidth || field.WaterClearance[i] < 0f) continue;
             float sides = top + d * water.ValleySlope;
             float floor = top + d * water.ValleySlope * 0.1f;
             float w = 1f - Smooth(water.ValleyWidth * 0.5f, water.ValleyWidth, d);
@@ -191,8 +192,8 @@ public static class TerrainShaper
             if (d >= ShoreBand) continue;
             if (d >= 0f)
             {
-                // Never below the water just outside the shore.
-                field.Heights[i] = MathF.Max(field.Heights[i], top);
+                // Never below the water just outside the shore, unless that is in another water (an arm of a lake).
+                if (field.WaterClearance[i] >= 0f) field.Heights[i] = MathF.Max(field.Heights[i], top);
                 continue;
             }
             float bed = top - (water.Depth + ShoreRise) * Smooth(0f, water.ShelfWidth, -d);

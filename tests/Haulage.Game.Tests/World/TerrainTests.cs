@@ -73,6 +73,19 @@ public class TerrainTests
     }
 
     [Fact]
+    public void An_arm_reaching_into_a_lake_leaves_no_strip_of_shore_standing_in_the_lake()
+    {
+        var lake = WaterSpec.Rectangle("Lake", new Vector2(0f, 0f), new Vector2(200f, 160f), 1f);
+        var arm = WaterSpec.River("Arm", [new(40f, 0f), new(180f, 10f)], [30f, 30f], 1f);
+        var field = TerrainShaper.Shape(WorldFixtures.Hills, [], [lake, arm]);
+
+        // Across the lake, the arm's own shore line among it, where a dry bank once stood up through the water.
+        for (float z = -70f; z <= 70f; z += 2f)
+            for (float x = -90f; x <= 90f; x += 2f)
+                Assert.True(field.HeightAt(x, z) < lake.Level, $"ground at ({x}, {z}) is {field.HeightAt(x, z) - lake.Level:0.00} m over the lake");
+    }
+
+    [Fact]
     public void A_bridge_leaves_the_ground_under_it_as_the_water_shaped_it()
     {
         // A long bridge whose middle reaches over dry banks as well as the river.
