@@ -34,4 +34,6 @@ internal sealed record LevelDraft(
 {
     public string? Name { get; init; }
     public string? Description { get; init; }
+    /// <summary>Stretches of the route that are sheer ice (winter levels only).</summary>
+    public IReadOnlyList<RoadSpan> Ice { get; init; } = [];
 }

@@ -64,7 +64,20 @@ public static class WorldTextures
         return new Color(v, v, v);
     }));
 
+    // Sheer ice: pale blue, polished smooth in long streaks along the road with bright sheen
+    // bands, and a few thin white cracks; x runs across the road, y along it.
+    private static readonly Lazy<TextureData> ice = new(() => Paint("Ice", 256, 18, (n, x, y) =>
+    {
+        float streak = n.Sample(x / 3f, y / 48f, 86, 6) - 0.5f;
+        float depth = n.Fbm(x / 48f, y / 96f, 3, 6) - 0.5f;
+        float sheen = MathF.Pow(MathF.Max(0f, MathF.Sin((x * 0.6f + y) * MathF.Tau / 128f + depth * 4f)), 12f);
+        float crack = MathF.Abs(n.Fbm(x / 24f + 7f, y / 24f, 3, 11) - 0.5f) < 0.012f ? 0.22f : 0f;
+        float v = 0.62f + streak * 0.1f + depth * 0.18f + sheen * 0.3f + crack;
+        return new Color(Math.Min(1f, v * 0.8f + sheen * 0.1f), Math.Min(1f, v * 0.93f), Math.Min(1f, v * 1.05f + 0.06f));
+    }));
+
     public static TextureData Asphalt => asphalt.Value;
+    public static TextureData Ice => ice.Value;
     public static TextureData Gravel => gravel.Value;
     public static TextureData Grass => grass.Value;
     public static TextureData Snow => snow.Value;

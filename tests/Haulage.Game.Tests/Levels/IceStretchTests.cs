@@ -1,0 +1,68 @@
+using System.Text.Json.Nodes;
+using Haulage.Content.Levels;
+using Haulage.Content.World;
+using Haulage.Game.Vehicle;
+
+namespace Haulage.Game.Tests.Levels;
+
+/// <summary>Sheer ice on a winter route: carried from the file into the plan, or refused by field.</summary>
+public class IceStretchTests
+{
+    private const string WinterFile = "level16.json";
+
+    // The fixture's route as a winter level's, with the given ice on it.
+    private static string Winter(string ice)
+    {
+        var root = LevelFixture.Good();
+        root["number"] = 16;
+        root["season"] = "winter";
+        root["route"]!["ice"] = JsonNode.Parse(ice);
+        return root.ToJsonString();
+    }
+
+    [Fact]
+    public void A_winter_route_is_packed_snow_with_its_ice_stretches_and_its_side_roads_are_snow_too()
+    {
+        var problems = new List<string>();
+        var plan = LevelLibrary.Check(WinterFile, Winter("[[520, 580], [250, 320]]"), problems);
+
+        Assert.Empty(problems);
+        Assert.NotNull(plan);
+        var route = plan.Route.Spec;
+        Assert.Equal([new RoadSpan(520f, 580f), new RoadSpan(250f, 320f)], route.Ice);
+        Assert.Equal([RoadSurface.PackedSnow, RoadSurface.Ice, RoadSurface.PackedSnow, RoadSurface.Ice, RoadSurface.PackedSnow],
+            new[] { 100f, 260f, 400f, 550f, 700f }.Select(route.SurfaceAt));
+        Assert.Equal(RoadSurface.PackedSnow, plan.ExtraRoads[0].Spec.Surface);
+
+        var summer = LevelLibrary.Check(LevelFixture.FileName, LevelFixture.Good().ToJsonString(), problems)!;
+        Assert.Equal(RoadSurface.Asphalt, summer.Route.Spec.SurfaceAt(260f));
+    }
+
+    public static TheoryData<string, string> BadIce => new()
+    {
+        { "[[300]]", "route.ice[0]: expected 2 numbers: from and to along the route" },
+        { "[[300, 250]]", "route.ice[0]: from must be 0 or more and to beyond it" },
+        { "[[-5, 40]]", "route.ice[0]: from must be 0 or more and to beyond it" },
+        { "[[100, 200], [300, 1e308]]", "route.ice[1]: from must be 0 or more and to beyond it" },
+        { "[[800, 950]]", "route.ice[0]: runs past the route's end (900 m)" },
+        { "[[100, 300], [500, 600], [250, 400]]", "route.ice[2]: overlaps route.ice[0] (100–300 m); give each stretch once" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadIce))]
+    public void A_bad_ice_stretch_is_named_with_the_file_and_refuses_the_level(string ice, string expected)
+    {
+        var problems = new List<string>();
+        Assert.Null(LevelLibrary.Check(WinterFile, Winter(ice), problems));
+        Assert.Equal([$"{WinterFile}: {expected}"], problems);
+    }
+
+    [Fact]
+    public void Summer_roads_have_no_ice()
+    {
+        var problems = new List<string>();
+        var json = LevelFixture.With("route.ice", JsonNode.Parse("[[250, 320]]"));
+        Assert.Null(LevelLibrary.Check(LevelFixture.FileName, json, problems));
+        Assert.Equal([$"{LevelFixture.FileName}: route.ice: level 2 is a summer level; only winter roads have ice"], problems);
+    }
+}
