@@ -80,7 +80,7 @@ public static class PlaygameScene
         sun.AddComponent<SunFollowsSky>();
         var (snow, drag) = Cameras(rt, trucks, new PlayerProgress(rt).SelectedTruck);
         rt.CreateObject("AdsManager").AddComponent<AdsManager>();
-        var panels = GameplayPanels.Build(rt, plan?.Name, plan?.Description);
+        var panels = GameplayPanels.Build(rt, plan?.Name, plan?.Description, plan is null ? null : RoadLine.Of(plan));
         ControlBinder.Bind(panels.CameraToggle, drag);
         panels.Canvas.AddComponent<DrivingPadFollowsTruck>(p => p.Pad = panels.Driving);
         panels.Canvas.AddComponent<LevelGoals>(g => g.Hud = panels.Readouts);

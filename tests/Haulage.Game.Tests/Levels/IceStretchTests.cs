@@ -65,4 +65,26 @@ public class IceStretchTests
         Assert.Null(LevelLibrary.Check(LevelFixture.FileName, json, problems));
         Assert.Equal([$"{LevelFixture.FileName}: route.ice: level 2 is a summer level; only winter roads have ice"], problems);
     }
+
+    [Theory]
+    [InlineData("[]", "Road: packed snow.")]
+    [InlineData("[[250, 320]]", "Road: packed snow with a stretch of sheer ice.")]
+    [InlineData("[[250, 320], [520, 580]]", "Road: packed snow with stretches of sheer ice.")]
+    public void The_level_card_names_the_road_s_surface_and_its_ice(string ice, string line)
+    {
+        var problems = new List<string>();
+        Assert.Equal(line, RoadLine.Of(LevelLibrary.Check(WinterFile, Winter(ice), problems)!));
+        Assert.Equal("Road: dry asphalt.", RoadLine.Of(LevelLibrary.Check(LevelFixture.FileName, LevelFixture.Good().ToJsonString(), problems)!));
+        Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void Level_16_is_packed_snow_with_its_bridge_iced_over()
+    {
+        var plan = LevelLibrary.Shipped().For(16)!;
+        var bridge = Assert.Single(plan.Route.Spec.Bridges);
+        Assert.All(new[] { bridge.From, (bridge.From + bridge.To) / 2, bridge.To }, at => Assert.Equal(RoadSurface.Ice, plan.Route.Spec.SurfaceAt(at)));
+        Assert.Equal(RoadSurface.PackedSnow, plan.Route.Spec.SurfaceAt(bridge.From - 40f));
+        Assert.Equal("Road: packed snow, sheer ice on the bridge.", RoadLine.Of(plan));
+    }
 }
