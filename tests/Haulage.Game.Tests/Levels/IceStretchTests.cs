@@ -87,4 +87,26 @@ public class IceStretchTests
         Assert.Equal(RoadSurface.PackedSnow, plan.Route.Spec.SurfaceAt(bridge.From - 40f));
         Assert.Equal("Road: packed snow, sheer ice on the bridge.", RoadLine.Of(plan));
     }
+
+    // What a tyre finds under it in the built level: the route, the ground beside it, and the ice.
+    [Theory]
+    [InlineData(2, RoadSurface.Asphalt)]
+    [InlineData(16, RoadSurface.PackedSnow)]
+    public void A_tyre_on_the_built_level_feels_its_season_s_road_and_ground_and_the_ice(int level, RoadSurface season)
+    {
+        var plan = LevelLibrary.Shipped().For(level)!;
+        var play = new ShippedPlay(level);
+        float Under(float along, float across)
+        {
+            var top = plan.Route.FrameAt(along).At(across, 3f);
+            Assert.True(play.Runtime.Physics.Raycast(top, -System.Numerics.Vector3.UnitY, 10f, out var hit), $"nothing under {along} m");
+            return hit.Collider.Grip;
+        }
+        float grip = RoadSurfaces.Grip(season);
+        Assert.Equal(grip, Under(plan.LoadingStand.Along + 30f, plan.Lane));
+        Assert.Equal(grip, Under(plan.LoadingStand.Along + 30f, plan.Route.Spec.OuterHalfWidth + 6f));
+        // On the centreline, between the lanes the traffic drives in.
+        foreach (var ice in plan.Route.Spec.Ice)
+            Assert.Equal(RoadSurfaces.Grip(RoadSurface.Ice), Under((ice.From + ice.To) / 2, 0f));
+    }
 }
