@@ -40,11 +40,10 @@ public sealed class KillDuringSaveTests : IDisposable
         while (rounds < MaxRounds && clock.Elapsed < Budget)
         {
             rounds++;
-            var saved = File.GetLastWriteTimeUtc(SavePath);
             using var game = Start();
-            // Once this run saves (a loaded machine may take seconds to start), at any moment of its saving.
+            // Once this run is earning and saving (a loaded machine may take seconds to get there), at any moment of it.
             var wait = Stopwatch.StartNew();
-            while (File.GetLastWriteTimeUtc(SavePath) == saved && !game.HasExited && wait.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(5);
+            while (SavedCash() <= cash && !game.HasExited && wait.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(5);
             Thread.Sleep(TimeSpan.FromSeconds(random.NextDouble() * 0.5));
             game.Kill(entireProcessTree: true);
             game.WaitForExit();
@@ -63,6 +62,18 @@ public sealed class KillDuringSaveTests : IDisposable
     }
 
     private string SavePath => Path.Combine(dataDir, FileProgressStore.FileName);
+
+    // Read as the player's next launch would; every name is replaced whole, so a read never sees half a save.
+    private int SavedCash()
+    {
+        if (!File.Exists(SavePath)) return 0;
+        try
+        {
+            using var store = new FileProgressStore(dataDir, _ => { });
+            return store.GetInt("TotalCash");
+        }
+        catch (IOException) { return 0; }
+    }
 
     private Process Start()
     {
