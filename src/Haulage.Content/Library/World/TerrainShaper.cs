@@ -22,10 +22,18 @@ public static class TerrainShaper
         int rows = Math.Max(1, (int)MathF.Ceiling(spec.Size.Y / spec.CellSize));
         var field = new TerrainField(spec.Centre - new Vector2(columns, rows) * spec.CellSize * 0.5f, spec.CellSize, columns, rows);
         Hills(spec, field);
-        foreach (var water in waters) MeasureShore(field, water);
-        foreach (var water in waters) Valley(field, water);
+        // Each water shapes its own shores by its own distance: a lake never levels a river's banks to the lake's height.
+        var shores = new float[waters.Count][];
+        for (int w = 0; w < waters.Count; w++)
+        {
+            shores[w] = new float[field.Heights.Length];
+            Array.Fill(shores[w], TerrainField.Far);
+            MeasureShore(field, waters[w], shores[w]);
+            Nearest(field.WaterClearance, shores[w]);
+        }
+        for (int w = 0; w < waters.Count; w++) Valley(field, waters[w], shores[w]);
         Roads(spec, field, roads);
-        foreach (var water in waters) Basin(field, water);
+        for (int w = 0; w < waters.Count; w++) Basin(field, waters[w], shores[w]);
         return field;
     }
 
@@ -51,9 +59,16 @@ public static class TerrainShaper
         }
     }
 
-    // Signed distance to the shore for every grid point within the valley's reach.
+    // The field keeps the clearance to the nearest water of all; in any water counts as in the water.
+    private static void Nearest(float[] clearance, float[] shore)
+    {
+        for (int i = 0; i < clearance.Length; i++)
+            if (shore[i] < clearance[i]) clearance[i] = shore[i];
+    }
+
+    // Signed distance to one water's shore for every grid point within the valley's reach.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void MeasureShore(TerrainField field, WaterSpec water)
+    private static void MeasureShore(TerrainField field, WaterSpec water, float[] clearance)
     {
         var outline = water.Outline;
         float reach = water.ValleyWidth;
@@ -67,7 +82,7 @@ public static class TerrainShaper
                 {
                     int index = field.Index(c, r);
                     float d = MathF.Sqrt(Polygon.SegmentDistanceSquared(field.PointAt(c, r), a, b));
-                    if (d < MathF.Abs(field.WaterClearance[index])) field.WaterClearance[index] = d;
+                    if (d < MathF.Abs(clearance[index])) clearance[index] = d;
                 }
         }
         // Inside gets its sign row by row, from where the rows cross the outline.
@@ -90,7 +105,7 @@ public static class TerrainShaper
                 for (int c = c0; c <= c1; c++)
                 {
                     int index = field.Index(c, r);
-                    field.WaterClearance[index] = -MathF.Min(MathF.Abs(field.WaterClearance[index]), TerrainField.Far);
+                    clearance[index] = -MathF.Min(MathF.Abs(clearance[index]), TerrainField.Far);
                 }
             }
         }
@@ -99,13 +114,14 @@ public static class TerrainShaper
     // High ground is cut back into valley sides; low ground is raised to a gentle floor, so no
     // hollow beside the water lies lower than the water itself.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Valley(TerrainField field, WaterSpec water)
+    private static void Valley(TerrainField field, WaterSpec water, float[] shore)
     {
         float top = water.Level + ShoreRise;
         for (int i = 0; i < field.Heights.Length; i++)
         {
-            float d = field.WaterClearance[i];
-            if (d < 0f || d >= water.ValleyWidth) continue;
+            float d = shore[i];
+            // Ground in another water is that water's bed.
+            if (d < 0f || d >= water.ValleyWidth || field.WaterClearance[i] < 0f) continue;
             float sides = top + d * water.ValleySlope;
             float floor = top + d * water.ValleySlope * 0.1f;
             float w = 1f - Smooth(water.ValleyWidth * 0.5f, water.ValleyWidth, d);
@@ -167,17 +183,17 @@ public static class TerrainShaper
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Basin(TerrainField field, WaterSpec water)
+    private static void Basin(TerrainField field, WaterSpec water, float[] shore)
     {
         float top = water.Level + ShoreRise;
         for (int i = 0; i < field.Heights.Length; i++)
         {
-            float d = field.WaterClearance[i];
+            float d = shore[i];
             if (d >= ShoreBand) continue;
             if (d >= 0f)
             {
-                // Never below the water just outside the shore.
-                field.Heights[i] = MathF.Max(field.Heights[i], top);
+                // Never below the water just outside the shore, unless that is in another water (an arm of a lake).
+                if (field.WaterClearance[i] >= 0f) field.Heights[i] = MathF.Max(field.Heights[i], top);
                 continue;
             }
             float bed = top - (water.Depth + ShoreRise) * Smooth(0f, water.ShelfWidth, -d);
