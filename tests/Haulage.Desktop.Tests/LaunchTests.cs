@@ -74,10 +74,14 @@ public sealed class LaunchTests : IDisposable
         var picture = Picture.Load(png);
         Assert.True(picture.Width >= 760 && picture.Height > 400, $"{picture.Width}x{picture.Height}");
 
-        var missing = GameProcess.Run(["--map", "30", Path.Combine(dataDir, "level30.png")], withDisplay: false);
+        // Any level still without a file; once all thirty ship there is none left to ask for.
+        var shipped = LevelLibrary.Shipped().Numbers.ToHashSet();
+        int absent = Enumerable.Range(1, 30).LastOrDefault(n => !shipped.Contains(n));
+        if (absent == 0) return;
+        var missing = GameProcess.Run(["--map", $"{absent}", Path.Combine(dataDir, "absent.png")], withDisplay: false);
         Assert.Equal(2, missing.ExitCode);
-        Assert.Equal("haulage: no map of level 30: it has no level file", missing.Stderr.Trim());
-        Assert.False(File.Exists(Path.Combine(dataDir, "level30.png")));
+        Assert.Equal($"haulage: no map of level {absent}: it has no level file", missing.Stderr.Trim());
+        Assert.False(File.Exists(Path.Combine(dataDir, "absent.png")));
     }
 
     [Fact]
