@@ -22,10 +22,19 @@ public static class TerrainShaper
         int rows = Math.Max(1, (int)MathF.Ceiling(spec.Size.Y / spec.CellSize));
         var field = new TerrainField(spec.Centre - new Vector2(columns, rows) * spec.CellSize * 0.5f, spec.CellSize, columns, rows);
         Hills(spec, field);
-        foreach (var water in waters) MeasureShore(field, water);
-        foreach (var water in waters) Valley(field, water);
+        // Each water shapes its own shore, at its own level: measured against the nearest of all
+        // waters, a high lake would lift the banks of a lower river and bury its bridges.
+        var shores = new float[waters.Count][];
+        for (int i = 0; i < waters.Count; i++)
+        {
+            shores[i] = new float[field.Heights.Length];
+            Array.Fill(shores[i], TerrainField.Far);
+            MeasureShore(field, waters[i], shores[i]);
+            Combine(field.WaterClearance, shores[i]);
+        }
+        for (int i = 0; i < waters.Count; i++) Valley(field, waters[i], shores[i]);
         Roads(spec, field, roads);
-        foreach (var water in waters) Basin(field, water);
+        for (int i = 0; i < waters.Count; i++) Basin(field, waters[i], shores[i]);
         return field;
     }
 
@@ -53,7 +62,7 @@ public static class TerrainShaper
 
     // Signed distance to the shore for every grid point within the valley's reach.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void MeasureShore(TerrainField field, WaterSpec water)
+    private static void MeasureShore(TerrainField field, WaterSpec water, float[] clearance)
     {
         var outline = water.Outline;
         float reach = water.ValleyWidth;
@@ -67,7 +76,7 @@ public static class TerrainShaper
                 {
                     int index = field.Index(c, r);
                     float d = MathF.Sqrt(Polygon.SegmentDistanceSquared(field.PointAt(c, r), a, b));
-                    if (d < MathF.Abs(field.WaterClearance[index])) field.WaterClearance[index] = d;
+                    if (d < MathF.Abs(clearance[index])) clearance[index] = d;
                 }
         }
         // Inside gets its sign row by row, from where the rows cross the outline.
@@ -90,21 +99,33 @@ public static class TerrainShaper
                 for (int c = c0; c <= c1; c++)
                 {
                     int index = field.Index(c, r);
-                    field.WaterClearance[index] = -MathF.Min(MathF.Abs(field.WaterClearance[index]), TerrainField.Far);
+                    clearance[index] = -MathF.Min(MathF.Abs(clearance[index]), TerrainField.Far);
                 }
             }
+        }
+    }
+
+    // All waters together: below zero inside any of them, and the distance to the nearest shore.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Combine(float[] all, float[] one)
+    {
+        for (int i = 0; i < all.Length; i++)
+        {
+            float a = all[i], b = one[i];
+            float d = MathF.Min(MathF.Abs(a), MathF.Abs(b));
+            all[i] = a < 0f || b < 0f ? -d : d;
         }
     }
 
     // High ground is cut back into valley sides; low ground is raised to a gentle floor, so no
     // hollow beside the water lies lower than the water itself.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Valley(TerrainField field, WaterSpec water)
+    private static void Valley(TerrainField field, WaterSpec water, float[] shore)
     {
         float top = water.Level + ShoreRise;
         for (int i = 0; i < field.Heights.Length; i++)
         {
-            float d = field.WaterClearance[i];
+            float d = shore[i];
             if (d < 0f || d >= water.ValleyWidth) continue;
             float sides = top + d * water.ValleySlope;
             float floor = top + d * water.ValleySlope * 0.1f;
@@ -167,17 +188,17 @@ public static class TerrainShaper
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Basin(TerrainField field, WaterSpec water)
+    private static void Basin(TerrainField field, WaterSpec water, float[] shore)
     {
         float top = water.Level + ShoreRise;
         for (int i = 0; i < field.Heights.Length; i++)
         {
-            float d = field.WaterClearance[i];
+            float d = shore[i];
             if (d >= ShoreBand) continue;
             if (d >= 0f)
             {
-                // Never below the water just outside the shore.
-                field.Heights[i] = MathF.Max(field.Heights[i], top);
+                // Never below the water just outside the shore, unless that is in other water.
+                if (field.WaterClearance[i] >= 0f) field.Heights[i] = MathF.Max(field.Heights[i], top);
                 continue;
             }
             float bed = top - (water.Depth + ShoreRise) * Smooth(0f, water.ShelfWidth, -d);

@@ -54,6 +54,24 @@ public class TerrainTests
     }
 
     [Fact]
+    public void Each_water_shapes_its_own_banks_so_a_high_tarn_never_lifts_the_banks_of_a_low_river()
+    {
+        var river = WaterSpec.River("River", [new(-60f, -200f), new(-60f, 200f)], [20f, 20f], 0.5f);
+        // Well beyond the river valley's reach, and higher.
+        var tarn = WaterSpec.Rectangle("Tarn", new Vector2(60f, 0f), new Vector2(40f, 80f), 9f);
+        var field = TerrainShaper.Shape(WorldFixtures.Hills, [], [river, tarn]);
+
+        for (float z = -30f; z <= 30f; z += 6f)
+            for (float off = 2f; off <= 8f; off += 2f)
+            {
+                float h = field.HeightAt(-50f + off, z);
+                float bank = river.Level + 0.3f + off * river.ValleySlope;
+                Assert.True(h > river.Level && h <= bank + 0.05f, $"the river bank {off} m out at z {z} is {h - river.Level:0.00} m above the river");
+            }
+        Assert.True(field.HeightAt(60f, 0f) <= tarn.Level - tarn.Depth + 0.05f, "the tarn lost its basin");
+    }
+
+    [Fact]
     public void A_bridge_leaves_the_ground_under_it_as_the_water_shaped_it()
     {
         // A long bridge whose middle reaches over dry banks as well as the river.
