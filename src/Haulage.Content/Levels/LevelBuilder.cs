@@ -49,6 +49,7 @@ public static class LevelBuilder
         PropScatter.Attach(rt, made.Props).Root.SetParent(scenery);
         RoadsideSigns.Build(scenery, plan.Route, Signs(plan), Ground);
         Fences.Build(scenery, plan.Props.Fences, Ground);
+        if (plan.Props.Sunflowers.Count > 0) SunflowerFields.Build(scenery, plan.Props.Sunflowers, Ground, p => OnARoad(plan, p));
 
         for (int i = 0; i < plan.Checkpoints.Count; i++)
         {
@@ -93,6 +94,15 @@ public static class LevelBuilder
             Buildings = p.Buildings,
             KeepOut = keepOut,
         };
+    }
+
+    // On a road or its gravel, or a metre from it.
+    private static bool OnARoad(LevelPlan plan, Vector2 p)
+    {
+        if (plan.Route.IsWithin(p, plan.Route.Spec.OuterHalfWidth + 1f)) return true;
+        foreach (var road in plan.ExtraRoads)
+            if (road.IsWithin(p, road.Spec.OuterHalfWidth + 1f)) return true;
+        return false;
     }
 
     // The level's own signs, and a stand sign ahead of each stand.

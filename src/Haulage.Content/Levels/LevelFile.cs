@@ -133,6 +133,8 @@ public sealed record PropsEntry
     public BuildingEntry[]? Buildings { get; init; }
     /// <summary>Post-and-rail fences, each a line of ground points.</summary>
     public float[][][]? Fences { get; init; }
+    /// <summary>Sunflower fields, each a ground outline.</summary>
+    public float[][][]? Sunflowers { get; init; }
     public SignEntry[]? Signs { get; init; }
 }
 

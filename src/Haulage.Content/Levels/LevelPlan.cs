@@ -23,9 +23,13 @@ public sealed record TrafficPlan(IReadOnlyList<Vector3> Path, bool Loop, int Car
 /// <summary>A roadside sign at a distance along the route, on one side of it.</summary>
 public readonly record struct SignPlan(float At, bool Right, string Kind);
 
-/// <summary>How the ground is dressed: scatter densities, placed buildings, fences and signs.</summary>
+/// <summary>How the ground is dressed: scatter densities, placed buildings, fences, signs and sunflower fields.</summary>
 public sealed record PropsPlan(int Seed, float Spacing, float Woods, float OpenTrees, float Bushes, float Rocks,
-    IReadOnlyList<PlacedBuilding> Buildings, IReadOnlyList<IReadOnlyList<Vector2>> Fences, IReadOnlyList<SignPlan> Signs);
+    IReadOnlyList<PlacedBuilding> Buildings, IReadOnlyList<IReadOnlyList<Vector2>> Fences, IReadOnlyList<SignPlan> Signs)
+{
+    /// <summary>Outlines on the ground planted with sunflowers.</summary>
+    public IReadOnlyList<IReadOnlyList<Vector2>> Sunflowers { get; init; } = [];
+}
 
 /// <summary>
 /// A level that passed every check, with its roads sampled: the route (bridges marked), the

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulage.Engine.Core;
 using Haulage.Content.World;
 
 namespace Haulage.Content.Levels;
@@ -64,6 +65,8 @@ public sealed class LevelScenery
         float Ground(Vector2 p) => field.HeightAt(p.X, p.Y);
         var bridges = plan.Route.Spec.Bridges.Select(span => BridgeBuilder.Make(plan.Route, span, Ground)).ToList();
         var props = PropScatter.Make(LevelBuilder.Props(plan, posts.GetAwaiter().GetResult()), field);
-        return new LevelScenery(terrain, roadMeshes.GetAwaiter().GetResult(), bridges, props);
+        var made = new LevelScenery(terrain, roadMeshes.GetAwaiter().GetResult(), bridges, props);
+        Heap.MarkReshaped();
+        return made;
     }
 }

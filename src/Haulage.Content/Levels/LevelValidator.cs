@@ -315,6 +315,10 @@ public static partial class LevelValidator
         var fenceList = c.Optional("props.fences", p.Fences, MaxProps);
         for (int i = 0; i < fenceList.Length; i++)
             if (c.GroundPoints($"props.fences[{i}]", fenceList[i], 2) is { } line) fences.Add(line);
+        var sunflowers = new List<IReadOnlyList<System.Numerics.Vector2>>();
+        var fieldList = c.Optional("props.sunflowers", p.Sunflowers, MaxEntries);
+        for (int i = 0; i < fieldList.Length; i++)
+            if (c.GroundPoints($"props.sunflowers[{i}]", fieldList[i], 3) is { } outline) sunflowers.Add(outline);
         var signs = new List<SignPlan>();
         var signList = c.Optional("props.signs", p.Signs, MaxProps);
         for (int i = 0; i < signList.Length; i++)
@@ -327,7 +331,7 @@ public static partial class LevelValidator
             if (where is { } d && side is not null && kind is not null) signs.Add(new SignPlan(d, side == "right", kind));
         }
         if (seed is not { } sd || spacing is not { } sp || woods is not { } wd || open is not { } op || bushes is not { } bu || rocks is not { } ro) return null;
-        return new PropsPlan(sd, sp, wd, op, bu, ro, buildings, fences, signs);
+        return new PropsPlan(sd, sp, wd, op, bu, ro, buildings, fences, signs) { Sunflowers = sunflowers };
     }
 
     private static float? Chance(string field, float? value, float fallback, FieldChecks c) =>

@@ -183,7 +183,6 @@ public static class PropScatter
         }
         var positions = new Vector3[vertices];
         var normals = new Vector3[vertices];
-        var uvs = new Vector2[vertices];
         var colors = new VertexColor[vertices];
         var triangles = new ushort[indices];
         int v = 0, n = 0;
@@ -197,12 +196,12 @@ public static class PropScatter
             {
                 positions[v] = Vector3.Transform(model.Positions[k], transform);
                 normals[v] = Vector3.Normalize(Vector3.TransformNormal(model.Normals[k], transform));
-                uvs[v] = model.Uvs[k];
                 colors[v] = model.Colors?[k] ?? VertexColor.White;
             }
         }
         // Named as a single merged mesh always was.
-        return new MeshData($"{name} 0", positions, normals, uvs, triangles, colors);
+        // Props are vertex-coloured under an untextured material: no texture coordinates to keep.
+        return new MeshData($"{name} 0", positions, normals, [], triangles, colors);
     }
 
     private static PropKind? Choose(PropSpec spec, ValueNoise noise, Vector2 spot, float roll)

@@ -10,8 +10,12 @@ public class LevelLibraryTests
     {
         var library = LevelLibrary.Shipped();
 
+        // Every file shipped is a level: none is left out for its problems.
+        var shipped = Directory.GetFiles(LevelLibrary.ShippedFolder, "level*.json")
+            .Select(f => int.Parse(Path.GetFileNameWithoutExtension(f)["level".Length..], System.Globalization.CultureInfo.InvariantCulture));
         Assert.Empty(library.Problems);
-        Assert.Equal([1, 2, 16], library.Numbers.Order());
+        Assert.Equal(shipped.Order(), library.Numbers.Order());
+        Assert.Superset(new HashSet<int> { 1, 2, 16 }, new HashSet<int>(library.Numbers));
     }
 
     [Fact]

@@ -50,6 +50,7 @@ public class LevelValidationTests
         { "start.heading", "270", "start.heading: 270 is 180° off the way the route runs there (90)" },
         { "checkpoints[0].position", "[90, 0, -2]", "checkpoints[0].position: must come at least 20 m after loadingStand along the route (it is at 90 m, loadingStand at 100 m)" },
         { "finish.size", "[12, 6, 0]", "finish.size: each side must be from 1 to 40 m" },
+        { "props.sunflowers", "[[[0, 40], [30, 40]]]", "props.sunflowers[0]: needs at least 3, has 2" },
         { "markers", "[50, 5000]", "markers[1]: 5000 is off the route, which is 900 m long" },
         { "bridges", "[[380, 520]]", "unloadingStand.position: within 20 m of the bridge at 380–520 m; it needs solid ground" },
         { "water", "[{ \"name\": \"Brook\", \"level\": -1, \"rectangle\": { \"centre\": [520, 0], \"size\": [12, 80] } }]",
