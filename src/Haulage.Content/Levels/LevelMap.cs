@@ -12,9 +12,10 @@ namespace Haulage.Content.Levels;
 /// </summary>
 public readonly record struct MapFrame(Vector2 Min, Vector2 Max, float PixelsPerMetre)
 {
-    public int Width => Math.Max(1, (int)MathF.Ceiling((Max.X - Min.X) * PixelsPerMetre));
+    // Rounding can leave the longest side a hair over its whole number of pixels: that is no extra pixel.
+    public int Width => Math.Max(1, (int)MathF.Ceiling((Max.X - Min.X) * PixelsPerMetre - 0.01f));
 
-    public int Height => Math.Max(1, (int)MathF.Ceiling((Max.Y - Min.Y) * PixelsPerMetre));
+    public int Height => Math.Max(1, (int)MathF.Ceiling((Max.Y - Min.Y) * PixelsPerMetre - 0.01f));
 
     public Vector2 ToPixel(Vector2 xz) => new((xz.X - Min.X) * PixelsPerMetre, (Max.Y - xz.Y) * PixelsPerMetre);
 
