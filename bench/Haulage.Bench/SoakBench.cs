@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Haulage.Content;
-using Haulage.Content.Launch;
-using Haulage.Content.Levels;
+using Haulage.Content.Tooling;
+using Haulage.Content.Scenes.Levels;
 using Haulage.Engine.Hosting;
 using Haulage.Game.Flow;
 using Haulage.Game.Level;

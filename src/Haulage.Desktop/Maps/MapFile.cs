@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Haulage.Content.Levels;
+using Haulage.Content.Scenes.Levels;
 using Haulage.Engine.Rendering;
 using Raylib_cs;
 using Color = Haulage.Engine.Rendering.Color;

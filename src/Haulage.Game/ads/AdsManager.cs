@@ -13,6 +13,9 @@ public sealed class AdsManager : Behaviour
 {
     private const string RewardedPlacement = "rewardedVideo";
 
+    /// <summary>The video network's game identifier in the shipped scenes.</summary>
+    public const string HouseVideoGame = "haulage-desktop";
+
     public string VexaID = "";
     public bool AutoloadBanner;
     public bool VexaTestAds;

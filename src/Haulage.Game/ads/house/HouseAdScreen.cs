@@ -17,6 +17,8 @@ public sealed class HouseAdScreen : Behaviour
     public Label? Countdown;
     public Button? Close;
     public SceneObject? Banner;
+    /// <summary>Where the banner goes on a screen without a place of its own for it.</summary>
+    public System.Numerics.Vector2 BannerCorner;
     public SceneObject[] BannerPromotions = [];
 
     private Action<bool>? closed;
@@ -25,12 +27,21 @@ public sealed class HouseAdScreen : Behaviour
     private int bannerShown;
     private HouseBanner? banner;
     private int lastSecond = -1;
+    private System.Numerics.Vector2? bannerPlace;
 
     public bool Showing => closed is not null;
 
     protected override void Awake()
     {
         Runtime.KeepAcrossLoads(SceneObject);
+        // A banner belongs to the screen it was made for: the next scene's ad manager brings its own,
+        // and the driving view's top-left holds the pause control.
+        Runtime.Scenes.Loaded += _ =>
+        {
+            if (banner is { } shown) HideBanner(shown);
+            bannerPlace = null;
+            for (int i = 0; i < Runtime.RootObjects.Count && bannerPlace is null; i++) bannerPlace = SlotIn(Runtime.RootObjects[i]);
+        };
         Close?.AddClickHandler(() => Finish(watched: false));
         FullScreen?.SetActive(false);
         Banner?.SetActive(false);
@@ -78,12 +89,25 @@ public sealed class HouseAdScreen : Behaviour
         done(watched);
     }
 
+    /// <summary>An element a scene lays out to say where its banner goes (the driving view keeps its top-left buttons free).</summary>
+    public const string BannerSlot = "AdBannerSlot";
+
     internal void ShowBanner(HouseBanner loaded)
     {
         banner = loaded;
+        if (Banner?.GetComponent<UiRect>() is { } rect) rect.Position = bannerPlace ?? BannerCorner;
         for (int i = 0; i < BannerPromotions.Length; i++) BannerPromotions[i].SetActive(i == bannerShown % BannerPromotions.Length);
         bannerShown++;
         Banner?.SetActive(true);
+    }
+
+    // Looked for once a scene, shown or hidden: the driving view lays out its HUD before it shows it.
+    private static System.Numerics.Vector2? SlotIn(SceneObject obj)
+    {
+        if (obj.Name == BannerSlot) return obj.GetComponent<UiRect>()?.Position;
+        for (int i = 0; i < obj.ChildCount; i++)
+            if (SlotIn(obj.GetChild(i)) is { } found) return found;
+        return null;
     }
 
     internal void HideBanner(HouseBanner gone)
