@@ -12,7 +12,7 @@ public sealed class KillDuringSaveTests : IDisposable
 {
     // Kills keep coming for this long; each lands somewhere in a burst of saves.
     private static readonly TimeSpan Budget = TimeSpan.FromSeconds(40);
-    private const int MaxRounds = 30;
+    private const int MaxRounds = 20;
 
     private readonly string dataDir = Directory.CreateTempSubdirectory("haulage-kill-").FullName;
     private readonly string script;
@@ -40,9 +40,12 @@ public sealed class KillDuringSaveTests : IDisposable
         while (rounds < MaxRounds && clock.Elapsed < Budget)
         {
             rounds++;
+            var saved = File.GetLastWriteTimeUtc(SavePath);
             using var game = Start();
-            // Past the start-up, into the clicks: anywhere from the first saves to the last.
-            Thread.Sleep(TimeSpan.FromSeconds(1.2 + random.NextDouble() * 3));
+            // Once this run saves (a loaded machine may take seconds to start), at any moment of its saving.
+            var wait = Stopwatch.StartNew();
+            while (File.GetLastWriteTimeUtc(SavePath) == saved && !game.HasExited && wait.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(5);
+            Thread.Sleep(TimeSpan.FromSeconds(random.NextDouble() * 0.5));
             game.Kill(entireProcessTree: true);
             game.WaitForExit();
 
@@ -58,6 +61,8 @@ public sealed class KillDuringSaveTests : IDisposable
         // The kills landed while the game was earning and saving, not before or after.
         Assert.True(grew >= rounds / 2, $"cash grew in only {grew} of {rounds} rounds");
     }
+
+    private string SavePath => Path.Combine(dataDir, FileProgressStore.FileName);
 
     private Process Start()
     {

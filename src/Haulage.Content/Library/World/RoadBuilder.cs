@@ -3,6 +3,7 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
 using Haulage.Game;
+using Haulage.Game.Vehicle;
 
 namespace Haulage.Content.Library.World;
 
@@ -10,13 +11,19 @@ namespace Haulage.Content.Library.World;
 public sealed record RoadResult(SceneObject Root, RoadPath Path, int VisualTriangles, int ColliderTriangles);
 
 /// <summary>A road's meshes, made without touching a scene, so on any thread and once for many scenes.</summary>
-public sealed record RoadMeshes(RoadPath Path, List<MeshData> Surface, List<MeshData> Shoulders, List<MeshData> Markings, List<MeshData> Colliders);
+public sealed record RoadMeshes(RoadPath Path, List<MeshData> Surface, List<MeshData> Shoulders, List<MeshData> Markings, List<MeshData> Colliders)
+{
+    /// <summary>The road's stretches of sheer ice, drawn and felt apart from the rest.</summary>
+    public List<MeshData> Ice { get; init; } = [];
+
+    public List<MeshData> IceColliders { get; init; } = [];
+}
 
 /// <summary>
 /// Builds a road along its sampled centreline: the asphalt ribbon, gravel shoulders whose skirt
 /// tucks under the ground beside them, painted lines, and a flat physics surface tagged "road".
 /// Bridge stretches keep the asphalt but leave shoulders and skirt to the bridge deck; junctions
-/// pave the shoulders.
+/// pave the shoulders. Stretches of ice are glazed and get colliders of their own, which grip less.
 /// </summary>
 public static class RoadBuilder
 {
@@ -30,6 +37,7 @@ public static class RoadBuilder
     public const float DeckMargin = 0.9f;
 
     private static readonly Material AsphaltMaterial = new("Asphalt") { MainTexture = WorldTextures.Asphalt };
+    private static readonly Material IceMaterial = new("Ice") { MainTexture = WorldTextures.Ice };
     private static readonly Material GravelMaterial = new("Gravel") { MainTexture = WorldTextures.Gravel, Color = Color.Hex("#b5a58c") };
 
     public static RoadResult Build(GameRuntime rt, RoadPath path) => Attach(rt, Make(path));
@@ -40,6 +48,8 @@ public static class RoadBuilder
         var asphalt = new ChunkedMesh($"{spec.Name} asphalt");
         var gravel = new ChunkedMesh($"{spec.Name} shoulders");
         var solid = new ChunkedMesh($"{spec.Name} collider");
+        var ice = new ChunkedMesh($"{spec.Name} ice");
+        var iceSolid = new ChunkedMesh($"{spec.Name} ice collider");
         float hw = spec.HalfWidth, outer = spec.OuterHalfWidth;
         float skirt = outer + SkirtReach, deck = hw + DeckMargin;
         var frames = path.Frames;
@@ -48,27 +58,34 @@ public static class RoadBuilder
             var a = frames[s];
             var b = frames[s + 1];
             float mid = (a.Distance + b.Distance) * 0.5f;
+            bool glazed = spec.IsIce(mid);
+            var top = glazed ? ice : asphalt;
+            var floor = glazed ? iceSolid : solid;
             if (spec.IsBridge(mid))
             {
-                Strip(asphalt, a, b, [-hw, hw], [0f, 0f], spec.Width, spec.Width);
-                Strip(solid, a, b, [-deck, deck], [0f, 0f], 1f, 1f);
+                Strip(top, a, b, [-hw, hw], [0f, 0f], spec.Width, spec.Width);
+                Strip(floor, a, b, [-deck, deck], [0f, 0f], 1f, 1f);
                 continue;
             }
             if (spec.IsJunction(mid))
             {
                 // The side road meets asphalt, not a gravel strip.
-                Strip(asphalt, a, b, [-outer, outer], [0f, 0f], spec.Width, spec.Width);
+                Strip(top, a, b, [-outer, outer], [0f, 0f], spec.Width, spec.Width);
                 Strip(gravel, a, b, [-skirt, -outer], [-SkirtDepth, 0f], 2f, 2f);
                 Strip(gravel, a, b, [outer, skirt], [0f, -SkirtDepth], 2f, 2f);
-                Strip(solid, a, b, [-outer, outer], [0f, 0f], 1f, 1f);
+                Strip(floor, a, b, [-outer, outer], [0f, 0f], 1f, 1f);
                 continue;
             }
-            Strip(asphalt, a, b, [-hw, hw], [0f, 0f], spec.Width, spec.Width);
+            Strip(top, a, b, [-hw, hw], [0f, 0f], spec.Width, spec.Width);
             Strip(gravel, a, b, [-skirt, -outer, -hw], [-SkirtDepth, -ShoulderDrop, 0f], 2f, 2f);
             Strip(gravel, a, b, [hw, outer, skirt], [0f, -ShoulderDrop, -SkirtDepth], 2f, 2f);
-            Strip(solid, a, b, [-outer, -hw, hw, outer], [-ShoulderDrop, 0f, 0f, -ShoulderDrop], 1f, 1f);
+            Strip(floor, a, b, [-outer, -hw, hw, outer], [-ShoulderDrop, 0f, 0f, -ShoulderDrop], 1f, 1f);
         }
-        return new RoadMeshes(path, asphalt.Build(), gravel.Build(), RoadMarkings.Build(path), solid.Build());
+        return new RoadMeshes(path, asphalt.Build(), gravel.Build(), RoadMarkings.Build(path), solid.Build())
+        {
+            Ice = ice.Build(),
+            IceColliders = iceSolid.Build(),
+        };
     }
 
     /// <summary>The road's scene objects over meshes made before, on the scene's thread.</summary>
@@ -78,17 +95,26 @@ public static class RoadBuilder
         var root = rt.CreateObject(path.Spec.Name);
         root.Tag = Tag;
         int visual = Attach(root, "Surface", meshes.Surface, AsphaltMaterial)
+            + Attach(root, "Ice", meshes.Ice, IceMaterial)
             + Attach(root, "Shoulders", meshes.Shoulders, GravelMaterial)
             + Attach(root, "Markings", meshes.Markings, RoadMarkings.Paint);
-        int physics = 0;
-        foreach (var mesh in meshes.Colliders)
-        {
-            var part = root.AddChild($"Collider {physics}");
-            part.Tag = Tag;
-            part.AddComponent<MeshCollider>(m => { m.Mesh = mesh; m.Friction = 1f; });
-            physics += mesh.Indices.Length / 3;
-        }
+        int physics = Solid(root, "Collider", meshes.Colliders, RoadSurfaces.Grip(path.Spec.Surface))
+            + Solid(root, "Ice collider", meshes.IceColliders, RoadSurfaces.Grip(RoadSurface.Ice));
         return new RoadResult(root, path, visual, physics);
+    }
+
+    private static int Solid(SceneObject root, string name, List<MeshData> meshes, float grip)
+    {
+        int triangles = 0;
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var mesh = meshes[i];
+            var part = root.AddChild($"{name} {i}");
+            part.Tag = Tag;
+            part.AddComponent<MeshCollider>(m => { m.Mesh = mesh; m.Friction = 1f; m.Grip = grip; });
+            triangles += mesh.Indices.Length / 3;
+        }
+        return triangles;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulage.Game.Vehicle;
 
 namespace Haulage.Content.Library.World;
 
@@ -32,6 +33,12 @@ public sealed record RoadSpec(string Name, IReadOnlyList<Vector3> Points, float 
     /// <summary>Stretches where another road joins or crosses: asphalt out to the gravel's edge and no edge lines.</summary>
     public IReadOnlyList<RoadSpan> Junctions { get; init; } = [];
 
+    /// <summary>What the road is covered with where it is not <see cref="Ice"/>.</summary>
+    public RoadSurface Surface { get; init; } = RoadSurface.Asphalt;
+
+    /// <summary>Stretches of sheer ice.</summary>
+    public IReadOnlyList<RoadSpan> Ice { get; init; } = [];
+
     /// <summary>Dashed line down the middle (two-way roads).</summary>
     public bool CentreLine { get; init; } = true;
 
@@ -51,6 +58,10 @@ public sealed record RoadSpec(string Name, IReadOnlyList<Vector3> Points, float 
     public bool IsUnpainted(float distance) => In(PaintGaps, distance);
 
     public bool IsJunction(float distance) => In(Junctions, distance);
+
+    public bool IsIce(float distance) => In(Ice, distance);
+
+    public RoadSurface SurfaceAt(float distance) => IsIce(distance) ? RoadSurface.Ice : Surface;
 
     private static bool In(IReadOnlyList<RoadSpan> spans, float distance)
     {

@@ -22,19 +22,18 @@ public static class TerrainShaper
         int rows = Math.Max(1, (int)MathF.Ceiling(spec.Size.Y / spec.CellSize));
         var field = new TerrainField(spec.Centre - new Vector2(columns, rows) * spec.CellSize * 0.5f, spec.CellSize, columns, rows);
         Hills(spec, field);
-        // Each water shapes its own shore, at its own level: measured against the nearest of all
-        // waters, a high lake would lift the banks of a lower river and bury its bridges.
+        // Each water shapes its own shores by its own distance: a lake never levels a river's banks to the lake's height.
         var shores = new float[waters.Count][];
-        for (int i = 0; i < waters.Count; i++)
+        for (int w = 0; w < waters.Count; w++)
         {
-            shores[i] = new float[field.Heights.Length];
-            Array.Fill(shores[i], TerrainField.Far);
-            MeasureShore(field, waters[i], shores[i]);
-            Combine(field.WaterClearance, shores[i]);
+            shores[w] = new float[field.Heights.Length];
+            Array.Fill(shores[w], TerrainField.Far);
+            MeasureShore(field, waters[w], shores[w]);
+            Nearest(field.WaterClearance, shores[w]);
         }
-        for (int i = 0; i < waters.Count; i++) Valley(field, waters[i], shores[i]);
+        for (int w = 0; w < waters.Count; w++) Valley(field, waters[w], shores[w]);
         Roads(spec, field, roads);
-        for (int i = 0; i < waters.Count; i++) Basin(field, waters[i], shores[i]);
+        for (int w = 0; w < waters.Count; w++) Basin(field, waters[w], shores[w]);
         return field;
     }
 
@@ -60,7 +59,14 @@ public static class TerrainShaper
         }
     }
 
-    // Signed distance to the shore for every grid point within the valley's reach.
+    // The field keeps the clearance to the nearest water of all; in any water counts as in the water.
+    private static void Nearest(float[] clearance, float[] shore)
+    {
+        for (int i = 0; i < clearance.Length; i++)
+            if (shore[i] < clearance[i]) clearance[i] = shore[i];
+    }
+
+    // Signed distance to one water's shore for every grid point within the valley's reach.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void MeasureShore(TerrainField field, WaterSpec water, float[] clearance)
     {
@@ -105,18 +111,6 @@ public static class TerrainShaper
         }
     }
 
-    // All waters together: below zero inside any of them, and the distance to the nearest shore.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Combine(float[] all, float[] one)
-    {
-        for (int i = 0; i < all.Length; i++)
-        {
-            float a = all[i], b = one[i];
-            float d = MathF.Min(MathF.Abs(a), MathF.Abs(b));
-            all[i] = a < 0f || b < 0f ? -d : d;
-        }
-    }
-
     // High ground is cut back into valley sides; low ground is raised to a gentle floor, so no
     // hollow beside the water lies lower than the water itself.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -126,7 +120,8 @@ public static class TerrainShaper
         for (int i = 0; i < field.Heights.Length; i++)
         {
             float d = shore[i];
-            if (d < 0f || d >= water.ValleyWidth) continue;
+            // Ground in another water is that water's bed.
+            if (d < 0f || d >= water.ValleyWidth || field.WaterClearance[i] < 0f) continue;
             float sides = top + d * water.ValleySlope;
             float floor = top + d * water.ValleySlope * 0.1f;
             float w = 1f - Smooth(water.ValleyWidth * 0.5f, water.ValleyWidth, d);
@@ -197,7 +192,7 @@ public static class TerrainShaper
             if (d >= ShoreBand) continue;
             if (d >= 0f)
             {
-                // Never below the water just outside the shore, unless that is in other water.
+                // Never below the water just outside the shore, unless that is in another water (an arm of a lake).
                 if (field.WaterClearance[i] >= 0f) field.Heights[i] = MathF.Max(field.Heights[i], top);
                 continue;
             }

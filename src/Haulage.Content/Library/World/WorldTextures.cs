@@ -64,7 +64,20 @@ public static class WorldTextures
         return new Color(v, v, v);
     }));
 
+    // Sheer ice: pale blue-white, polished smooth in long streaks along the road with bright
+    // sheen bands, and a few thin white cracks; x runs across the road, y along it.
+    private static readonly Lazy<TextureData> ice = new(() => Paint("Ice", 256, 18, (n, x, y) =>
+    {
+        float streak = n.Sample(x / 3f, y / 48f, 86, 6) - 0.5f;
+        float depth = n.Fbm(x / 48f, y / 96f, 3, 6) - 0.5f;
+        float sheen = MathF.Pow(MathF.Max(0f, MathF.Sin((x * 0.6f + y) * MathF.Tau / 128f + depth * 4f)), 10f);
+        bool cracked = n.Fbm(x / 64f + 3f, y / 64f, 2, 4) > 0.58f && MathF.Abs(n.Fbm(x / 20f + 7f, y / 20f, 2, 13) - 0.5f) < 0.008f;
+        float v = 0.74f + streak * 0.08f + depth * 0.14f + sheen * 0.22f + (cracked ? 0.16f : 0f);
+        return new Color(Math.Min(1f, v * 0.86f + sheen * 0.1f), Math.Min(1f, v * 0.95f + sheen * 0.04f), Math.Min(1f, v * 1.04f + 0.04f));
+    }));
+
     public static TextureData Asphalt => asphalt.Value;
+    public static TextureData Ice => ice.Value;
     public static TextureData Gravel => gravel.Value;
     public static TextureData Grass => grass.Value;
     public static TextureData Snow => snow.Value;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Haulage.Content.Library.World;
 using Haulage.Engine.Core;
+using Haulage.Engine.Physics;
+using Haulage.Game.Vehicle;
 
 namespace Haulage.Content.Scenes.Levels;
 
@@ -61,7 +63,11 @@ public static class LevelBuilder
 
     private static TerrainField Scenery(GameRuntime rt, LevelPlan plan, LevelScenery made, SceneObject scenery)
     {
-        TerrainBuilder.Attach(rt, made.Terrain).Root.SetParent(scenery);
+        var ground = TerrainBuilder.Attach(rt, made.Terrain).Root;
+        ground.SetParent(scenery);
+        // Off the road the tyres find what the road has: snow in winter.
+        float grip = RoadSurfaces.Grip(RoadSurfaces.OfSeason(plan.Winter));
+        foreach (var solid in ground.GetComponentsInChildren<Collider>()) solid.Grip = grip;
         foreach (var road in made.Roads)
         {
             var built = RoadBuilder.Attach(rt, road);

@@ -35,4 +35,6 @@ internal sealed record LevelDraft(
     public string? Name { get; init; }
     public string? Description { get; init; }
     public TerrainPalette? Ground { get; init; }
+    /// <summary>Stretches of the route that are sheer ice (winter levels only).</summary>
+    public IReadOnlyList<RoadSpan> Ice { get; init; } = [];
 }

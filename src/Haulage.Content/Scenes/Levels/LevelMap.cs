@@ -25,8 +25,8 @@ public readonly record struct MapFrame(Vector2 Min, Vector2 Max, float PixelsPer
 /// <summary>
 /// A level seen from above, drawn from its plan and its shaped ground without a scene: the ground
 /// tinted by height and shaded by its slopes with a contour every few metres, the water, the side
-/// roads and the buildings, the route in its own colour with its bridges, and the start, the stands, the
-/// checkpoints and the finish marked on it.
+/// roads and the buildings, the route in its own colour with its bridges and its ice, and the
+/// start, the stands, the checkpoints and the finish marked on it.
 /// </summary>
 public static class LevelMap
 {
@@ -38,6 +38,7 @@ public static class LevelMap
     public static readonly Color SideRoad = Color.Hex("#8d8a84");
     public static readonly Color Route = Color.Hex("#ff8c1a");
     public static readonly Color Bridge = Color.Hex("#a0522d");
+    public static readonly Color Ice = Color.Hex("#bfe9ff");
     public static readonly Color Start = Color.Hex("#2ecc40");
     public static readonly Color LoadingStand = Color.Hex("#1f5fff");
     public static readonly Color UnloadingStand = Color.Hex("#b03adf");
@@ -141,6 +142,9 @@ public static class LevelMap
             Stroke(painter, frame, route, bridge.From, bridge.To, width + 5f, Edge);
             Stroke(painter, frame, route, bridge.From, bridge.To, width + 1f, Bridge);
         }
+        // Ice down the middle, so a bridge it lies on still shows.
+        foreach (var ice in route.Spec.Ice)
+            Stroke(painter, frame, route, ice.From, ice.To, MathF.Max(2f, width * 0.5f), Ice);
     }
 
     // A house or barn as its footprint, turned as it stands.

@@ -7,7 +7,8 @@ namespace Haulage.Content.Scenes.Levels;
 /// <summary>
 /// The autopilot's drive through a level: the right-hand lane from the start to just past the
 /// finish, stopping at each stand where the chosen truck's nose is just inside the stand's gate (the
-/// stand holds it there) until the stand lets it go, slower on bridges and coming up to the stands.
+/// stand holds it there) until the stand lets it go, slower on bridges and coming up to the stands,
+/// and knowing the grip of the road under every point (packed snow, ice).
 /// </summary>
 public static class LevelRoutes
 {
@@ -33,6 +34,7 @@ public static class LevelRoutes
         float[] standStops = [plan.LoadingStand.Along - nose, plan.UnloadingStand.Along - nose];
         var points = new List<Vector3>();
         var speeds = new List<float>();
+        var grips = new List<float>();
         // The lane is longer or shorter than the centreline in bends: stops go by the lane's own length.
         var stopAt = new List<float>();
         float driven = 0f;
@@ -43,8 +45,9 @@ public static class LevelRoutes
             if (stopAt.Count < standStops.Length && along >= standStops[stopAt.Count]) stopAt.Add(driven);
             points.Add(point);
             speeds.Add(Limit(plan, along, standStops));
+            grips.Add(RoadSurfaces.Grip(road.Spec.SurfaceAt(along)));
         }
-        var route = new DriveRoute(points, speeds);
+        var route = new DriveRoute(points, speeds, grips);
         foreach (float d in stopAt) route.AddStop(d, StandHold);
         return route;
     }

@@ -52,6 +52,7 @@ public static partial class LevelValidator
         if (routePoints is not null) Spaced("route.points", routePoints, c);
         if (routePoints is not null) NotTooLong("route.points", routePoints, c);
         var bridges = Bridges(f.Bridges, c);
+        var ice = route is null ? [] : Ice(route.Ice, number, c);
         var roads = ExtraRoads(f.ExtraRoads, c);
         var start = Pose("start", f.Start, c);
         var loading = Pose("loadingStand", f.LoadingStand, c);
@@ -78,7 +79,45 @@ public static partial class LevelValidator
             Name = name,
             Description = description,
             Ground = ground is null ? null : GroundLooks.Named(ground),
+            Ice = ice,
         };
+    }
+
+    // Sheer ice is a winter thing; the stretches are checked against the route's length once it is laid.
+    private static List<RoadSpan> Ice(float[][]? raw, int? number, FieldChecks c)
+    {
+        var spans = new List<RoadSpan>();
+        var list = c.Optional("route.ice", raw, MaxEntries);
+        if (list.Length > 0 && number is { } n && !Season.IsWinter(n))
+        {
+            c.Add("route.ice", $"level {n} is a summer level; only winter roads have ice");
+            return spans;
+        }
+        var given = new List<int>();
+        for (int i = 0; i < list.Length; i++)
+        {
+            var s = list[i];
+            if (s is null || s.Length != 2)
+            {
+                c.Add($"route.ice[{i}]", "expected 2 numbers: from and to along the route");
+                continue;
+            }
+            if (!(s[0] >= 0f && s[1] > s[0] && s[1] <= MaxRoadLength))
+            {
+                c.Add($"route.ice[{i}]", "from must be 0 or more and to beyond it");
+                continue;
+            }
+            var span = new RoadSpan(s[0], s[1]);
+            int k = spans.FindIndex(o => o.From < span.To && span.From < o.To);
+            if (k >= 0)
+            {
+                c.Add($"route.ice[{i}]", $"overlaps route.ice[{given[k]}] ({FieldChecks.N(spans[k].From)}–{FieldChecks.N(spans[k].To)} m); give each stretch once");
+                continue;
+            }
+            spans.Add(span);
+            given.Add(i);
+        }
+        return spans;
     }
 
     // Text for the level card: left out is fine, but what is given must read on one line.

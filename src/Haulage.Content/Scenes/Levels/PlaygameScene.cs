@@ -85,7 +85,7 @@ public static class PlaygameScene
             a.AutoloadBanner = true;
             a.VexaID = AdsManager.HouseVideoGame;
         });
-        var panels = GameplayPanels.Build(rt, plan?.Name, plan?.Description);
+        var panels = GameplayPanels.Build(rt, plan?.Name, plan?.Description, plan is null ? null : RoadLine.Of(plan));
         ControlBinder.Bind(panels.CameraToggle, drag);
         panels.Canvas.AddComponent<DrivingPadFollowsTruck>(p => p.Pad = panels.Driving);
         panels.Canvas.AddComponent<LevelGoals>(g => g.Hud = panels.Readouts);

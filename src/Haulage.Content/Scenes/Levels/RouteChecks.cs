@@ -1,5 +1,7 @@
 using System.Numerics;
 using Haulage.Content.Library.World;
+using Haulage.Game.Level;
+using Haulage.Game.Vehicle;
 using static Haulage.Content.Scenes.Levels.FieldChecks;
 
 namespace Haulage.Content.Scenes.Levels;
@@ -41,7 +43,8 @@ internal static class RouteChecks
 
     public static LevelPlan? Plan(LevelDraft d, FieldChecks c)
     {
-        var route = new RoadPath(new RoadSpec("Route", d.RoutePoints, d.RouteWidth) { Closed = false, Bridges = d.Bridges });
+        var surface = RoadSurfaces.OfSeason(Season.IsWinter(d.Number));
+        var route = new RoadPath(new RoadSpec("Route", d.RoutePoints, d.RouteWidth) { Closed = false, Bridges = d.Bridges, Surface = surface, Ice = d.Ice });
         // Points in the world and a bounded length make a finite road; anything else must not reach the physics.
         if (!float.IsFinite(route.Length))
         {
@@ -49,6 +52,8 @@ internal static class RouteChecks
             return null;
         }
         Bridges(route, d.Water, c);
+        for (int i = 0; i < d.Ice.Count; i++)
+            if (d.Ice[i].To > route.Length) c.Add($"route.ice[{i}]", $"runs past the route's end ({N(route.Length)} m)");
         RouteLayoutChecks.BridgesOverWater(route, d.Water, c);
         var spots = new List<(string Field, RoutePlace Place)>();
         RoutePlace At(string field, DraftPose pose, float headingAllowance = HeadingAllowance)
@@ -69,7 +74,7 @@ internal static class RouteChecks
         for (int i = 0; i < d.Markers.Count; i++) Within($"markers[{i}]", d.Markers[i], route, c);
         for (int i = 0; i < d.Props.Signs.Count; i++) Within($"props.signs[{i}].at", d.Props.Signs[i].At, route, c);
         var roads = new List<RoadPath>();
-        for (int i = 0; i < d.ExtraRoads.Count; i++) roads.Add(ExtraRoad($"extraRoads[{i}]", d.ExtraRoads[i], route, d.Water, c));
+        for (int i = 0; i < d.ExtraRoads.Count; i++) roads.Add(ExtraRoad($"extraRoads[{i}]", d.ExtraRoads[i], surface, route, d.Water, c));
         // Paved across, without edge lines, where the extra roads come onto it.
         var junctions = new List<RoadSpan>();
         var crossings = new List<(string What, RoadSpan Span)>();
@@ -167,10 +172,10 @@ internal static class RouteChecks
         if (!(at >= 0f && at <= route.Length)) c.Add(field, $"{N(at)} is off the route, which is {N(route.Length)} m long");
     }
 
-    private static RoadPath ExtraRoad(string field, DraftRoad r, RoadPath route, IReadOnlyList<WaterSpec> water, FieldChecks c)
+    private static RoadPath ExtraRoad(string field, DraftRoad r, RoadSurface surface, RoadPath route, IReadOnlyList<WaterSpec> water, FieldChecks c)
     {
         // Tucked just under the route where they meet, on its surface there, and left unpainted there.
-        var spec = new RoadSpec(r.Name, r.Points, r.Width) { Closed = r.Closed, ShoulderWidth = 0.9f, Lift = -0.03f };
+        var spec = new RoadSpec(r.Name, r.Points, r.Width) { Closed = r.Closed, ShoulderWidth = 0.9f, Lift = -0.03f, Surface = surface };
         var bare = new RoadPath(spec);
         var meets = RoadSpans.Near(bare, route, route.Spec.OuterHalfWidth + 0.4f);
         RouteLayoutChecks.Crossings($"{field}.points", $"'{r.Name}'", bare, route, route.Spec.OuterHalfWidth + 0.4f, c);

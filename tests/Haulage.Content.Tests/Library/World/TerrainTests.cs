@@ -55,21 +55,35 @@ public class TerrainTests
     }
 
     [Fact]
-    public void Each_water_shapes_its_own_banks_so_a_high_tarn_never_lifts_the_banks_of_a_low_river()
+    public void Each_water_shapes_its_own_banks_so_a_high_lake_and_a_low_river_leave_each_other_alone()
     {
-        var river = WaterSpec.River("River", [new(-60f, -200f), new(-60f, 200f)], [20f, 20f], 0.5f);
-        // Well beyond the river valley's reach, and higher.
-        var tarn = WaterSpec.Rectangle("Tarn", new Vector2(60f, 0f), new Vector2(40f, 80f), 9f);
-        var field = TerrainShaper.Shape(WorldFixtures.Hills, [], [river, tarn]);
+        // Far enough apart that their valleys never meet: each bank must come out as if the other water were not there.
+        var lake = WaterSpec.Rectangle("Lake", new Vector2(110f, -60f), new Vector2(60f, 40f), 12f);
+        var river = WaterSpec.River("River", [new(-150f, -200f), new(-150f, 200f)], [16f, 16f], -8f);
+        var both = TerrainShaper.Shape(WorldFixtures.Hills, [], [lake, river]);
+        var lakeOnly = TerrainShaper.Shape(WorldFixtures.Hills, [], [lake]);
+        var riverOnly = TerrainShaper.Shape(WorldFixtures.Hills, [], [river]);
 
-        for (float z = -30f; z <= 30f; z += 6f)
-            for (float off = 2f; off <= 8f; off += 2f)
-            {
-                float h = field.HeightAt(-50f + off, z);
-                float bank = river.Level + 0.3f + off * river.ValleySlope;
-                Assert.True(h > river.Level && h <= bank + 0.05f, $"the river bank {off} m out at z {z} is {h - river.Level:0.00} m above the river");
-            }
-        Assert.True(field.HeightAt(60f, 0f) <= tarn.Level - tarn.Depth + 0.05f, "the tarn lost its basin");
+        for (float z = -160f; z <= 160f; z += 8f)
+            for (float x = -150f - 40f; x <= -150f + 40f; x += 4f)
+                Assert.Equal(riverOnly.HeightAt(x, z), both.HeightAt(x, z), 3);
+        for (float z = -60f - 50f; z <= -60f + 50f; z += 4f)
+            for (float x = 110f - 60f; x <= 110f + 60f; x += 4f)
+                Assert.Equal(lakeOnly.HeightAt(x, z), both.HeightAt(x, z), 3);
+        Assert.True(both.WaterClearanceAt(-150f, 0f) < 0f && both.WaterClearanceAt(110f, -60f) < 0f, "the field still says where any water is");
+    }
+
+    [Fact]
+    public void An_arm_reaching_into_a_lake_leaves_no_strip_of_shore_standing_in_the_lake()
+    {
+        var lake = WaterSpec.Rectangle("Lake", new Vector2(0f, 0f), new Vector2(200f, 160f), 1f);
+        var arm = WaterSpec.River("Arm", [new(40f, 0f), new(180f, 10f)], [30f, 30f], 1f);
+        var field = TerrainShaper.Shape(WorldFixtures.Hills, [], [lake, arm]);
+
+        // Across the lake, the arm's own shore line among it, where a dry bank once stood up through the water.
+        for (float z = -70f; z <= 70f; z += 2f)
+            for (float x = -90f; x <= 90f; x += 2f)
+                Assert.True(field.HeightAt(x, z) < lake.Level, $"ground at ({x}, {z}) is {field.HeightAt(x, z) - lake.Level:0.00} m over the lake");
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Haulage.Engine.Rendering;
 namespace Haulage.Content.Tests.Scenes.Levels;
 
 /// <summary>Where the shipped levels' side roads cross the route, the route reads whole.</summary>
+[Collection(RunsAGame.Name)]
 public class CrossingTests
 {
     public static TheoryData<int> Levels() => [.. LevelLibrary.Shipped().Numbers.Order()];

@@ -15,7 +15,7 @@ public class LevelMapTests
 
     [Theory]
     [MemberData(nameof(Shipped))]
-    public void The_map_draws_the_route_its_bridges_the_water_and_the_start_where_they_are(int level)
+    public void The_map_draws_the_route_its_bridges_its_ice_the_water_and_the_start_where_they_are(int level)
     {
         var plan = LevelLibrary.Shipped().For(level)!;
         var ground = LevelMap.Ground(plan);
@@ -36,9 +36,10 @@ public class LevelMapTests
         {
             // The marks and a bridge's dark edge cover the road beside them.
             if (spots.Any(s => MathF.Abs(s - along) < 30f)) continue;
-            if (plan.Route.Spec.Bridges.Any(b => MathF.Abs(b.From - along) < capReach || MathF.Abs(b.To - along) < capReach)) continue;
+            if (plan.Route.Spec.Bridges.Concat(plan.Route.Spec.Ice).Any(b => MathF.Abs(b.From - along) < capReach || MathF.Abs(b.To - along) < capReach)) continue;
             var bridge = plan.Route.Spec.Bridges.Any(b => b.Contains(along));
-            Near(bridge ? LevelMap.Bridge : LevelMap.Route, At(plan.Route.FrameAt(along).Centre), $"route at {along} m");
+            var drawn = plan.Route.Spec.IsIce(along) ? LevelMap.Ice : bridge ? LevelMap.Bridge : LevelMap.Route;
+            Near(drawn, At(plan.Route.FrameAt(along).Centre), $"route at {along} m");
         }
         Near(LevelMap.Start, At(plan.Route.FrameAt(plan.Start.Along).At(plan.Start.Across)), "start");
         // Open water well away from any road reads as water.

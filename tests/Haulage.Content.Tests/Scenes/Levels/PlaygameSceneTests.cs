@@ -165,7 +165,7 @@ public class PlaygameSceneTests
         var plan = LevelLibrary.Shipped().For(2)!;
         Assert.Contains(plan.Name, texts);
         Assert.Contains(plan.Description, texts);
-        Assert.Contains(texts, t => t.Contains("crates") && t.EndsWith("\n38 minutes on the clock."));
+        Assert.Contains(texts, t => t.Contains("crates") && t.EndsWith("\nRoad: dry asphalt.\n38 minutes on the clock."));
 
         play.Host.Tap(play.Control("OnClickOK"));
         Assert.Equal(["GamePlayPanel"], play.Canvas.Children.Where(p => p.ActiveSelf).Select(p => p.Name));

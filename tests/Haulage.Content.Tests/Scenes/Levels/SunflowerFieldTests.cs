@@ -6,6 +6,7 @@ using Haulage.Engine.Rendering;
 namespace Haulage.Content.Tests.Scenes.Levels;
 
 /// <summary>Level 9's sunflower fields grow where its file outlines them: on the ground, inside each outline, off every road.</summary>
+[Collection(RunsAGame.Name)]
 public class SunflowerFieldTests
 {
     [Fact]

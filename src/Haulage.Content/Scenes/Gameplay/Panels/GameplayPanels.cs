@@ -21,8 +21,8 @@ public static class GameplayPanels
     /// <summary>How long the wait card's bar takes to fill: the wait before an outcome's panel.</summary>
     public const float LoadingSeconds = 5f;
 
-    /// <param name="name">The level's name for its card, and <paramref name="place"/> its line about the place; null when it has none.</param>
-    public static GameplayPanelSet Build(GameRuntime rt, string? name = null, string? place = null)
+    /// <param name="name">The level's name for its card, <paramref name="place"/> its line about the place and <paramref name="road"/> what its road is like; null when it has none.</param>
+    public static GameplayPanelSet Build(GameRuntime rt, string? name = null, string? place = null, string? road = null)
     {
         var canvas = UiKit.CanvasRoot(rt, "GameplayCanvas", SortOrder);
         var hud = HudPanel.Build(canvas);
@@ -36,6 +36,7 @@ public static class GameplayPanels
             b.Labels = labels;
             b.Name = name;
             b.Place = place;
+            b.Road = road;
         });
         var watchVideo = PromptPanels.WatchVideo(canvas);
         var controls = ControlsHelpPanel.Build(canvas);

@@ -7,7 +7,8 @@ namespace Haulage.Content.Scenes.Gameplay.Panels;
 
 /// <summary>
 /// Fills the level description card each time it opens: which level this is and what it is
-/// called, a line about the place, what it carries and how long is left on the clock.
+/// called, a line about the place, what it carries, what the road is like and how long is left
+/// on the clock.
 /// </summary>
 public sealed class LevelBriefing : Behaviour
 {
@@ -19,6 +20,9 @@ public sealed class LevelBriefing : Behaviour
     /// <summary>One line about the place and what makes it hard.</summary>
     public string? Place { get; set; }
 
+    /// <summary>What the road is like, e.g. "Road: packed snow, sheer ice on the bridge."; null says nothing.</summary>
+    public string? Road { get; set; }
+
     protected override void OnEnable()
     {
         int level = LevelSelectionDemo.instance?.CurrentLevel ?? 0;
@@ -29,6 +33,7 @@ public sealed class LevelBriefing : Behaviour
         labels.Place.Text = Place ?? "";
         if (CargoKind.OfLevel(level) is not { } cargo) return;
         var brief = $"Load up with {cargo.Load} at the loading bay, unload at the unloading bay, then cross the finish.";
+        if (Road is not null) brief += "\n" + Road;
         if (Runtime.FindObjectOfType<TimerScript>() is { remainingtime: > 0f } timer)
         {
             // Whole minutes, never more than are left.
