@@ -142,9 +142,9 @@ public static class LevelMap
             Stroke(painter, frame, route, bridge.From, bridge.To, width + 5f, Edge);
             Stroke(painter, frame, route, bridge.From, bridge.To, width + 1f, Bridge);
         }
-        // Ice down the middle, so a bridge it lies on still shows.
+        // Ice down the middle, so a bridge it lies on still shows; never thinner than a pixel either side of the line, so it reads on a small map.
         foreach (var ice in route.Spec.Ice)
-            Stroke(painter, frame, route, ice.From, ice.To, MathF.Max(2f, width * 0.5f), Ice);
+            Stroke(painter, frame, route, ice.From, ice.To, MathF.Max(3f, width * 0.5f), Ice);
     }
 
     // A house or barn as its footprint, turned as it stands.
