@@ -12,9 +12,10 @@ namespace Haulage.Content.Scenes.Levels;
 /// </summary>
 public readonly record struct MapFrame(Vector2 Min, Vector2 Max, float PixelsPerMetre)
 {
-    public int Width => Math.Max(1, (int)MathF.Ceiling((Max.X - Min.X) * PixelsPerMetre));
+    // Rounding can leave the longest side a hair over its whole number of pixels: that is no extra pixel.
+    public int Width => Math.Max(1, (int)MathF.Ceiling((Max.X - Min.X) * PixelsPerMetre - 0.01f));
 
-    public int Height => Math.Max(1, (int)MathF.Ceiling((Max.Y - Min.Y) * PixelsPerMetre));
+    public int Height => Math.Max(1, (int)MathF.Ceiling((Max.Y - Min.Y) * PixelsPerMetre - 0.01f));
 
     public Vector2 ToPixel(Vector2 xz) => new((xz.X - Min.X) * PixelsPerMetre, (Max.Y - xz.Y) * PixelsPerMetre);
 
@@ -141,9 +142,9 @@ public static class LevelMap
             Stroke(painter, frame, route, bridge.From, bridge.To, width + 5f, Edge);
             Stroke(painter, frame, route, bridge.From, bridge.To, width + 1f, Bridge);
         }
-        // Ice down the middle, so a bridge it lies on still shows.
+        // Ice down the middle, so a bridge it lies on still shows; never thinner than a pixel either side of the line, so it reads on a small map.
         foreach (var ice in route.Spec.Ice)
-            Stroke(painter, frame, route, ice.From, ice.To, MathF.Max(2f, width * 0.5f), Ice);
+            Stroke(painter, frame, route, ice.From, ice.To, MathF.Max(3f, width * 0.5f), Ice);
     }
 
     // A house or barn as its footprint, turned as it stands.

@@ -30,11 +30,13 @@ public class LevelMapTests
 
         Assert.Equal((frame.Width, frame.Height), (map.Width, map.Height));
         Assert.Equal(800, Math.Max(map.Width, map.Height));
+        // A bridge's rounded dark ends reach a few pixels past it: many metres on the map of a long level.
+        float capReach = MathF.Max(10f, 6f / frame.PixelsPerMetre);
         for (float along = 0f; along < plan.Route.Length; along += 10f)
         {
             // The marks and a bridge's dark edge cover the road beside them.
             if (spots.Any(s => MathF.Abs(s - along) < 30f)) continue;
-            if (plan.Route.Spec.Bridges.Concat(plan.Route.Spec.Ice).Any(b => MathF.Abs(b.From - along) < 10f || MathF.Abs(b.To - along) < 10f)) continue;
+            if (plan.Route.Spec.Bridges.Concat(plan.Route.Spec.Ice).Any(b => MathF.Abs(b.From - along) < capReach || MathF.Abs(b.To - along) < capReach)) continue;
             var bridge = plan.Route.Spec.Bridges.Any(b => b.Contains(along));
             var drawn = plan.Route.Spec.IsIce(along) ? LevelMap.Ice : bridge ? LevelMap.Bridge : LevelMap.Route;
             Near(drawn, At(plan.Route.FrameAt(along).Centre), $"route at {along} m");
