@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Haulage.Content;
-using Haulage.Content.Launch;
-using Haulage.Content.Levels;
+using Haulage.Content.Tooling;
+using Haulage.Content.Scenes.Levels;
 using Haulage.Engine.Hosting;
 using Haulage.Game.Flow;
 using Haulage.Game.Level;
@@ -38,7 +38,7 @@ internal static class LevelBench
         int measured = 0;
         var clock = Stopwatch.StartNew();
         double start = host.GameTime;
-        while (RunResult.Outcome(host.Runtime) == RunOutcome.Playing && host.GameTime < 3000)
+        while (RunOutcomes.Of(host.Runtime) == RunOutcome.Playing && host.GameTime < 3000)
         {
             bool sample = host.GameTime > 45 && measured < 1200;
             long before = sample ? GC.GetAllocatedBytesForCurrentThread() : 0;

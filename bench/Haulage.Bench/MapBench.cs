@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Haulage.Content.Levels;
+using Haulage.Content.Scenes.Levels;
 
 namespace Haulage.Bench;
 

@@ -11,10 +11,11 @@ if (what is "level" or "all")
     LevelBench.Drive(level);
 }
 if (what is "soak") SoakBench.Run();
+if (what is "road") return RoadBench.Run() ? 0 : 1;
 if (what is "map" or "all") MapBench.Draw(level);
 if (what is not ("physics" or "autopilot" or "level" or "soak" or "map" or "all"))
 {
-    Console.Error.WriteLine("usage: haulage-bench [physics|autopilot|level [N]|soak|map [N]|all]");
+    Console.Error.WriteLine("usage: haulage-bench [physics|autopilot|level [N]|soak|map [N]|road|all]");
     return 2;
 }
 return 0;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Haulage.Content;
-using Haulage.Content.ProvingGround;
-using Haulage.Content.Vehicles;
+using Haulage.Content.Scenes.ProvingGround;
+using Haulage.Content.Library.Vehicles;
 using Haulage.Engine.Hosting;
 using Haulage.Game.Platform;
 
@@ -46,8 +46,8 @@ internal static class TrackBench
 
     private static HeadlessHost Launch()
     {
-        var list = GameContent.BuildList();
-        if (ProvingGround.Configure(0, "crate", autopilot: true) is { } problem) throw new InvalidOperationException(problem);
+        if (ProvingGround.Read(0, "crate", autopilot: true, null, out var options) is { } problem) throw new InvalidOperationException(problem);
+        var list = GameContent.BuildList(options);
         var host = new HeadlessHost(list);
         host.Launch(list.ToList().FindIndex(d => d.Name == ProvingGround.SceneName));
         return host;

@@ -1,14 +1,14 @@
-using Haulage.Content;
-using Haulage.Content.Launch;
-using Haulage.Content.Levels;
-using Haulage.Content.ProvingGround;
+using Haulage.Content.Tooling;
+using Haulage.Content.Scenes.Levels;
+using Haulage.Content.Scenes.ProvingGround;
 using Haulage.Desktop.Hosting;
 using Haulage.Desktop.Launch;
 using Haulage.Desktop.Maps;
+using Haulage.Engine.Scenes;
 
 var parsed = CommandLine.Parse(args);
-var buildList = GameContent.BuildList();
-string? problem = parsed.Error ?? (parsed.Options is { } chosen ? StartingScene.Check(chosen, buildList) : null);
+IReadOnlyList<SceneDefinition> buildList = [];
+string? problem = parsed.Error ?? (parsed.Options is { } chosen ? StartingScene.Check(chosen, out buildList) : null);
 if (parsed.Options is not { } options || problem is not null)
 {
     Console.Error.WriteLine($"haulage: {problem}");

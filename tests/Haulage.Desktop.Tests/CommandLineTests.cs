@@ -55,7 +55,7 @@ public sealed class CommandLineTests
     [InlineData("--data-dir needs a value, not an empty one", "--data-dir", "")]
     [InlineData("--data-dir needs a value, not an empty one", "--data-dir=")]
     [InlineData("--data-dir needs a value, not an empty one", "--data-dir", "  ")]
-    [InlineData("--input-script could not read '/dev/zero': it holds more than 1 MB, or is no plain file", "--input-script", "/dev/zero")]
+    [InlineData("--input-script could not read '/dev/zero': it is empty, or is no plain file", "--input-script", "/dev/zero")]
     [InlineData("--input-script could not read '/nonexistent/script.txt'", "--input-script", "/nonexistent/script.txt")]
     [InlineData("--input-script could not read '/tmp'", "--input-script", "/tmp")]
     [InlineData("--input-script could not read 'a\0b'", "--input-script", "a\0b")]
@@ -86,6 +86,21 @@ public sealed class CommandLineTests
             var result = CommandLine.Parse(["--input-script", path]);
             Assert.Equal(read, result.Options?.InputScript is not null);
             if (!read) Assert.Contains("holds more than 1 MB", result.Error);
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public async Task A_named_pipe_as_script_is_refused_without_waiting_for_a_writer()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"haulage-pipe-{Guid.NewGuid():N}");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) mkfifo.WaitForExit();
+        try
+        {
+            // Opening it would block this thread until something writes to it.
+            var parse = Task.Run(() => CommandLine.Parse(["--input-script", path]));
+            Assert.True(await Task.WhenAny(parse, Task.Delay(TimeSpan.FromSeconds(30))) == parse, "the launch waited on the pipe");
+            Assert.Contains("it is empty, or is no plain file", (await parse).Error);
         }
         finally { File.Delete(path); }
     }

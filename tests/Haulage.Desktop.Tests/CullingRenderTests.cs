@@ -1,5 +1,5 @@
 using System.Numerics;
-using Haulage.Content.Meshes;
+using Haulage.Content.Library.Meshes;
 using Haulage.Engine.Core;
 using Haulage.Engine.Rendering;
 

@@ -1,4 +1,4 @@
-using Haulage.Content.Levels;
+using Haulage.Content.Scenes.Levels;
 
 namespace Haulage.Desktop.Tests;
 

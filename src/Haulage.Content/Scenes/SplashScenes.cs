@@ -1,8 +1,9 @@
 using System.Numerics;
-using Haulage.Content.Art.Scenery;
-using Haulage.Content.Ui;
+using Haulage.Content.Library.Art.Scenery;
+using Haulage.Content.Library.Ui;
 using Haulage.Engine.Core;
 using Haulage.Engine.Rendering;
+using Haulage.Game.Ads;
 using Haulage.Game.Flow;
 
 namespace Haulage.Content.Scenes;
@@ -20,6 +21,8 @@ public static class SplashScenes
         UiKit.Body(canvas, "Tagline", "Deliver it in one piece", 40).Place(new Vector2(0.5f, 0f), new Vector2(0, 240), new Vector2(900, 56));
         var bar = LoadingBar(canvas, FirstSeconds);
         rt.CreateObject("SplashController").AddComponent<splash1>(s => s.loadingPanelForSpalash = bar);
+        // Fetched while the opening screens show, before the ad manager and the menu need it.
+        RemoteConfigLoader.Start(rt);
     }
 
     public static void BuildSecond(GameRuntime rt)

@@ -71,7 +71,7 @@ internal sealed class AudioPlayer : IDisposable
             Raylib.SetSoundVolume(sound, Math.Clamp(source.Volume * channel, 0f, 1f));
             Raylib.SetSoundPitch(sound, MathF.Max(source.Pitch, 0.01f));
         }
-        switch (VoiceRules.Next(ref voice.State, source.IsPlaying, source.Loop, source.PlayCount, mixer.Paused, Raylib.IsSoundPlaying(sound)))
+        switch (VoiceRules.Next(ref voice.State, source.IsPlaying, source.Loop, source.PlayCount, mixer.Silent, Raylib.IsSoundPlaying(sound)))
         {
             case VoiceCue.Start: Raylib.PlaySound(sound); break;
             case VoiceCue.Stop: Raylib.StopSound(sound); break;

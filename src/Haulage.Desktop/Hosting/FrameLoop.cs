@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Haulage.Desktop.Launch;
+using Haulage.Game.Flow;
 using Haulage.Engine.Input;
 using Haulage.Engine.Timing;
 
@@ -47,7 +48,7 @@ internal sealed class FrameLoop(GameSession session, LaunchOptions options, Stop
                 break;
             }
             if (schedule.QuitDue(elapsed)) break;
-            if (EndsAtOutcome && Haulage.Content.Launch.RunResult.Outcome(runtime) != Haulage.Content.Launch.RunOutcome.Playing) break;
+            if (EndsAtOutcome && RunOutcomes.Of(runtime) != RunOutcome.Playing) break;
         }
         return ExitCodes.Ok;
     }

@@ -42,6 +42,8 @@ internal static class CommandLine
             o.MapPath = PngPath(file);
         }),
         Value("--autopilot-speed", "KMH", "with --autopilot: drive carelessly at KMH (5..200) everywhere, bends included, slowing only at stands and for traffic", (o, v) => o.AutopilotSpeed = Kmh(v)),
+        Flag("--no-ads", "no ads: every ad fails to load at once (rewards are still paid); also HAULAGE_NO_ADS=1", o => o.NoAds = true),
+        Value("--config-url", "URL", "fetch the ad and link configuration from URL (http or https; also HAULAGE_CONFIG_URL)", (o, v) => o.ConfigUrl = WebAddress(v)),
         Flag("--help", "show this help", o => o.ShowHelp = true),
     ];
 
@@ -151,6 +153,10 @@ internal static class CommandLine
     private static int Index(string v) =>
         int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n)
             ? n : throw new FormatException("a whole number, 0 or more");
+
+    private static string WebAddress(string v) =>
+        Uri.TryCreate(v, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0
+            ? v : throw new FormatException("an absolute http or https address");
 
     private static string PngPath(string v) =>
         v.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && v.Length > 4 ? v : throw new FormatException("a file name ending in .png");

@@ -52,4 +52,10 @@ internal sealed class LaunchOptions
 
     /// <summary>The autopilot's careless speed in km/h; null drives carefully.</summary>
     public float? AutopilotSpeed { get; set; }
+
+    /// <summary>Every ad fails to load at once.</summary>
+    public bool NoAds { get; set; }
+
+    /// <summary>Where the configuration document is fetched from, when not the environment's or the built-in address.</summary>
+    public string? ConfigUrl { get; set; }
 }

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Haulage.Content.Levels;
+using Haulage.Content.Scenes.Levels;
 using Haulage.Engine.Rendering;
 using Raylib_cs;
 using Color = Haulage.Engine.Rendering.Color;
@@ -70,7 +70,7 @@ internal static class MapFile
         [
             ("start", LevelMap.Start), ("loading stand", LevelMap.LoadingStand), ("checkpoint", LevelMap.CheckpointMark),
             ("unloading stand", LevelMap.UnloadingStand), ("finish", LevelMap.Finish), ("route", LevelMap.Route),
-            ("bridge", LevelMap.Bridge), ("side road", LevelMap.SideRoad), ("water", LevelMap.Water), ("building", LevelMap.Roof),
+            ("bridge", LevelMap.Bridge), ("ice", LevelMap.Ice), ("side road", LevelMap.SideRoad), ("water", LevelMap.Water), ("building", LevelMap.Roof),
         ];
         int x = 18, y = 62;
         foreach (var (name, color) in marks)

@@ -98,7 +98,8 @@ internal sealed class MeshCache : IDisposable
         mesh.AllocIndices();
         data.Positions.AsSpan().CopyTo(mesh.VerticesAs<Vector3>());
         data.Normals.AsSpan().CopyTo(mesh.NormalsAs<Vector3>());
-        data.Uvs.AsSpan().CopyTo(mesh.TexCoordsAs<Vector2>());
+        if (data.Uvs.Length == 0) mesh.TexCoordsAs<Vector2>().Clear();
+        else data.Uvs.AsSpan().CopyTo(mesh.TexCoordsAs<Vector2>());
         data.Indices.AsSpan().CopyTo(mesh.IndicesAs<ushort>());
         if (data.Colors is { } colors)
         {

@@ -6,6 +6,15 @@ public sealed class AudioMixer
     /// <summary>While set, every source is silent and holds its place.</summary>
     public bool Paused { get; set; }
 
+    /// <summary>
+    /// A second, separate hold (something else takes the screen, as an ad does on a phone), so
+    /// that lifting it gives back whatever the game's own pause was.
+    /// </summary>
+    public bool Held { get; set; }
+
+    /// <summary>Whether sources are silent now, for either reason.</summary>
+    public bool Silent => Paused || Held;
+
     public float MusicVolume { get; set; } = 0.7f;
 
     public float EffectsVolume { get; set; } = 1f;

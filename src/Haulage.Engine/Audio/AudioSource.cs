@@ -53,7 +53,7 @@ public sealed class AudioSource : Behaviour
 
     protected override void Update()
     {
-        if (!IsPlaying || Clip is null || Audio.Paused) return;
+        if (!IsPlaying || Clip is null || Audio.Silent) return;
         PlaybackTime += Time.UnscaledDeltaTime * Pitch;
         if (PlaybackTime < Clip.Length) return;
         if (Loop) PlaybackTime %= MathF.Max(Clip.Length, 1e-3f);

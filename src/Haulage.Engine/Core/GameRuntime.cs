@@ -48,6 +48,9 @@ public sealed class GameRuntime
     public UiSystem Ui { get; }
     public PhysicsWorld Physics { get; }
 
+    /// <summary>What the host provides for the whole run, looked up by type.</summary>
+    public Services Services { get; } = new();
+
     /// <summary>Window size in pixels; the headless host keeps 1280×720.</summary>
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;

@@ -2,17 +2,30 @@ using System.Runtime;
 
 namespace Haulage.Engine.Core;
 
-/// <summary>The managed heap, as a game uses it between levels.</summary>
+/// <summary>The managed heap, as a game uses it between scenes.</summary>
 public static class Heap
 {
+    private static volatile bool reshaped;
+
     /// <summary>
-    /// Building a level leaves a hundred megabytes of short-lived large arrays between the kept
-    /// meshes and bodies; left alone, that space stays resident for the whole session. One
-    /// compacting collection while the level starts gives it back.
+    /// Says that a hundred megabytes or so of large arrays were made and others dropped (a new
+    /// level's scenery), so the next <see cref="Settle"/> compacts the heap and gives memory back.
+    /// </summary>
+    public static void MarkReshaped() => reshaped = true;
+
+    /// <summary>
+    /// After a scene's first frame, when the old scene is unreachable at last. A thorough, blocking
+    /// compaction after a new level's scenery (otherwise its leftovers stay resident for the whole
+    /// session); else a background collection, so a plain restart costs no time.
     /// </summary>
     public static void Settle()
     {
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (reshaped)
+        {
+            reshaped = false;
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+        else GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 }

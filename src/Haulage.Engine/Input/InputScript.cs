@@ -45,8 +45,10 @@ public sealed class InputScript
         if (Directory.Exists(path)) throw new IOException("it is a folder, not a file");
         var info = new FileInfo(path);
         if (!info.Exists) throw new FileNotFoundException("there is no such file", path);
+        // A pipe or a device reports no size; opening a pipe would wait for a writer for ever.
+        if (info.Length == 0) throw new IOException("it is empty, or is no plain file");
         if (info.Length > MaxBytes) throw new IOException(TooLarge);
-        // The size on disk says nothing for a device or a pipe, so at most one byte past the limit is read.
+        // A file still growing is read to at most one byte past the limit.
         var buffer = new byte[MaxBytes + 1];
         int read = 0;
         using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))

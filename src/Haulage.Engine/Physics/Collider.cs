@@ -19,6 +19,9 @@ public abstract class Collider : Behaviour
     /// <summary>Friction of a static collider (bodies carry their own).</summary>
     public float Friction { get; set; } = 0.8f;
 
+    /// <summary>How well tyres hold on this surface, as a share of dry asphalt's grip (snow and ice give less).</summary>
+    public float Grip { get; set; } = 1f;
+
     /// <summary>The body this collider belongs to, if any.</summary>
     public Rigidbody? AttachedRigidbody { get; internal set; }
 

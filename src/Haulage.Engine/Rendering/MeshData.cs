@@ -7,7 +7,7 @@ public sealed class MeshData
 {
     public MeshData(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices, VertexColor[]? colors = null)
     {
-        if (normals.Length != positions.Length || uvs.Length != positions.Length || (colors is not null && colors.Length != positions.Length))
+        if (normals.Length != positions.Length || (uvs.Length != positions.Length && uvs.Length != 0) || (colors is not null && colors.Length != positions.Length))
             throw new ArgumentException($"Mesh '{name}': vertex arrays differ in length");
         if (indices.Length % 3 != 0) throw new ArgumentException($"Mesh '{name}': index count is not a multiple of 3");
         Name = name;
@@ -22,6 +22,7 @@ public sealed class MeshData
     public string Name { get; }
     public Vector3[] Positions { get; }
     public Vector3[] Normals { get; }
+    /// <summary>One per vertex, or none for a mesh drawn without a texture (which then samples its corner).</summary>
     public Vector2[] Uvs { get; }
     /// <summary>Optional per-vertex colours, multiplied with the material colour.</summary>
     public VertexColor[]? Colors { get; }

@@ -12,6 +12,12 @@ public sealed class GameClock
     /// <summary>Global time scale; 1 normal, near zero freezes play.</summary>
     public float TimeScale { get; set; } = 1f;
 
+    /// <summary>
+    /// While set, game time stands still whatever the time scale (something else has the screen,
+    /// as an ad does on a phone); the game's own time scale is left as it was.
+    /// </summary>
+    public bool Held { get; set; }
+
     /// <summary>Game seconds of this frame (frame time × time scale).</summary>
     public float DeltaTime { get; private set; }
 
@@ -29,7 +35,7 @@ public sealed class GameClock
     internal void Advance(float frameTime)
     {
         UnscaledDeltaTime = Math.Clamp(frameTime, 0f, MaxFrameTime);
-        DeltaTime = UnscaledDeltaTime * TimeScale;
+        DeltaTime = Held ? 0f : UnscaledDeltaTime * TimeScale;
         Time += DeltaTime;
         UnscaledTime += UnscaledDeltaTime;
         FrameCount++;

@@ -15,8 +15,9 @@ public sealed class CargoScript : Behaviour
     public SceneObject? Player;
 
     // The piece goes with the truck it brings down, and a removed behaviour's delayed calls are
-    // dropped; so the reports wait on a keeper outside any truck, which ends with the scene.
-    private static CargoScript? keeper;
+    // dropped; so the reports wait on the scene's one keeper outside any truck, which ends with the scene.
+    private const string KeeperName = "Cargo loss reports";
+    private CargoScript? keeper;
 
     // The truck whose loss is already reported.
     private SceneObject? reportedTruck;
@@ -39,9 +40,10 @@ public sealed class CargoScript : Behaviour
 
     private CargoScript Keeper()
     {
-        if (keeper is { Exists: true } current && current.Runtime == Runtime) return current;
-        // Disabled: it only holds the reports, it has no truck to look for.
-        keeper = Runtime.CreateObject("Cargo loss reports").AddComponent<CargoScript>(k => k.Enabled = false);
+        if (keeper is { Exists: true } current) return current;
+        keeper = Runtime.Find(KeeperName)?.GetComponent<CargoScript>()
+            // Disabled: it only holds the reports, it has no truck to look for.
+            ?? Runtime.CreateObject(KeeperName).AddComponent<CargoScript>(k => k.Enabled = false);
         return keeper;
     }
 }

@@ -20,12 +20,8 @@ public sealed class Checkpoint : Behaviour
     public static Template? moto;
     public static int levelNo;
 
-    // Reset is called without a scene at hand: it places into the game the checkpoints run in.
-    private static GameRuntime? runtime;
-
     protected override void Start()
     {
-        runtime = Runtime;
         if (LevelSelectionDemo.instance is { } selection) levelNo = selection.CurrentLevel;
         int chosen = new PlayerProgress(Runtime).SelectedTruck;
         if (chosen >= 0 && chosen < playerPrefabs.Count) moto = playerPrefabs[chosen];
@@ -41,14 +37,16 @@ public sealed class Checkpoint : Behaviour
 
     public static void Reset()
     {
-        if (runtime is not { } game) return;
+        // Called without a scene at hand: it places into the game of the level controller that asks.
+        if (GameManager.instance is not { Exists: true } controller) return;
+        var game = controller.Runtime;
         game.Log.Write("Enter in reset");
         if (moto is null)
         {
             game.Log.Write("Respawn: no truck chosen, nothing placed");
             return;
         }
-        if (RespawnPlace() is not { } place)
+        if (RespawnPlace(controller) is not { } place)
         {
             game.Log.Write("Respawn: no checkpoint passed and no start marker, nothing placed");
             return;
@@ -63,10 +61,10 @@ public sealed class Checkpoint : Behaviour
 
     // The last checkpoint passed while it is still in the scene; before the first one, or once
     // its scene is gone, the start of the level, where a fresh run would begin.
-    private static SceneObject? RespawnPlace()
+    private static SceneObject? RespawnPlace(GameManager controller)
     {
-        if (lastPoint is { IsDestroyed: false } point) return point;
-        if (GameManager.instance is not { Exists: true } controller || controller.playerpositions is not { IsDestroyed: false } starts) return null;
+        if (lastPoint is { IsDestroyed: false } point && point.Runtime == controller.Runtime) return point;
+        if (controller.playerpositions is not { IsDestroyed: false } starts) return null;
         int index = levelNo - 1;
         return index >= 0 && index < starts.ChildCount ? starts.GetChild(index) : null;
     }

@@ -6,8 +6,10 @@ namespace Haulage.Game.Level;
 
 /// <summary>
 /// On a sensor volume under another object (a crossing's or a U-turn's stop zone, the queue zone
-/// behind a traffic car): traffic cars stop while inside it, and leaving a "stopz" volume levels
-/// the parent's roll.
+/// behind a traffic car): traffic cars that drive into it stop while inside it, and leaving a
+/// "stopz" volume levels the parent's roll. A zone put down over a car already past its middle
+/// (a crossing closing on a long bus halfway over the line) lets that car drive on: stopped
+/// there it would stand across the road it gives way to.
 /// </summary>
 public sealed class ForTrigger : Behaviour
 {
@@ -15,6 +17,8 @@ public sealed class ForTrigger : Behaviour
     {
         var car = other.SceneObject;
         if (car.Tag != Tags.Traffic) return;
+        var ahead = Transform.Position - car.Transform.Position;
+        if (Vector3.Dot(ahead, car.Transform.Forward) < 0f) return;
         Log.Write("Tag of other is = " + car.Tag);
         traficcontroler.Halt(car);
     }

@@ -10,22 +10,27 @@ public readonly record struct RouteStop(float Distance, float HoldSeconds)
 
 /// <summary>
 /// A path for the autopilot: a polyline of points, each with the speed to drive from it to the
-/// next, and stops along it. Distances are measured along the line from its first point.
+/// next and the grip of the road there, and stops along it. Distances are measured along the line from its first point.
 /// The route ends with a stop at its last point.
 /// </summary>
 public sealed class DriveRoute
 {
     private readonly Vector3[] points;
     private readonly float[] speeds;
+    private readonly float[] grips;
     private readonly float[] distances;
     private readonly float[] curvatures;
     private readonly List<RouteStop> stops = new();
 
     /// <param name="speedsKmh">One per point: the speed limit from that point to the next.</param>
-    public DriveRoute(IReadOnlyList<Vector3> points, IReadOnlyList<float> speedsKmh)
+    /// <param name="grips">One per point: the share of asphalt's grip the road gives from that point to the next; all 1 when not given.</param>
+    public DriveRoute(IReadOnlyList<Vector3> points, IReadOnlyList<float> speedsKmh, IReadOnlyList<float>? grips = null)
     {
         if (points.Count < 2 || speedsKmh.Count != points.Count) throw new ArgumentException("A route needs two or more points and one speed per point");
+        if (grips is not null && grips.Count != points.Count) throw new ArgumentException("One grip per point");
         this.points = [.. points];
+        this.grips = grips is null ? Same(points.Count, 1f) : [.. grips];
+        LowestGrip = this.grips.Min();
         speeds = new float[points.Count];
         distances = new float[points.Count];
         for (int i = 0; i < points.Count; i++)
@@ -64,6 +69,12 @@ public sealed class DriveRoute
         if (i < points.Length - 2) t = MathF.Min(t, 1f);
         return Vector3.Lerp(points[i], points[i + 1], t);
     }
+
+    /// <summary>The slipperiest the road gets anywhere along the route.</summary>
+    public float LowestGrip { get; }
+
+    /// <summary>Share of asphalt's grip the road gives at a distance.</summary>
+    public float GripAt(float distance) => grips[SegmentAt(distance)];
 
     /// <summary>Speed limit in m/s at a distance.</summary>
     public float SpeedAt(float distance) => speeds[SegmentAt(distance)];

@@ -9,8 +9,11 @@ namespace Haulage.Game.Vehicle;
 /// Steers by pure pursuit of a point ahead on the route; plans its speed from the route's
 /// limits, its bends (a lateral-acceleration limit gentle enough to keep cargo on), its stops
 /// and anything ahead in its lane that it must not run into, braking no harder than the cargo
-/// allows. Traffic in the other lane is passed without slowing.
-/// Given a <see cref="CruiseSpeed"/> it drives like a careless driver instead, ignoring limits and bends.
+/// allows. On snow and ice it keeps the same share of what the tyres hold as on asphalt, so it
+/// takes bends slower and starts braking earlier by the road's grip.
+/// Traffic in the other lane is passed without slowing.
+/// Given a <see cref="CruiseSpeed"/> it drives like a careless driver instead, ignoring limits,
+/// bends and the road's grip.
 /// </summary>
 public sealed class TruckAutopilot : Behaviour
 {
@@ -35,12 +38,14 @@ public sealed class TruckAutopilot : Behaviour
     private float measuredAccel;
     private float lastSpeed;
     private float lastTarget;
+    private float braking;
+    private float accelerating;
     private Vector3 lastPosition;
 
-    /// <summary>Sideways acceleration it allows in bends, m/s².</summary>
+    /// <summary>Sideways acceleration it allows in bends on asphalt, m/s²; less by the grip on snow and ice.</summary>
     public float LateralLimit { get; set; } = 2f;
 
-    /// <summary>Deceleration it plans with, m/s².</summary>
+    /// <summary>Deceleration it plans with on asphalt, m/s²; less by the grip on snow and ice.</summary>
     public float BrakingLimit { get; set; } = 2f;
 
     /// <summary>Acceleration it asks for at most, m/s².</summary>
@@ -146,28 +151,43 @@ public sealed class TruckAutopilot : Behaviour
     private float PlanSpeed(float speed)
     {
         var r = route!;
-        float reach = speed * speed / (2f * BrakingLimit) + 12f;
-        float best = CruiseSpeed ?? CarefulSpeed(reach);
+        braking = BrakingLimit;
+        accelerating = AccelLimit;
+        float best;
+        if (CruiseSpeed is { } cruise) best = cruise;
+        else
+        {
+            // Far enough ahead to stop from this speed on the slipperiest stretch it may meet.
+            float reach = speed * speed / (2f * BrakingLimit * r.LowestGrip) + 12f;
+            best = CarefulSpeed(reach);
+            // Gently on slippery roads too, so the driven wheels do not spin.
+            accelerating = AccelLimit * r.GripAt(Progress);
+        }
         float stopAt = nextStop < r.Stops.Count ? r.Stops[nextStop].Distance : r.Length;
         best = MathF.Min(best, Approach(stopAt - Progress));
 
-        float behind = Approach(probe.Look(r, Progress, reach + TrafficGap) - TrafficGap);
+        float look = speed * speed / (2f * braking) + 12f;
+        float behind = Approach(probe.Look(r, Progress, look + TrafficGap) - TrafficGap);
         Blocked = behind < best;
         return MathF.Min(best, behind);
     }
 
-    // The route's limits and its bends within braking reach, each slowed for at the braking limit.
+    // The route's limits and its bends within braking reach, each slowed for by the grip of the
+    // road in between; leaves the braking it may count on until then in `braking`.
     private float CarefulSpeed(float reach)
     {
         var r = route!;
         float best = float.MaxValue;
+        braking = BrakingLimit * r.GripAt(Progress);
         for (float d = 0f; d <= reach; d += PlanStep)
         {
             float s = Progress + d;
             if (s > r.Length) break;
+            float grip = r.GripAt(s);
             float curve = r.CurvatureAt(s);
-            float limit = MathF.Min(r.SpeedAt(s), curve > 1e-4f ? MathF.Sqrt(LateralLimit / curve) : float.MaxValue);
-            best = MathF.Min(best, MathF.Sqrt(limit * limit + 2f * BrakingLimit * d));
+            float limit = MathF.Min(r.SpeedAt(s), curve > 1e-4f ? MathF.Sqrt(LateralLimit * grip / curve) : float.MaxValue);
+            best = MathF.Min(best, MathF.Sqrt(limit * limit + 2f * braking * d));
+            braking = MathF.Min(braking, BrakingLimit * grip);
         }
         return best;
     }
@@ -176,7 +196,7 @@ public sealed class TruckAutopilot : Behaviour
     private float Approach(float distance)
     {
         if (distance <= 0.2f) return 0f;
-        return MathF.Max(MathF.Sqrt(2f * BrakingLimit * distance), MathF.Min(1f, distance));
+        return MathF.Max(MathF.Sqrt(2f * braking * distance), MathF.Min(1f, distance));
     }
 
     private void UpdateStops(float speed, float dt)
@@ -238,9 +258,9 @@ public sealed class TruckAutopilot : Behaviour
             return (0f, 0f);
         }
         // Follow the plan's own slope, and close the gap to it.
-        float slope = target > speed ? 0f : Math.Clamp((target - lastTarget) / dt, -BrakingLimit * 1.5f, 0f);
+        float slope = target > speed ? 0f : Math.Clamp((target - lastTarget) / dt, -braking * 1.5f, 0f);
         lastTarget = target;
-        float wanted = Math.Clamp(slope + 1.5f * (target - speed), -BrakingLimit * 1.5f, AccelLimit);
+        float wanted = Math.Clamp(slope + 1.5f * (target - speed), -braking * 1.5f, accelerating);
         if (wanted >= -0.2f)
         {
             gas = Math.Clamp(gas + 1.2f * (wanted - measuredAccel) * dt, 0f, 1f);

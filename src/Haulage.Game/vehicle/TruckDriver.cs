@@ -6,9 +6,10 @@ namespace Haulage.Game.Vehicle;
 
 /// <summary>
 /// The driving model on the truck root, next to its Rigidbody: one suspension ray per wheel
-/// each physics step, spring, damper and anti-roll bars, tyre grip from each wheel's load,
-/// engine and automatic gearbox, brakes, handbrake and air drag. Reads the physics pose, never
-/// the drawn one. A kinematic truck (held at a stand) gets no forces and its wheels idle.
+/// each physics step, spring, damper and anti-roll bars, tyre grip from each wheel's load and
+/// the surface under it (snow and ice give less), engine and automatic gearbox, brakes,
+/// handbrake and air drag. Reads the physics pose, never the drawn one. A kinematic truck (held
+/// at a stand) gets no forces and its wheels idle.
 /// </summary>
 public sealed class TruckDriver : Behaviour
 {
@@ -148,6 +149,7 @@ public sealed class TruckDriver : Behaviour
                 w.ContactPoint = hit.Point;
                 w.ContactNormal = hit.Normal;
                 w.ContactBody = hit.Rigidbody;
+                w.SurfaceGrip = hit.Collider.Grip;
                 grounded++;
             }
             else
@@ -197,7 +199,7 @@ public sealed class TruckDriver : Behaviour
 
         float longSpeed = Vector3.Dot(velocity + gravityStep, along);
         float sideSpeed = Vector3.Dot(velocity + gravityStep, across);
-        float grip = Spec.Grip * load;
+        float grip = Spec.Grip * w.SurfaceGrip * load;
         bool locked = w.Handbraked && controls.Handbrake;
         float resist = drivetrain.Brake * Spec.BrakeG * load + Spec.RollingResistance * load + engineBrake;
         if (locked) resist += SlideGrip * grip;

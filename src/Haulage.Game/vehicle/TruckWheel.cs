@@ -36,6 +36,8 @@ public struct TruckWheel
     public Vector3 ContactPoint;
     public Vector3 ContactNormal;
     public Rigidbody? ContactBody;
+    /// <summary>Share of the tyre's grip the surface under it gives (1 on dry asphalt).</summary>
+    public float SurfaceGrip;
     /// <summary>What the road gives the truck at the contact this step.</summary>
     public Vector3 Impulse;
 }

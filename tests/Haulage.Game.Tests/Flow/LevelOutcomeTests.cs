@@ -1,4 +1,4 @@
-using Haulage.Content.Launch;
+using Haulage.Content.Tooling;
 using Haulage.Engine.Ui;
 using Haulage.Game.Ads;
 using Haulage.Game.Flow;

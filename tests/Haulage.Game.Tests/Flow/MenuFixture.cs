@@ -1,4 +1,4 @@
-using Haulage.Content.Ui;
+using Haulage.Content.Library.Ui;
 using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Rendering;

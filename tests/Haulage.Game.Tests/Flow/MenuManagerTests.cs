@@ -240,6 +240,23 @@ public class MenuManagerTests
     }
 
     [Theory]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("ftp://more.example/")]
+    [InlineData("http://")]
+    [InlineData("/relative/path")]
+    [InlineData("")]
+    [InlineData("xdg-open https://evil.example/")]
+    public void A_hostile_link_from_the_configuration_is_refused_by_every_link_control(string hostile)
+    {
+        var menu = new MenuFixture().Start();
+        (json4.url3, json4.url2, json4.linkprivacy) = (hostile, hostile, hostile);
+        foreach (var control in new[] { "OnClickMoreGames", "OnClicRateUs", "OnClickPrivacy" }) menu.Press(control);
+
+        Assert.Empty(menu.Host.OpenedUrls.Opened);
+    }
+
+    [Theory]
     [InlineData(null, true, false)]
     [InlineData("false", false, false)]
     [InlineData("true", true, true)]

@@ -1,6 +1,6 @@
 using System.Reflection;
 using Haulage.Content;
-using Haulage.Content.Vehicles;
+using Haulage.Content.Library.Vehicles;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Logging;
 using Haulage.Engine.Storage;
@@ -8,7 +8,6 @@ using Haulage.Game.Ads;
 using Haulage.Game.Flow;
 using Haulage.Game.Level;
 using Haulage.Game.Store;
-using Haulage.Game.Tests.Content;
 
 namespace Haulage.Game.Tests.Store;
 
@@ -128,7 +127,7 @@ public class PlayerProgressTests
         var list = GameContent.BuildList();
         var host = new HeadlessHost(list, save);
         LevelSelectionDemo.StartDirect(host.Runtime, level);
-        host.Launch(list.ToList().FindIndex(d => d.Name == Haulage.Content.Levels.PlaygameScene.Name));
+        host.Launch(list.ToList().FindIndex(d => d.Name == Haulage.Content.Scenes.Levels.PlaygameScene.Name));
         host.Step();
         return host;
     }

@@ -47,6 +47,27 @@ public class ForTriggerTests
         AssertNear(stoppedAt + new Vector3(0, 0, Speed), car.Transform.Position, 2 * Speed * FrameTime);
     }
 
+    // A crossing closing on a car halfway over its line: stopped there it would stand across the road.
+    [Theory]
+    [InlineData(1.5f, true)]
+    [InlineData(-1.5f, false)]
+    public void A_zone_put_down_over_a_car_stops_it_only_if_the_zone_is_ahead_of_its_middle(float zoneAhead, bool stops)
+    {
+        SceneObject? car = null, crossing = null;
+        var host = Run(rt =>
+        {
+            car = Car(rt, Straight(60), Speed);
+            crossing = Crossing(rt, "Crossing", new Vector3(30, 0, 0), new Vector3(6, 2, 3));
+        });
+        var follower = car!.GetComponent<IPathFollower>()!;
+        host.RunFor(1);
+        crossing!.Transform.Position = car.Transform.Position with { Y = 0f } + new Vector3(0, 0, zoneAhead);
+        host.RunFor(0.5);
+
+        Assert.Equal(stops, follower.IsPaused);
+        Assert.Equal(stops, !Wheel(car).Enabled);
+    }
+
     [Fact]
     public void Clearing_one_of_two_zones_restarts_the_car_although_it_is_still_inside_the_other()
     {

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Haulage.Content.Levels;
+using Haulage.Content.Scenes.Levels;
 using Haulage.Engine.Core;
 using Haulage.Game.Platform;
-using Haulage.Game.Tests.Levels;
+using Haulage.Content.Tests.Scenes.Levels;
 using Haulage.Game.Tests.Vehicle;
 using Haulage.Game.Vehicle;
 

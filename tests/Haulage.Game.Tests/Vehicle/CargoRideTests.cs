@@ -1,4 +1,4 @@
-using Haulage.Content.Vehicles;
+using Haulage.Content.Library.Vehicles;
 using Haulage.Game.Vehicle;
 
 namespace Haulage.Game.Tests.Vehicle;

@@ -136,23 +136,40 @@ public class TruckAutopilotTests
         return points;
     }
 
-    [Fact]
-    public void It_slows_for_a_bend_to_its_lateral_limit()
+    // On snow and ice it keeps the same share of what the tyres hold as on asphalt.
+    [Theory]
+    [InlineData(RoadSurface.Asphalt)]
+    [InlineData(RoadSurface.PackedSnow)]
+    [InlineData(RoadSurface.Ice)]
+    public void It_slows_for_a_bend_to_its_lateral_limit_for_the_grip_of_the_road(RoadSurface surface)
     {
-        var rig = TruckRig.Create(2);
-        var pilot = rig.Autopilot(new DriveRoute(StraightIntoBend(), 60f));
+        float grip = RoadSurfaces.Grip(surface);
+        var rig = TruckRig.Create(2, cargo: 1, surface: surface);
+        var points = StraightIntoBend();
+        var pilot = rig.Autopilot(new DriveRoute(points, Enumerable.Repeat(60f, points.Count).ToList(), Enumerable.Repeat(grip, points.Count).ToList()));
         float fastest = 0f, inBend = 0f;
-        while (!pilot.Finished && rig.Host.GameTime < 60)
+        bool slid = false;
+        string where = "";
+        while (!pilot.Finished && rig.Host.GameTime < 90)
         {
             rig.Host.Step();
             float v = rig.Driver.ForwardSpeed;
             if (pilot.Progress < 60f) fastest = MathF.Max(fastest, v);
             else if (pilot.Progress is > 95f and < 130f) inBend = MathF.Max(inBend, v);
+            // Up to the bend's end; easing to a stop at walking pace does not count.
+            for (int i = 0; i < rig.Driver.Wheels.Length; i++)
+                if (rig.Driver.Wheels[i].Sliding && pilot.Progress < 130f && !slid)
+                {
+                    slid = true;
+                    where = $"wheel {i} slid at {pilot.Progress:0.0} m, {v:0.0} m/s";
+                }
         }
         Assert.True(pilot.Finished);
-        float allowed = MathF.Sqrt(pilot.LateralLimit * 20f);
+        float allowed = MathF.Sqrt(pilot.LateralLimit * grip * 20f);
         Assert.True(fastest > allowed * 1.3f, $"straight {fastest:0.0} m/s");
         Assert.InRange(inBend, allowed * 0.6f, allowed * 1.15f);
+        Assert.False(slid, where);
+        Assert.Equal(rig.Hold.PieceCount, rig.PiecesOnBed());
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Haulage.Content.Vehicles;
+using Haulage.Content.Library.Vehicles;
 using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Physics;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Haulage.Content.Vehicles;
+using Haulage.Content.Library.Vehicles;
 
 namespace Haulage.Game.Tests.Vehicle;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Haulage.Content.Vehicles;
+using Haulage.Content.Library.Vehicles;
 using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Physics;
@@ -39,8 +39,9 @@ internal sealed class TruckRig
     public float Heading => MathF.Atan2(Forward.X, Forward.Z) * Angles.RadToDeg;
 
     /// <param name="at">Where the truck stands on the ground, facing <paramref name="heading"/> degrees from +z.</param>
+    /// <param name="surface">What the ground is covered with.</param>
     public static TruckRig Create(int truck, int cargo = -1, float slopeDegrees = 0f, bool kinematic = false, Action<GameRuntime>? scenery = null,
-        Vector3 at = default, float heading = 0f)
+        Vector3 at = default, float heading = 0f, RoadSurface surface = RoadSurface.Asphalt)
     {
         SceneObject? spawned = null;
         var host = new HeadlessHost([new SceneDefinition("Test", rt =>
@@ -49,7 +50,7 @@ internal sealed class TruckRig
             ground.Tag = "road";
             var tilt = Angles.FromEuler(slopeDegrees, 0f, 0f);
             ground.Transform.SetPositionAndRotation(Vector3.Transform(new Vector3(0, -0.5f, 0), tilt), tilt);
-            ground.AddComponent<BoxCollider>(b => b.Size = new Vector3(4000, 1, 4000));
+            ground.AddComponent<BoxCollider>(b => { b.Size = new Vector3(4000, 1, 4000); b.Grip = RoadSurfaces.Grip(surface); });
             spawned = rt.Instantiate(Trucks.Template(truck), at, tilt * Angles.FromEuler(0f, heading, 0f));
             scenery?.Invoke(rt);
         })]);

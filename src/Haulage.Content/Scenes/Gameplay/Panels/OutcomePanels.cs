@@ -1,0 +1,75 @@
+using System.Numerics;
+using Haulage.Content.Library.Ui;
+using Haulage.Engine.Core;
+using Haulage.Engine.Rendering;
+using Haulage.Engine.Ui;
+
+namespace Haulage.Content.Scenes.Gameplay.Panels;
+
+/// <summary>
+/// The end-of-level panels: delivered, load lost, and out of time. Skipping a level for a video
+/// is offered on all three; on a failure it is the way past a level the player is stuck on.
+/// </summary>
+internal static class OutcomePanels
+{
+    private static readonly Vector2 Top = new(0.5f, 0f);
+
+    public static SceneObject Complete(SceneObject canvas)
+    {
+        var screen = UiKit.Screen(canvas, "levelCompletePanel", dim: true);
+        var card = UiKit.Card(screen, "Card", new Vector2(640, 560), 10);
+        UiKit.Heading(card, "Delivered!", 24, 58);
+
+        // Three stars, the middle one raised and larger, like a podium.
+        UiKit.Icon(card, "Star1", PanelArt.Star, Top, new Vector2(-118, 128), new Vector2(96, 96));
+        UiKit.Icon(card, "Star2", PanelArt.Star, Top, new Vector2(0, 108), new Vector2(124, 124));
+        UiKit.Icon(card, "Star3", PanelArt.Star, Top, new Vector2(118, 128), new Vector2(96, 96));
+
+        var reward = UiKit.Pill(card, "Reward", Top, new Vector2(0, 252), new Vector2(250, 64));
+        UiKit.Icon(reward, "Coin", PanelArt.Coin, new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(44, 44));
+        UiKit.Line(reward, "Amount", "+500", 40, new Vector2(0.5f, 0.5f), new Vector2(22, -1), new Vector2(170, 52), color: UiKit.Accent);
+        UiKit.Text(card, "Note", "Cargo delivered in one piece.", 324, 36, 26, UiKit.Muted);
+
+        UiKit.Action(card, "OnClickNext", "Next level", ButtonStyle.Primary, Top, new Vector2(0, 378), new Vector2(360, 82));
+        UiKit.Row(card, 478, new Vector2(180, 64), 16,
+            ("OnClickRestart", "Replay", ButtonStyle.Secondary),
+            ("OnClickHome", "Main menu", ButtonStyle.Secondary),
+            ("OnSkiplevel", "Skip next", ButtonStyle.Secondary));
+        return screen;
+    }
+
+    /// <summary>Cargo lost or the truck in water. Its first child is the continue control.</summary>
+    public static SceneObject Failed(SceneObject canvas)
+    {
+        var screen = UiKit.Screen(canvas, "levelFailedPanel", dim: true);
+        // First, so the controller finds it as the panel's first child; placed below the card
+        // because later siblings draw over earlier ones.
+        var resume = UiKit.Action(screen, "Respawnplayer", "Continue", ButtonStyle.Primary, new Vector2(0.5f, 0.5f), new Vector2(0, 196), new Vector2(380, 86));
+        resume.GetComponent<Button>()!.Pulse = true;
+        resume.GetComponent<Button>()!.PulseAmount = 0.035f;
+        UiKit.Line(screen, "ContinueNote", "from the last checkpoint", 22, new Vector2(0.5f, 0.5f), new Vector2(0, 258), new Vector2(400, 30), weight: FontWeight.Bold, color: UiKit.Muted);
+
+        var card = UiKit.Card(screen, "Card", new Vector2(580, 340), -70);
+        UiKit.Heading(card, "Load lost!", 24, 56);
+        UiKit.Text(card, "Note", "The load came off or sank in the water. Carry on, or start the run again.", 118, 90, 26, UiKit.Muted);
+        SkipRow(card, 250, "Restart");
+        return screen;
+    }
+
+    public static SceneObject TimeUp(SceneObject canvas)
+    {
+        var screen = UiKit.Screen(canvas, "levelFailedPanelForTimeEnd", dim: true);
+        var card = UiKit.Card(screen, "Card", new Vector2(560, 400));
+        UiKit.Heading(card, "Time's up", 24, 56);
+        UiKit.Icon(card, "Clock", PanelArt.Clock, Top, new Vector2(0, 116), new Vector2(84, 84), Color.Hex("#ff8a6b"));
+        UiKit.Text(card, "Note", "The delivery window has closed. Try the route again.", 214, 70, 26, UiKit.Muted);
+        SkipRow(card, 310, "Try again", ButtonStyle.Primary);
+        return screen;
+    }
+
+    private static void SkipRow(SceneObject card, float top, string restart, ButtonStyle restartStyle = ButtonStyle.Secondary) =>
+        UiKit.Row(card, top, new Vector2(164, 66), 14,
+            ("OnClickRestart", restart, restartStyle),
+            ("OnClickHome", "Menu", ButtonStyle.Secondary),
+            ("OnSkiplevel", "Skip level", ButtonStyle.Secondary));
+}

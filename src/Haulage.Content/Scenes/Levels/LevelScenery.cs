@@ -1,0 +1,72 @@
+using System.Numerics;
+using Haulage.Content.Library.World;
+using Haulage.Engine.Core;
+
+namespace Haulage.Content.Scenes.Levels;
+
+/// <summary>
+/// The heavy part of a level's scenery as data: the shaped ground, the roads, the bridges and the
+/// props, with all their meshes. It is made side by side on all cores without touching a scene,
+/// and never changes, so the last level's is kept: restarting a level only creates its scene
+/// objects again, and a level can be got ready in the background before its scene loads.
+/// </summary>
+public sealed class LevelScenery
+{
+    private static readonly object Gate = new();
+    private static (LevelPlan Plan, Lazy<LevelScenery> Scenery)? last;
+
+    private LevelScenery(TerrainMeshes terrain, IReadOnlyList<RoadMeshes> roads, IReadOnlyList<BridgeMeshes> bridges, PropMeshes props)
+    {
+        Terrain = terrain;
+        Roads = roads;
+        Bridges = bridges;
+        Props = props;
+    }
+
+    public TerrainMeshes Terrain { get; }
+
+    /// <summary>The route first, then the extra roads in the plan's order.</summary>
+    public IReadOnlyList<RoadMeshes> Roads { get; }
+
+    public IReadOnlyList<BridgeMeshes> Bridges { get; }
+
+    public PropMeshes Props { get; }
+
+    /// <summary>A level's scenery: the one kept from before, still being made (then waited for), or made now.</summary>
+    public static LevelScenery For(LevelPlan plan) => Slot(plan).Value;
+
+    /// <summary>Starts making a level's scenery on other cores and returns at once.</summary>
+    public static void Prepare(LevelPlan plan)
+    {
+        var slot = Slot(plan);
+        if (!slot.IsValueCreated) _ = Task.Run(() => slot.Value);
+    }
+
+    // One level is kept: asking for another replaces it.
+    private static Lazy<LevelScenery> Slot(LevelPlan plan)
+    {
+        lock (Gate)
+        {
+            if (last is { } kept && kept.Plan == plan) return kept.Scenery;
+            var made = new Lazy<LevelScenery>(() => Make(plan));
+            last = (plan, made);
+            return made;
+        }
+    }
+
+    private static LevelScenery Make(LevelPlan plan)
+    {
+        var roads = plan.ExtraRoads.Prepend(plan.Route).ToList();
+        // The roads and the barrier posts do not depend on the ground: they are made while it is shaped.
+        var roadMeshes = Task.Run(() => roads.AsParallel().AsOrdered().Select(RoadBuilder.Make).ToList());
+        var posts = Task.Run(() => LevelTraffic.Posts(plan));
+        var terrain = TerrainBuilder.Make(plan.Terrain, roads, plan.Water);
+        var field = terrain.Field;
+        float Ground(Vector2 p) => field.HeightAt(p.X, p.Y);
+        var bridges = plan.Route.Spec.Bridges.Select(span => BridgeBuilder.Make(plan.Route, span, Ground)).ToList();
+        var props = PropScatter.Make(LevelBuilder.Props(plan, posts.GetAwaiter().GetResult()), field);
+        var made = new LevelScenery(terrain, roadMeshes.GetAwaiter().GetResult(), bridges, props);
+        Heap.MarkReshaped();
+        return made;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Text.Json.Nodes;
+using Haulage.Content.Scenes.Levels;
+
+namespace Haulage.Content.Tests.Scenes.Levels;
+
+public class LevelLibraryTests
+{
+    [Fact]
+    public void Every_shipped_level_file_loads_and_passes_its_checks()
+    {
+        var library = LevelLibrary.Shipped();
+
+        // Every file shipped is a level: none is left out for its problems.
+        var shipped = Directory.GetFiles(LevelLibrary.ShippedFolder, "level*.json")
+            .Select(f => int.Parse(Path.GetFileNameWithoutExtension(f)["level".Length..], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Empty(library.Problems);
+        Assert.Equal(shipped.Order(), library.Numbers.Order());
+        Assert.Superset(new HashSet<int> { 1, 2, 16 }, new HashSet<int>(library.Numbers));
+    }
+
+    [Fact]
+    public void Every_shipped_level_has_a_name_and_a_line_about_it_for_its_card()
+    {
+        foreach (int level in LevelLibrary.Shipped().Numbers)
+        {
+            var plan = LevelLibrary.Shipped().For(level)!;
+            Assert.False(string.IsNullOrWhiteSpace(plan.Name), $"level {level} has no name");
+            Assert.False(string.IsNullOrWhiteSpace(plan.Description), $"level {level} has no description");
+        }
+    }
+
+    [Fact]
+    public void A_bad_file_is_left_out_with_its_problems_and_the_good_ones_load()
+    {
+        var folder = Directory.CreateTempSubdirectory("levels");
+        try
+        {
+            File.WriteAllText(Path.Combine(folder.FullName, "level02.json"), LevelFixture.Good().ToJsonString());
+            File.WriteAllText(Path.Combine(folder.FullName, "level03.json"), LevelFixture.With("number", JsonValue.Create(3)).Replace("\"summer\"", "\"winter\""));
+            File.WriteAllText(Path.Combine(folder.FullName, "level02b.json"), LevelFixture.Good().ToJsonString());
+            // A null in a list once threw out of the checks and took every level down with it.
+            File.WriteAllText(Path.Combine(folder.FullName, "level02c.json"), LevelFixture.WithNull("traffic[0]"));
+
+            var library = LevelLibrary.Load(folder.FullName);
+
+            Assert.Equal([2], library.Numbers);
+            Assert.Equal(
+            [
+                "level02b.json: number: level 2 is already given by level02.json",
+                "level02c.json: traffic[0]: missing",
+                "level03.json: season: level 3 is a summer level, not winter",
+            ], library.Problems);
+        }
+        finally { folder.Delete(recursive: true); }
+    }
+}
