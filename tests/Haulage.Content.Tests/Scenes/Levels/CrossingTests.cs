@@ -9,7 +9,8 @@ namespace Haulage.Content.Tests.Scenes.Levels;
 [Collection(RunsAGame.Name)]
 public class CrossingTests
 {
-    public static TheoryData<int> Levels() => [.. LevelLibrary.Shipped().Numbers.Order()];
+    // A level without side roads has no crossing to look at.
+    public static TheoryData<int> Levels() => [.. LevelLibrary.Shipped().Numbers.Where(n => LevelLibrary.Shipped().For(n)!.ExtraRoads.Count > 0).Order()];
 
     [Theory]
     [MemberData(nameof(Levels))]
