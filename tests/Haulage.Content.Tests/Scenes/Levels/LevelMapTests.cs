@@ -32,18 +32,22 @@ public class LevelMapTests
         Assert.Equal(800, Math.Max(map.Width, map.Height));
         // A bridge's rounded dark ends reach a few pixels past it: many metres on the map of a long level.
         float capReach = MathF.Max(10f, 6f / frame.PixelsPerMetre);
+        // So do the marks' outlines: thirty metres, or more where a metre is under half a pixel.
+        float markReach = MathF.Max(30f, 16f / frame.PixelsPerMetre);
         for (float along = 0f; along < plan.Route.Length; along += 10f)
         {
             // The marks and a bridge's dark edge cover the road beside them.
-            if (spots.Any(s => MathF.Abs(s - along) < 30f)) continue;
+            if (spots.Any(s => MathF.Abs(s - along) < markReach)) continue;
             if (plan.Route.Spec.Bridges.Concat(plan.Route.Spec.Ice).Any(b => MathF.Abs(b.From - along) < capReach || MathF.Abs(b.To - along) < capReach)) continue;
             var bridge = plan.Route.Spec.Bridges.Any(b => b.Contains(along));
             var drawn = plan.Route.Spec.IsIce(along) ? LevelMap.Ice : bridge ? LevelMap.Bridge : LevelMap.Route;
             Near(drawn, At(plan.Route.FrameAt(along).Centre), $"route at {along} m");
         }
         Near(LevelMap.Start, At(plan.Route.FrameAt(plan.Start.Along).At(plan.Start.Across)), "start");
-        // Open water well away from any road reads as water.
-        int wet = 0;
+        // Open water well away from any road reads as water, but for the odd contour line of a
+        // lower water's banks drawn across it.
+        int wet = 0, dry = 0;
+        string? firstDry = null;
         for (int i = 0; i < ground.Heights.Length; i += 7)
             if (ground.WaterClearance[i] < -4f && ground.RoadClearance[i] > 15f)
             {
@@ -51,10 +55,15 @@ public class LevelMapTests
                 var px = frame.ToPixel(p);
                 if (px.X < 1 || px.Y < 1 || px.X >= map.Width - 1 || px.Y >= map.Height - 1) continue;
                 var c = map.GetPixel((int)px.X, (int)px.Y);
-                Assert.True(c.B > c.R + 0.1f && c.B > c.G, $"water at {p} drawn as {c}");
-                wet++;
+                if (c.B > c.R + 0.1f && c.B > c.G) wet++;
+                else
+                {
+                    dry++;
+                    firstDry ??= $"water at {p} drawn as {c}";
+                }
             }
         Assert.True(plan.Water.Count == 0 || wet > 0, "no open water was found to look at");
+        Assert.True(dry <= (wet + dry) / 50, $"{dry} of {wet + dry} open-water points not drawn as water, first {firstDry}");
     }
 
     private static void Near(Color expected, Color actual, string what) =>
