@@ -26,9 +26,7 @@ public sealed class AdCallPointsLaunchTests : IDisposable
     [Fact]
     public void Menu_level_start_free_cash_pause_and_complete_each_ask_for_their_ad_in_turn()
     {
-        // A refused loopback address fails at once, where a name lookup could take longer than a
-        // headless run's opening screens: the menu then starts on the fallbacks, as an offline player's does.
-        var run = GameProcess.Run(["--headless", "--data-dir", dataDir, "--config-url", "http://127.0.0.1:9/id.json", "--autopilot", "--input-script", script, "--quit-after", "330"], withDisplay: false);
+        var run = GameProcess.Run(["--headless", "--data-dir", dataDir, "--autopilot", "--input-script", script, "--quit-after", "330"], withDisplay: false);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
         var lines = run.Stdout.Split('\n').Select(l => l.TrimEnd()).ToList();

@@ -67,6 +67,9 @@ public sealed class WebRequest : IAsyncOperation
     {
         if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             return (null, 0, $"Not an http(s) address: {Url}", true);
+        // A reserved name never resolves: the answer is known without asking the network.
+        if (uri.Host == "invalid" || uri.Host.EndsWith(".invalid", StringComparison.OrdinalIgnoreCase))
+            return (null, 0, $"{uri.Host} is a reserved name that never resolves", true);
         using var deadline = new CancellationTokenSource(Timeout);
         try
         {

@@ -36,6 +36,7 @@ public sealed class WebRequestTests : IDisposable
     [InlineData("refused")]
     [InlineData("not a url")]
     [InlineData("ftp://127.0.0.1/x")]
+    [InlineData("https://config.haulage.invalid/id.json")]
     public void Unreachable_or_bad_addresses_are_network_errors(string kind)
     {
         string url = kind == "refused" ? $"http://127.0.0.1:{FreePort()}/x" : kind;
