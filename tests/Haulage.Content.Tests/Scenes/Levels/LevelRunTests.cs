@@ -68,7 +68,7 @@ public class LevelRunTests
 
     [Theory]
     [InlineData(1)]
-    [InlineData(16)]
+    [InlineData(17)]
     public void A_careless_driver_throws_the_load_off_and_Continue_carries_on_from_the_last_checkpoint_to_the_finish(int level)
     {
         var play = new ShippedPlay(level, autopilot: true);
