@@ -63,7 +63,7 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
-    public void A_map_is_written_without_a_display_and_a_level_without_a_file_is_one_line_and_exit_2()
+    public void A_map_is_written_without_a_display()
     {
         string png = Path.Combine(dataDir, "maps", "level1.png");
         var run = GameProcess.Run(["--map", "1", png], withDisplay: false);
@@ -73,15 +73,17 @@ public sealed class LaunchTests : IDisposable
         Assert.Matches($@"^map level=1 file=.*level1\.png size=\d+x\d+ route_m={(int)MathF.Round(plan.Route.Length)} draw_ms=\d+$", LastLine(run));
         var picture = Picture.Load(png);
         Assert.True(picture.Width >= 760 && picture.Height > 400, $"{picture.Width}x{picture.Height}");
+    }
 
-        // Any level still without a file; once all thirty ship there is none left to ask for.
-        var shipped = LevelLibrary.Shipped().Numbers.ToHashSet();
-        int absent = Enumerable.Range(1, 30).LastOrDefault(n => !shipped.Contains(n));
-        if (absent == 0) return;
-        var missing = GameProcess.Run(["--map", $"{absent}", Path.Combine(dataDir, "absent.png")], withDisplay: false);
-        Assert.Equal(2, missing.ExitCode);
-        Assert.Equal($"haulage: no map of level {absent}: it has no level file", missing.Stderr.Trim());
-        Assert.False(File.Exists(Path.Combine(dataDir, "absent.png")));
+    [Fact]
+    public void A_map_of_a_level_without_a_file_is_one_line_and_writes_nothing()
+    {
+        string png = Path.Combine(dataDir, "absent.png");
+        var (written, line) = Maps.MapFile.Write(30, png, LevelLibrary.Of(new Dictionary<int, LevelPlan>()));
+
+        Assert.False(written);
+        Assert.Equal("haulage: no map of level 30: it has no level file", line);
+        Assert.False(File.Exists(png));
     }
 
     [Fact]

@@ -20,9 +20,11 @@ internal static class MapFile
     private static readonly string Fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
 
     /// <summary>Draws and saves the map; the line to show, and whether it was written.</summary>
-    public static (bool Written, string Line) Write(int level, string path)
+    public static (bool Written, string Line) Write(int level, string path) => Write(level, path, LevelLibrary.Shipped());
+
+    /// <summary>The same from a given set of levels.</summary>
+    public static (bool Written, string Line) Write(int level, string path, LevelLibrary library)
     {
-        var library = LevelLibrary.Shipped();
         if (library.For(level) is not { } plan)
         {
             string why = library.Problems.FirstOrDefault(p => p.StartsWith(FileName(level) + ":", StringComparison.Ordinal)) is { } problem
