@@ -1,8 +1,8 @@
 namespace Haulage.Content.Tests;
 
 /// <summary>
-/// Tests that run a game. Its controllers publish themselves in statics, so these run one at a
-/// time; tests of level files, pictures, sounds and meshes alone run beside them.
+/// Tests that run a game: its controllers publish themselves in statics, so these never share a
+/// moment with another test.
 /// </summary>
 [CollectionDefinition(Name)]
 public sealed class RunsAGame
