@@ -21,8 +21,7 @@ internal static class AdSettings
         if (options.ConfigUrl is { } given) return given;
         string? fromEnvironment = Environment.GetEnvironmentVariable(RemoteConfigAddress.Variable);
         if (string.IsNullOrWhiteSpace(fromEnvironment)) return RemoteConfigAddress.DefaultUrl;
-        if (Uri.TryCreate(fromEnvironment, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0)
-            return fromEnvironment;
+        if (Engine.Platform.AppControl.IsOpenable(fromEnvironment, out _)) return fromEnvironment;
         runtime.Log.Write($"{RemoteConfigAddress.Variable} is no http or https address; using the built-in one");
         return RemoteConfigAddress.DefaultUrl;
     }

@@ -155,8 +155,7 @@ internal static class CommandLine
             ? n : throw new FormatException("a whole number, 0 or more");
 
     private static string WebAddress(string v) =>
-        Uri.TryCreate(v, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0
-            ? v : throw new FormatException("an absolute http or https address");
+        Engine.Platform.AppControl.IsOpenable(v, out _) ? v : throw new FormatException("an absolute http or https address");
 
     private static string PngPath(string v) =>
         v.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && v.Length > 4 ? v : throw new FormatException("a file name ending in .png");
