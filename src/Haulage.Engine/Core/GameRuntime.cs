@@ -192,6 +192,9 @@ public sealed class GameRuntime
         for (int i = Roots.Count - 1; i >= 0; i--)
             if (i < Roots.Count && Roots[i].Scene is not null) DestroyNow(Roots[i]);
         removals.Clear();
+        // Physics steps start afresh with each scene, as at launch, so a level plays the same
+        // whichever scenes came before it.
+        fixedAccumulator = 0;
     }
 
     internal void BuildScene(SceneDefinition def)
