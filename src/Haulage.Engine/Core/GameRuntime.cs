@@ -46,7 +46,7 @@ public sealed class GameRuntime
     public AudioMixer Audio { get; } = new();
     public AppControl App { get; }
     public UiSystem Ui { get; }
-    public PhysicsWorld Physics { get; }
+    public PhysicsWorld Physics { get; private set; }
 
     /// <summary>What the host provides for the whole run, looked up by type.</summary>
     public Services Services { get; } = new();
@@ -192,8 +192,9 @@ public sealed class GameRuntime
         for (int i = Roots.Count - 1; i >= 0; i--)
             if (i < Roots.Count && Roots[i].Scene is not null) DestroyNow(Roots[i]);
         removals.Clear();
-        // Physics steps start afresh with each scene, as at launch, so a level plays the same
-        // whichever scenes came before it.
+        // Physics starts afresh with each scene, as at launch, so a level plays the same whichever
+        // scenes came before it: the solver's pair order follows the body numbers a world has handed out.
+        if (Physics.BodyCount == 0) Physics = new PhysicsWorld(this);
         fixedAccumulator = 0;
     }
 

@@ -6,9 +6,10 @@ using Haulage.Engine.Scenes;
 
 namespace Haulage.Engine.Tests.Physics;
 
-/// <summary>A scene plays the same whichever scenes ran before it in the process.</summary>
-public class SceneRepeatabilityTests
+/// <summary>Physics plays the same in every process, whichever scenes ran before it.</summary>
+public class RepeatabilityTests
 {
+
     // A heap of crates still tumbling when sampled: a step earlier or later shows at once.
     private static void Heap(GameRuntime rt, int count)
     {
