@@ -1,5 +1,6 @@
 using Haulage.Content.Scenes.Levels;
 using Haulage.Content.Library.World;
+using Haulage.Engine.Input;
 using Haulage.Engine.Rendering;
 using Haulage.Game.Environment;
 
@@ -12,7 +13,7 @@ public class SeasonGroundTests
     [Theory]
     [InlineData(1, TerrainSplat.Summer, TerrainSplat.Winter)]
     [InlineData(20, TerrainSplat.Winter, TerrainSplat.Summer)]
-    public void A_level_start_shows_only_its_season_s_layer_of_a_ground_painted_with_both(int level, int shown, int other)
+    public void A_level_start_shows_only_its_season_s_layer_of_a_ground_painted_with_both_and_the_handbrake_keeps_it(int level, int shown, int other)
     {
         var plan = LevelLibrary.Shipped().For(level)!;
         var painting = LevelScenery.For(plan).Terrain.Paint;
@@ -22,6 +23,8 @@ public class SeasonGroundTests
         var content = play.Game.LevelsData!;
         var ground = content.GetChild(level - 1).GetComponentsInChildren<TerrainTextureChanger>().Single();
         var map = ground.terrain!;
+        // The handbrake on the same key leaves the ground in its season.
+        play.Host.PressKey(Key.Space);
         Assert.All(ground.SceneObject.GetComponentsInChildren<MeshRenderer>(), r => Assert.Same(map, r.Material!.Splat));
         for (int x = 0; x < map.alphamapWidth; x++)
             for (int z = 0; z < map.alphamapHeight; z++)
