@@ -13,9 +13,10 @@ if (what is "level" or "all")
 if (what is "soak") SoakBench.Run();
 if (what is "road") return RoadBench.Run() ? 0 : 1;
 if (what is "map" or "all") MapBench.Draw(level);
-if (what is not ("physics" or "autopilot" or "level" or "soak" or "map" or "all"))
+if (what is "splat" or "all") SplatBench.Run();
+if (what is not ("physics" or "autopilot" or "level" or "soak" or "map" or "splat" or "all"))
 {
-    Console.Error.WriteLine("usage: haulage-bench [physics|autopilot|level [N]|soak|map [N]|road|all]");
+    Console.Error.WriteLine("usage: haulage-bench [physics|autopilot|level [N]|soak|map [N]|splat|road|all]");
     return 2;
 }
 return 0;

@@ -5,7 +5,8 @@ namespace Haulage.Desktop.Rendering;
 
 /// <summary>
 /// The one surface shader: material colour × vertex colour × texture, a directional light over
-/// ambient, and distance fog. Unlit surfaces skip both light and fog.
+/// ambient, and distance fog. Unlit surfaces skip both light and fog. Ground with a splat map
+/// takes its colour from two layers (detail × colour map) mixed by their weights at its position.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -40,6 +41,14 @@ internal sealed class LitShader : IDisposable
         in vec2 uv;
         in vec4 tint;
         uniform sampler2D texture0;
+        // The splat map's second layer detail, its weights and the two layers' colour maps.
+        uniform sampler2D texture1;
+        uniform sampler2D texture2;
+        uniform sampler2D texture3;
+        uniform sampler2D texture4;
+        // xy scale, zw offset from the game's ground x, z to the splat map's uv.
+        uniform vec4 splatTransform;
+        uniform float splatOn;
         uniform vec4 baseColor;
         // x unlit, y double sided, z opaque
         uniform vec4 surface;
@@ -52,7 +61,20 @@ internal sealed class LitShader : IDisposable
         uniform vec2 fogRange;
         out vec4 finalColor;
         void main() {
-            vec4 albedo = texture(texture0, uv) * baseColor * tint;
+            vec4 albedo;
+            if (splatOn > 0.5) {
+                // GL's z is the game's mirrored.
+                vec2 ground = vec2(worldPos.x, -worldPos.z) * splatTransform.xy + splatTransform.zw;
+                vec2 w = texture(texture2, ground).rg;
+                // By share, so weights that do not add up to one still give full ground.
+                float sum = w.r + w.g;
+                float second = sum > 0.0001 ? w.g / sum : 0.0;
+                vec4 first = texture(texture0, uv) * texture(texture3, ground);
+                vec4 other = texture(texture1, uv) * texture(texture4, ground);
+                albedo = mix(first, other, second) * baseColor;
+            } else {
+                albedo = texture(texture0, uv) * baseColor * tint;
+            }
             vec3 rgb = albedo.rgb;
             if (surface.x < 0.5) {
                 vec3 toEye = cameraPos - worldPos;
@@ -66,6 +88,11 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    // Material map slots raylib binds to texture1..texture4.
+    private static readonly MaterialMapIndex[] SplatMaps =
+        [MaterialMapIndex.Metalness, MaterialMapIndex.Normal, MaterialMapIndex.Roughness, MaterialMapIndex.Occlusion];
+
+    private readonly int splatTransformLoc, splatOnLoc;
     private readonly int baseColorLoc, surfaceLoc, uvTransformLoc, lightDirLoc, lightColorLoc, ambientLoc, cameraPosLoc, fogColorLoc, fogRangeLoc;
 
     public LitShader()
@@ -80,6 +107,13 @@ internal sealed class LitShader : IDisposable
         cameraPosLoc = Raylib.GetShaderLocation(Shader, "cameraPos");
         fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
+        splatTransformLoc = Raylib.GetShaderLocation(Shader, "splatTransform");
+        splatOnLoc = Raylib.GetShaderLocation(Shader, "splatOn");
+        unsafe
+        {
+            for (int i = 0; i < SplatMaps.Length; i++)
+                Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + (int)SplatMaps[i]] = Raylib.GetShaderLocation(Shader, $"texture{i + 1}");
+        }
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -107,6 +141,18 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, uvTransformLoc, uvTransform, ShaderUniformDataType.Vec4);
         var flags = new Vector4(unlit ? 1 : 0, doubleSided ? 1 : 0, opaque ? 1 : 0, 0);
         Raylib.SetShaderValue(Shader, surfaceLoc, flags, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>
+    /// The splat map's textures for the next draw (second layer's detail, weights, both colour maps)
+    /// and the step from ground x, z to its uv; null switches the blend off.
+    /// </summary>
+    public unsafe void SetSplat(ReadOnlySpan<Texture2D> maps, Vector4 transform)
+    {
+        bool on = !maps.IsEmpty;
+        for (int i = 0; i < SplatMaps.Length; i++) Material.Maps[(int)SplatMaps[i]].Texture = on ? maps[i] : default;
+        Raylib.SetShaderValue(Shader, splatOnLoc, on ? 1f : 0f, ShaderUniformDataType.Float);
+        if (on) Raylib.SetShaderValue(Shader, splatTransformLoc, transform, ShaderUniformDataType.Vec4);
     }
 
     public unsafe void Dispose()

@@ -25,4 +25,10 @@ public sealed class Material(string name)
 
     /// <summary>Both faces drawn (thin leaves, flags).</summary>
     public bool DoubleSided { get; set; }
+
+    /// <summary>
+    /// Ground drawn from the splat map's layers by ground position, in place of the main texture
+    /// and the vertex colours; the texture scale and offset tile the layers' details.
+    /// </summary>
+    public TerrainData? Splat { get; set; }
 }

@@ -7,8 +7,8 @@ using Haulage.Game;
 
 namespace Haulage.Content.Library.World;
 
-/// <summary>The built ground: its root object, the shaped field, and what it costs to draw and to collide with.</summary>
-public sealed record TerrainResult(SceneObject Root, TerrainField Field, int VisualTriangles, int ColliderTriangles);
+/// <summary>The built ground: its root object, the shaped field, what it costs to draw and to collide with, and its splat map.</summary>
+public sealed record TerrainResult(SceneObject Root, TerrainField Field, int VisualTriangles, int ColliderTriangles, TerrainData Splat);
 
 /// <summary>One drawn square of the ground: its full mesh and the plainer ones that take over in the distance.</summary>
 public readonly record struct TerrainChunk(MeshData Full, IReadOnlyList<MeshLod> Plainer);
@@ -18,10 +18,10 @@ public readonly record struct TerrainBlock(IReadOnlyList<int> Chunks, MeshData S
 
 /// <summary>The shaped ground and its meshes, made without touching a scene, so on any thread and once for many scenes.</summary>
 public sealed record TerrainMeshes(TerrainSpec Spec, TerrainField Field, IReadOnlyList<TerrainChunk> Chunks, IReadOnlyList<TerrainBlock> Blocks,
-    IReadOnlyList<MeshData> Colliders);
+    IReadOnlyList<MeshData> Colliders, TerrainSplat Paint);
 
 /// <summary>
-/// Turns a terrain description into drawn chunks (vertex-coloured over a tiling detail texture) and a
+/// Turns a terrain description into drawn chunks (summer and winter layers blended by a splat map) and a
 /// coarser physics mesh tagged "ground", shaped round the given roads and water; the root tells the
 /// trucks where this world ends.
 /// </summary>
@@ -40,14 +40,16 @@ public static class TerrainBuilder
         int size = Math.Clamp(spec.ChunkCells, 1, 254), tile = Math.Clamp(spec.ColliderTileCells, 1, 254);
         (TerrainChunk[] Chunks, TerrainBlock[] Blocks) drawn = ([], []);
         MeshData[] hulls = [];
-        Parallel.Invoke(() => drawn = Chunks(field, lod, size), () => hulls = Hulls(spec, field, tile));
-        return new TerrainMeshes(spec, field, drawn.Chunks, drawn.Blocks, hulls);
+        TerrainSplat? paint = null;
+        Parallel.Invoke(() => drawn = Chunks(field, lod, size), () => hulls = Hulls(spec, field, tile), () => paint = TerrainSplat.Make(spec, field));
+        return new TerrainMeshes(spec, field, drawn.Chunks, drawn.Blocks, hulls, paint!);
     }
 
     /// <summary>The ground's scene objects over meshes made before, on the scene's thread.</summary>
     public static TerrainResult Attach(GameRuntime rt, TerrainMeshes meshes)
     {
-        var (spec, field, chunks, blocks, hulls) = meshes;
+        var (spec, field, chunks, blocks, hulls, paint) = meshes;
+        var splat = paint.ToData();
         var root = rt.CreateObject("Terrain");
         root.Tag = Tag;
         root.AddComponent<WorldGround>(g => g.Map = field);
@@ -55,6 +57,7 @@ public static class TerrainBuilder
         {
             MainTexture = spec.Winter ? WorldTextures.Snow : WorldTextures.Grass,
             TextureScale = new Vector2(1f / spec.DetailTile),
+            Splat = splat,
         };
         int visual = 0, physics = 0;
         var parents = new SceneObject[chunks.Count];
@@ -80,7 +83,7 @@ public static class TerrainBuilder
             solid.AddComponent<MeshCollider>(m => m.Mesh = hull);
             physics += hull.Indices.Length / 3;
         }
-        return new TerrainResult(root, field, visual, physics);
+        return new TerrainResult(root, field, visual, physics, splat);
     }
 
     private static (TerrainChunk[], TerrainBlock[]) Chunks(TerrainField field, TerrainLod lod, int size)

@@ -3,6 +3,7 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
 using Haulage.Game;
+using Haulage.Game.Environment;
 
 namespace Haulage.Content.Library.World;
 
@@ -35,7 +36,8 @@ public static class WaterBuilder
         var surface = Surface(spec);
         var sheet = root.AddChild("Surface");
         sheet.AddComponent<MeshRenderer>(m => { m.Mesh = surface; m.Material = material; });
-        sheet.AddComponent<TextureScroll>(s => s.Material = material);
+        // About 0.2 m a second at the ripples' 10 m repeat.
+        sheet.AddComponent<ChangeOffsets>(s => s.scrollSpeed = 0.02f);
 
         var volumeObject = root.AddChild("Volume");
         volumeObject.Tag = Tag;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulage.Content.Library.World;
 using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
+using Haulage.Game.Environment;
 using Haulage.Game.Vehicle;
 
 namespace Haulage.Content.Scenes.Levels;
@@ -63,8 +64,10 @@ public static class LevelBuilder
 
     private static TerrainField Scenery(GameRuntime rt, LevelPlan plan, LevelScenery made, SceneObject scenery)
     {
-        var ground = TerrainBuilder.Attach(rt, made.Terrain).Root;
+        var terrain = TerrainBuilder.Attach(rt, made.Terrain);
+        var ground = terrain.Root;
         ground.SetParent(scenery);
+        ground.AddComponent<TerrainTextureChanger>(c => c.terrain = terrain.Splat);
         // Off the road the tyres find what the road has: snow in winter.
         float grip = RoadSurfaces.Grip(RoadSurfaces.OfSeason(plan.Winter));
         foreach (var solid in ground.GetComponentsInChildren<Collider>()) solid.Grip = grip;

@@ -11,6 +11,7 @@ using Haulage.Engine.Rendering;
 using Haulage.Engine.Scenes;
 using Haulage.Game.Ads;
 using Haulage.Game.Camera;
+using Haulage.Game.Environment;
 using Haulage.Game.Flow;
 using Haulage.Game.Level;
 using Haulage.Game;
@@ -116,6 +117,7 @@ public static class PlaygameScene
     private static (SceneObject Levels, SceneObject Starts, SceneObject Respawns) Levels(GameRuntime rt, LevelLibrary levels, int current)
     {
         var content = rt.CreateObject("LevelsData");
+        content.AddComponent<um_LevelManager>();
         var starts = rt.CreateObject("playerpositions");
         var respawns = rt.CreateObject("RespawnPoints");
         bool known = levels.For(current) is not null;

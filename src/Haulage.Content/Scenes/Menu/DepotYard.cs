@@ -4,12 +4,14 @@ using Haulage.Content.Library.Vehicles;
 using Haulage.Content.Library.World;
 using Haulage.Engine.Core;
 using Haulage.Engine.Rendering;
+using Haulage.Game.Environment;
 
 namespace Haulage.Content.Scenes.Menu;
 
 /// <summary>
 /// The depot on a summer day: a concrete yard with the blue-and-orange shed, the turntable's rim,
-/// containers, pallets, crates, drums, lamps and a fence, and fields and woods beyond.
+/// containers, pallets, crates, drums, lamps and a fence, and fields and woods beyond, dressed for
+/// summer or for snow by the mode the player last chose.
 /// </summary>
 internal static class DepotYard
 {
@@ -21,23 +23,26 @@ internal static class DepotYard
     private static readonly Material Plain = new("Depot");
     private static readonly Material Glow = new("Depot lamps") { Unlit = true };
 
-    public static void Build(GameRuntime rt)
+    public static um_EnvirementManager Build(GameRuntime rt)
     {
-        SkyPresets.Apply(rt, SkyPresets.SummerDay);
-        Ground(rt);
+        var dressing = DepotDressing.For(rt);
+        SkyPresets.Apply(rt, DepotDressing.Sky(dressing));
+        var (fields, road) = Ground(rt);
         Yard(rt);
+        return DepotDressing.Build(rt, dressing, fields, road);
     }
 
-    private static void Ground(GameRuntime rt)
+    // The fields and the road out through the gate are white: their dressing's textures colour them.
+    private static (Material Fields, Material Road) Ground(GameRuntime rt)
     {
-        var grass = new Material("Depot grass") { MainTexture = WorldTextures.Grass, TextureScale = new Vector2(1f / 6f) };
-        Place(rt, "Fields", new MeshBuilder().Box(new Vector3(0f, -0.5f, 0f), new Vector3(900f, 1f, 900f), Color.Hex("#6aa84a")).Build("Fields"), grass);
+        var fields = new Material("Depot fields") { TextureScale = new Vector2(1f / 6f) };
+        Place(rt, "Fields", new MeshBuilder().Box(new Vector3(0f, -0.5f, 0f), new Vector3(900f, 1f, 900f), Color.White).Build("Fields"), fields);
         var concrete = new Material("Depot concrete") { MainTexture = WorldTextures.Concrete, TextureScale = new Vector2(1f / 5f) };
         var apron = new MeshBuilder();
         apron.Box(new Vector3(0f, 0.01f, -8f), new Vector3(72f, 0.02f, 68f), Color.Hex("#c9c6bd"));
-        // The road out through the gate.
-        apron.Box(new Vector3(0f, 0.01f, 60f), new Vector3(12f, 0.02f, 68f), Color.Hex("#8d8b86"));
         Place(rt, "Yard", apron.Build("Yard"), concrete);
+        var road = new Material("Depot road") { TextureScale = new Vector2(1f / 5f) };
+        Place(rt, "Gate road", new MeshBuilder().Box(new Vector3(0f, 0.01f, 60f), new Vector3(12f, 0.02f, 68f), Color.White).Build("Gate road"), road);
 
         var marks = new MeshBuilder();
         // Parking bays before the shed, and a dashed lane out through the gate.
@@ -46,6 +51,7 @@ internal static class DepotYard
         for (float z = 28f; z < 92f; z += 6f)
             marks.Box(new Vector3(0f, 0.025f, z), new Vector3(0.18f, 0.01f, 3f), Color.Hex("#f2f0e6"));
         Place(rt, "Markings", marks.Build("Yard markings"), Plain);
+        return (fields, road);
     }
 
     private static void Yard(GameRuntime rt)
@@ -86,31 +92,9 @@ internal static class DepotYard
         YardModels.Fence(fence, new Vector2(-36f, 26f), new Vector2(-36f, -42f));
         YardModels.Fence(fence, new Vector2(-36f, -42f), new Vector2(36f, -42f));
         Place(rt, "Fence", fence.Build("Yard fence"), Plain);
-
-        Countryside(rt);
     }
 
-    // Woods round the yard, thicker further out, and a farm or two on the skyline.
-    private static void Countryside(GameRuntime rt)
-    {
-        var random = new Random(5);
-        var props = new Material("Depot props");
-        for (int i = 0; i < 140; i++)
-        {
-            float angle = random.NextSingle() * MathF.Tau;
-            float radius = 58f + random.NextSingle() * random.NextSingle() * 150f;
-            var at = new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius - 8f);
-            // The road out through the gate stays clear.
-            if (at.Z > 20f && MathF.Abs(at.X) < 14f) continue;
-            var kind = random.NextSingle() < 0.8f ? PropKind.Tree : PropKind.Bush;
-            var tree = Place(rt, kind.ToString(), PropModels.Get(kind, random.Next(6), winter: false), props, at, random.NextSingle() * 360f);
-            tree.Transform.LocalScale = new Vector3(0.8f + random.NextSingle() * 0.6f);
-        }
-        Place(rt, "Barn", PropModels.Get(PropKind.Barn, 0, winter: false), props, new Vector3(-90f, 0f, -130f), 20f);
-        Place(rt, "House", PropModels.Get(PropKind.House, 1, winter: false), props, new Vector3(80f, 0f, -140f), -20f);
-    }
-
-    private static SceneObject Place(GameRuntime rt, string name, MeshData mesh, Material material, Vector3 at = default, float heading = 0f)
+    public static SceneObject Place(GameRuntime rt, string name, MeshData mesh, Material material, Vector3 at = default, float heading = 0f)
     {
         var obj = rt.CreateObject(name);
         obj.Transform.Position = at;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulage.Content.Library.World;
 using Haulage.Engine.Core;
+using Haulage.Game.Environment;
 
 namespace Haulage.Content.Scenes.ProvingGround;
 
@@ -32,6 +33,8 @@ public static class ProvingGroundScenery
         var ring = RoadMeeting.Onto(new RoadPath(ringSpec with { PaintGaps = crossings }), main);
 
         var terrain = TerrainBuilder.Build(rt, ProvingGroundTrack.Terrain, [main, ring], [river]);
+        // The test track has no level's season to follow: it is summer ground all over.
+        TerrainTextureChanger.UpdateTerrainTexture(terrain.Splat, TerrainSplat.Winter, TerrainSplat.Summer);
         var field = terrain.Field;
         var roadA = RoadBuilder.Build(rt, main);
         var roadB = RoadBuilder.Build(rt, ring);

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Haulage.Content.Library.Meshes;
+using Haulage.Desktop.Hosting;
+using Haulage.Desktop.Launch;
+using Haulage.Engine.Core;
+using Haulage.Engine.Rendering;
+using Haulage.Engine.Scenes;
+using Color = Haulage.Engine.Rendering.Color;
+
+namespace Haulage.Desktop.Tests;
+
+/// <summary>Ground with a splat map, seen from straight above: each layer shows where its weight lies.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class SplatRenderTests
+{
+    [DisplayFact]
+    public void Each_layer_shows_by_its_share_of_the_weights_so_a_half_weight_is_still_full_ground()
+    {
+        var p = WindowThread.Run(Draw);
+        // West: only the red layer, at half weight. East: only the blue one.
+        Assert.True(p.Count(c => c.R > 200 && c.G < 40 && c.B < 40, x1: 0.35f) > p.Width * p.Height / 4, "the west is not full red");
+        Assert.True(p.Count(c => c.B > 200 && c.R < 40 && c.G < 40, x0: 0.65f) > p.Width * p.Height / 4, "the east is not full blue");
+        Assert.Equal(0, p.Count(c => c.B > 100, x1: 0.35f));
+    }
+
+    // Four cells 5 m apart along x, centred on x = −7.5 … 7.5: the two western ones half on layer 0, the eastern ones all on layer 1.
+    private static void Build(GameRuntime rt)
+    {
+        var cam = rt.CreateObject("Camera");
+        cam.AddComponent<Camera>(c => c.ClearColor = new Color(0f, 0f, 0f));
+        cam.Transform.Position = new Vector3(0, 12, 0);
+        cam.Transform.Rotation = Angles.FromEuler(90, 0, 0);
+        static TextureData Plain(string name, Color c)
+        {
+            var t = new TextureData(name, 1, 1);
+            t.SetPixel(0, 0, c);
+            return t;
+        }
+        var white = Plain("white", Color.White);
+        TerrainLayer[] layers = [new(white, Plain("red", new Color(1f, 0f, 0f))), new(white, Plain("blue", new Color(0f, 0f, 1f)))];
+        var map = new TerrainData(4, 1, layers, new Vector2(-7.5f, 0f), 5f, [0.5f, 0f, 0.5f, 0f, 0f, 1f, 0f, 1f]);
+        var ground = rt.CreateObject("Ground");
+        var mesh = new MeshBuilder().Box(new Vector3(0, -0.05f, 0), new Vector3(40, 0.1f, 40), new Color(0.2f, 0.9f, 0.2f)).Build("Ground");
+        ground.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = new Material("Ground") { Unlit = true, Splat = map }; });
+    }
+
+    private static Picture Draw()
+    {
+        string folder = Directory.CreateTempSubdirectory("haulage-splat-").FullName;
+        string png = Path.Combine(folder, "splat.png");
+        var options = new LaunchOptions { DataDir = folder, ScreenshotPath = png, ScreenshotAt = 0.1, QuitAfter = 0.1 };
+        using (var stop = new StopSignal())
+        using (var session = new GameSession([new SceneDefinition("Splat", Build)], folder))
+        using (var window = WindowShot.Open(session, options))
+            new FrameLoop(session, options, stop, 0).Run(window);
+        var picture = Picture.Load(png);
+        Directory.Delete(folder, recursive: true);
+        return picture;
+    }
+}
