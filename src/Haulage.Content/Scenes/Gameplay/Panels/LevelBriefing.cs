@@ -1,6 +1,7 @@
 using System.Globalization;
 using Haulage.Content.Library.Vehicles;
 using Haulage.Engine.Core;
+using Haulage.Engine.Ui;
 using Haulage.Game.Flow;
 
 namespace Haulage.Content.Scenes.Gameplay.Panels;
@@ -56,7 +57,7 @@ public sealed class LevelBriefing : Behaviour
         TypeLine(labels, labels.Text, brief);
     }
 
-    private void TypeLine(BriefingLabels labels, Engine.Ui.Label line, string text)
+    private void TypeLine(BriefingLabels labels, Label line, string text)
     {
         // Blank until its turn, so last time's line does not show through the wait.
         line.Text = "";
