@@ -141,6 +141,17 @@ public sealed class InputScriptLaunchTests : IDisposable
         Assert.Matches(@"^result scene=playgame level=1 outcome=playing game_time=9\.9 ", Last(run));
     }
 
+    [Fact]
+    public void Headless_the_menu_s_share_control_shows_the_game_s_link_as_there_is_no_clipboard()
+    {
+        var run = GameProcess.Run("--headless", "--data-dir", dataDir, "--input-script", Script("at 9 click ShareOnAllAppsInstalled"), "--quit-after", "10");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        Assert.Contains("Input script: click \"ShareOnAllAppsInstalled\" at", run.Stdout);
+        Assert.Contains("Share \"Haulage\": no clipboard here, the notice shows the link: https://haulage.game/", run.Stdout);
+        Assert.StartsWith("result scene=MainMenu ", Last(run));
+    }
+
     private static string Last(GameRun run) => run.Stdout.TrimEnd().Split('\n')[^1];
 
     private string Script(params string[] lines)

@@ -34,4 +34,27 @@ public sealed class TextLayoutTests
         layout.Break("load   ", new Monospace(), 10f, 100f, wrap: false);
         Assert.Equal(20f, layout.Lines[0].Width);
     }
+
+    [Theory]
+    [InlineData("the qu", "the quick brown fox", "the quick brown fox")]
+    [InlineData("", "the quick", "the quick")]
+    [InlineData("the quick", "the quick", "the quick")]
+    [InlineData("other", "the quick", "other")]
+    [InlineData("the quick brown", "the quick", "the quick brown")]
+    [InlineData("the qu", null, "the qu")]
+    public void A_label_typing_a_text_is_laid_out_for_the_whole_of_it(string shown, string? whole, string laidOut)
+    {
+        Assert.Equal(laidOut, TextLayout.LaidOut(shown, whole));
+    }
+
+    [Fact]
+    public void A_typed_beginning_has_the_lines_and_widths_of_the_whole_text()
+    {
+        // Centred, a line's place follows its width: the line being typed already has the width it
+        // ends with, so its first letters do not slide along as the rest come in.
+        const string whole = "the quick brown fox";
+        var layout = new TextLayout();
+        layout.Break(TextLayout.LaidOut("the quick bro", whole), new Monospace(), 10f, 50f, wrap: true);
+        Assert.Equal([(0, 45f), (10, 45f)], layout.Lines.Select(l => (l.Start, l.Width)));
+    }
 }

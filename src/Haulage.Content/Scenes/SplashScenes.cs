@@ -5,6 +5,7 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Rendering;
 using Haulage.Game.Ads;
 using Haulage.Game.Flow;
+using Haulage.Game.Text;
 
 namespace Haulage.Content.Scenes;
 
@@ -14,11 +15,15 @@ public static class SplashScenes
     // As long as each screen stays up before the flow moves on.
     private const float FirstSeconds = 5f, SecondSeconds = 2f;
 
+    // The tagline types itself in once the title has had a moment on its own.
+    private const float TaglineDelay = 0.8f;
+
     public static void BuildFirst(GameRuntime rt)
     {
         var canvas = Backdrop(rt, SplashPictures.Day, ScenePalette.Day.SkyMiddle);
         UiKit.Title(canvas, "Title", "Haulage", 150).Place(new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(1000, 180));
-        UiKit.Body(canvas, "Tagline", "Deliver it in one piece", 40).Place(new Vector2(0.5f, 0f), new Vector2(0, 240), new Vector2(900, 56));
+        UiKit.Body(canvas, "Tagline", "Deliver it in one piece", 40).Place(new Vector2(0.5f, 0f), new Vector2(0, 240), new Vector2(900, 56))
+            .AddComponent<typewriter>(t => t.delay = TaglineDelay);
         var bar = LoadingBar(canvas, FirstSeconds);
         rt.CreateObject("SplashController").AddComponent<splash1>(s => s.loadingPanelForSpalash = bar);
         // Fetched while the opening screens show, before the ad manager and the menu need it.

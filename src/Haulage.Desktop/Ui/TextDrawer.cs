@@ -16,10 +16,11 @@ internal sealed class TextDrawer(FontSet fonts)
 
     public void Draw(Label label, RectF rect, float canvasScale)
     {
-        string text = label.Text;
         float size = label.FontSize * canvasScale;
-        if (text.Length == 0 || size < 1f || label.Color.A <= 0f) return;
+        int shown = label.Text.Length;
+        if (shown == 0 || size < 1f || label.Color.A <= 0f) return;
 
+        string text = TextLayout.LaidOut(label.Text, label.FullText);
         var face = fonts.Pick(label.Weight, size);
         layout.Break(text, face, size, rect.Width, label.Wrap);
         var lines = layout.Lines;
@@ -35,17 +36,19 @@ internal sealed class TextDrawer(FontSet fonts)
         {
             float offset = MathF.Max(1f, size * 0.05f);
             var shade = UiShader.Tint(new Engine.Rendering.Color(0f, 0f, 0f, 0.45f * label.Color.A));
-            DrawLines(text, face, size, label.Align, rect, top + offset, offset, shade);
+            DrawLines(text, shown, face, size, label.Align, rect, top + offset, offset, shade);
         }
-        DrawLines(text, face, size, label.Align, rect, top, 0f, UiShader.Tint(label.Color));
+        DrawLines(text, shown, face, size, label.Align, rect, top, 0f, UiShader.Tint(label.Color));
     }
 
-    private void DrawLines(string text, FontFace face, float size, TextAlign align, RectF rect, float top, float shiftX, RlColor color)
+    // Only the first `shown` characters are drawn, at the places the whole text gives them.
+    private void DrawLines(string text, int shown, FontFace face, float size, TextAlign align, RectF rect, float top, float shiftX, RlColor color)
     {
         var lines = layout.Lines;
         for (int l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
+            if (line.Start >= shown) break;
             float x = align switch
             {
                 TextAlign.Left => rect.X,
@@ -54,7 +57,7 @@ internal sealed class TextDrawer(FontSet fonts)
             };
             // Whole pixels for the pen start keep glyph edges from smearing.
             var pen = new Vector2(MathF.Round(x + shiftX), MathF.Round(top + l * size));
-            DrawRun(text, line.Start, line.Length, face, size, pen, color);
+            DrawRun(text, line.Start, Math.Min(line.Length, shown - line.Start), face, size, pen, color);
         }
     }
 

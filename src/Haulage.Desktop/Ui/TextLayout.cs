@@ -19,6 +19,13 @@ internal sealed class TextLayout
 
     public List<TextLine> Lines => lines;
 
+    /// <summary>
+    /// The text to lay out for a label: the whole of a text being typed while the label shows a
+    /// beginning of it, else what it shows.
+    /// </summary>
+    public static string LaidOut(string shown, string? whole) =>
+        whole is not null && whole.StartsWith(shown, StringComparison.Ordinal) ? whole : shown;
+
     public void Break(string text, IAdvanceTable font, float size, float maxWidth, bool wrap)
     {
         lines.Clear();

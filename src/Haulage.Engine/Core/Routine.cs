@@ -4,7 +4,7 @@ namespace Haulage.Engine.Core;
 
 /// <summary>
 /// A stepwise routine: an iterator that yields waits. Yield null for one frame, a
-/// <see cref="WaitForSeconds"/>, <see cref="WaitForEndOfFrame"/>, <see cref="WaitUntil"/>,
+/// <see cref="WaitForSeconds"/>, a <see cref="WaitForSecondsRealtime"/>, <see cref="WaitForEndOfFrame"/>, <see cref="WaitUntil"/>,
 /// an <see cref="IAsyncOperation"/> or another routine.
 /// </summary>
 public sealed class Routine
@@ -40,6 +40,7 @@ public sealed class Routine
         {
             null => true,
             WaitForSeconds => runtime.Clock.Time + 1e-7 >= resumeAt,
+            WaitForSecondsRealtime => runtime.Clock.UnscaledTime + 1e-7 >= resumeAt,
             WaitForEndOfFrame => false,
             WaitUntil w => w.Condition(),
             IAsyncOperation op => op.IsDone,
@@ -64,5 +65,6 @@ public sealed class Routine
         wait = body.Current;
         yieldedFrame = runtime.Clock.FrameCount;
         if (wait is WaitForSeconds s) resumeAt = runtime.Clock.Time + s.Seconds;
+        else if (wait is WaitForSecondsRealtime r) resumeAt = runtime.Clock.UnscaledTime + r.Seconds;
     }
 }

@@ -6,6 +6,12 @@ public sealed class WaitForSeconds(float seconds)
     public float Seconds { get; } = seconds;
 }
 
+/// <summary>Yield from a routine to wait this many real seconds, whatever the time scale.</summary>
+public sealed class WaitForSecondsRealtime(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
+
 /// <summary>Yield from a routine to resume after the frame has been drawn.</summary>
 public sealed class WaitForEndOfFrame
 {

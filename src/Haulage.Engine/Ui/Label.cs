@@ -12,6 +12,12 @@ public sealed class Label : Behaviour
 {
     public string Text { get; set; } = "";
 
+    /// <summary>
+    /// The whole of a text being typed into the label. While <see cref="Text"/> is a beginning
+    /// of it, lines and alignment are laid out for the whole, so what is shown never moves.
+    /// </summary>
+    public string? FullText { get; set; }
+
     /// <summary>Height of a line in reference units.</summary>
     public float FontSize { get; set; } = 28f;
 

@@ -19,6 +19,13 @@ public class RoutineTests
             Marks.Add($"after {s}s at {Time.Time:0.00}");
         }
 
+        public IEnumerator RealSeconds(float s)
+        {
+            Marks.Add("begin");
+            yield return new WaitForSecondsRealtime(s);
+            Marks.Add("after");
+        }
+
         public IEnumerator Frames()
         {
             StartFrame = Time.FrameCount;
@@ -65,6 +72,22 @@ public class RoutineTests
         s!.StartCoroutine(s.Seconds(0.5f));
         host.RunFrames(20_000); // over an hour of real time
         Assert.Equal(["begin"], s.Marks);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.000001f)]
+    [InlineData(0f)]
+    public void Waiting_real_seconds_ignores_the_time_scale(float scale)
+    {
+        Stepper? s = null;
+        var host = TestScene.Host(rt => s = rt.CreateObject("S").AddComponent<Stepper>());
+        host.Runtime.Clock.TimeScale = scale;
+        s!.StartCoroutine(s.RealSeconds(0.5f));
+        host.RunFrames(29);
+        Assert.Equal(["begin"], s.Marks);
+        host.RunFrames(2);
+        Assert.Equal(["begin", "after"], s.Marks);
     }
 
     [Fact]

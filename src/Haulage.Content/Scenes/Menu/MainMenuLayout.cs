@@ -13,6 +13,11 @@ public sealed record MainMenuLayout(SceneObject Canvas, MenuManagerPanels Menu, 
     /// <summary>The main menu's share control.</summary>
     public required SceneObject ShareControl { get; init; }
 
+    /// <summary>The strip that says what the share control did, and its text.</summary>
+    public required SceneObject ShareNotice { get; init; }
+
+    public required Label ShareMessage { get; init; }
+
     /// <summary>Cash labels outside the store, each carrying a cash display once the scene is built.</summary>
     public required IReadOnlyList<Label> CashLabels { get; init; }
 }

@@ -67,6 +67,8 @@ public static class MainMenuPanels
         return new MainMenuLayout(canvas, panels, selection.Screens, store.Pieces, picker)
         {
             ShareControl = menu.ShareControl,
+            ShareNotice = menu.ShareNotice,
+            ShareMessage = menu.ShareMessage,
             CashLabels = [menu.Cash, selection.Cash, shop.Cash],
         };
     }

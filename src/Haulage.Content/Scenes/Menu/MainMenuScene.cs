@@ -3,23 +3,28 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Scenes;
 using Haulage.Game.Ads;
 using Haulage.Game.Flow;
+using Haulage.Game.Share;
 using Haulage.Game.Store;
 
 namespace Haulage.Content.Scenes.Menu;
 
 /// <summary>What the menu scene is made of: the 3D pieces, the screens and the controllers they are handed to.</summary>
 public sealed record MainMenuSceneParts(GarageParts Garage, MainMenuLayout Layout, MenuManager Menu, LevelSelectionDemo Selection,
-    StoreManager Store, LevelSelection Picker);
+    StoreManager Store, LevelSelection Picker, SocialMedia_Sharing Sharing);
 
 /// <summary>
 /// The "MainMenu" scene: the depot with its garage turntable and cameras, the menu's screens, and
 /// one controller object carrying the main menu, the mode and level selection (left disabled:
 /// the menu enables it when it starts), the store and the level picker, each handed its panels
-/// and bound to its controls. The scene's ad manager sits beside it.
+/// and bound to its controls. The scene's ad manager sits beside it, and the share control's
+/// sharer, whose name is the shared message's subject, beside that.
 /// </summary>
 public static class MainMenuScene
 {
     public const string Name = "MainMenu";
+
+    /// <summary>The sharer's object name: the subject of a shared message.</summary>
+    public const string ShareSubject = "Haulage";
 
     public static SceneDefinition Definition { get; } = new(Name, rt => Build(rt));
 
@@ -48,7 +53,25 @@ public static class MainMenuScene
             a.AutoloadBanner = true;
             a.VexaID = AdsManager.HouseVideoGame;
         });
-        return new MainMenuSceneParts(garage, layout, menu, selection, store, picker);
+        var sharing = Sharing(rt, layout);
+        return new MainMenuSceneParts(garage, layout, menu, selection, store, picker, sharing);
+    }
+
+    private static SocialMedia_Sharing Sharing(GameRuntime rt, MainMenuLayout layout)
+    {
+        var sharer = rt.CreateObject(ShareSubject);
+        var notice = sharer.AddComponent<ShareNotice>(n =>
+        {
+            n.Panel = layout.ShareNotice;
+            n.Message = layout.ShareMessage;
+        });
+        var sharing = sharer.AddComponent<SocialMedia_Sharing>(s =>
+        {
+            s.AppstoreLink = GameSite.Home;
+            s.Sheet = notice;
+        });
+        ControlBinder.Bind(layout.ShareControl, sharing);
+        return sharing;
     }
 
     private static void Assign(MenuManager m, MenuManagerPanels p, GarageParts garage)

@@ -7,7 +7,8 @@ using Haulage.Engine.Ui;
 namespace Haulage.Content.Scenes.Menu;
 
 /// <summary>What the main menu screen hands back for wiring.</summary>
-internal sealed record MenuScreenParts(SceneObject Root, SceneObject DailyRewardButton, SceneObject ShareControl, Label Cash);
+internal sealed record MenuScreenParts(SceneObject Root, SceneObject DailyRewardButton, SceneObject ShareControl, SceneObject ShareNotice,
+    Label ShareMessage, Label Cash);
 
 /// <summary>
 /// The main menu over the depot: the title and the big play, garage and shop buttons on the
@@ -75,7 +76,19 @@ internal static class MenuScreen
         UiKit.Line(root, "FreeCashNote", "Free cash for a video", 17, UiKit.TopRight, new Vector2(-24, 168), new Vector2(220, 22), weight: FontWeight.Bold);
 
         var daily = DailyReward(root, controls);
-        return new MenuScreenParts(root, daily, share!, cash);
+        var (notice, message) = ShareNotice(root);
+        return new MenuScreenParts(root, daily, share!, notice, message, cash);
+    }
+
+    // A strip over the row of small controls saying what the share did; hidden until then.
+    private static (SceneObject Notice, Label Message) ShareNotice(SceneObject root)
+    {
+        var notice = UiKit.Pill(root, "ShareNotice", UiKit.BottomLeft, new Vector2(64, -150), new Vector2(560, 52));
+        UiKit.Icon(notice, "Icon", MenuArt.Share, UiKit.Left, new Vector2(16, 0), new Vector2(30, 30));
+        var message = UiKit.Line(notice, "Message", "", 24, UiKit.Left, new Vector2(60, -1), new Vector2(480, 40), TextAlign.Left,
+            FontWeight.Bold);
+        notice.SetActive(false);
+        return (notice, message);
     }
 
     // The once-only daily gift: a card that breathes until it is taken.

@@ -29,6 +29,29 @@ public class NoticeLayoutTests
         Assert.True(shown.GetComponentsInChildren<Button>().Single().SceneObject.Name == "OnClickOK");
     }
 
+    [Theory]
+    [InlineData("LoadingText", "Drive carefully. If the load touches the road, the delivery is lost.")]
+    [InlineData("LoadingText1", "Nice and steady. Now head for the finish.")]
+    public void A_stands_notice_types_its_advice_in_each_time_it_is_shown(string notice, string advice)
+    {
+        var play = new ShippedPlay(1);
+        var shown = play.Canvas.FindChild(notice)!;
+        var line = shown.FindPath("Card/Text")!.GetComponent<Label>()!;
+        for (int time = 0; time < 2; time++)
+        {
+            shown.SetActive(true);
+            play.Host.Step();
+            Assert.Equal("", line.Text);
+            play.Host.RunFor(0.5);
+            Assert.StartsWith(line.Text, advice);
+            Assert.InRange(line.Text.Length, 1, advice.Length - 1);
+            play.Host.RunFor(2);
+            Assert.Equal(advice, line.Text);
+            shown.SetActive(false);
+            play.Host.Step();
+        }
+    }
+
     private static RectF Rect(SceneObject element) => element.GetComponent<UiRect>()!.ScreenRect;
 
     private static bool Overlap(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;

@@ -160,9 +160,17 @@ public class PlaygameSceneTests
         Assert.Equal(["levelDescriptionPanel"], play.Canvas.Children.Where(p => p.ActiveSelf).Select(p => p.Name));
 
         var card = play.Game.levelDescriptionPanel!;
+        var plan = LevelLibrary.Shipped().For(2)!;
+        // The name types itself in over the frozen game, then the place and the task.
+        var title = card.GetComponentsInChildren<Label>().Single(l => l.SceneObject.Name == "Title");
+        play.Host.RunFor(0.3);
+        Assert.StartsWith(title.Text, plan.Name);
+        Assert.InRange(title.Text.Length, 1, plan.Name!.Length - 1);
+        Assert.Equal(0.000001f, play.Runtime.Clock.TimeScale);
+        play.Host.RunFor(8);
+
         var texts = card.GetComponentsInChildren<Label>().Select(l => l.Text).ToList();
         Assert.Contains("Level 2", texts);
-        var plan = LevelLibrary.Shipped().For(2)!;
         Assert.Contains(plan.Name, texts);
         Assert.Contains(plan.Description, texts);
         Assert.Contains(texts, t => t.Contains("crates") && t.EndsWith("\nRoad: dry asphalt.\n38 minutes on the clock."));

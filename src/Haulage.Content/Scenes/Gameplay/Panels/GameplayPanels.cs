@@ -25,7 +25,7 @@ public static class GameplayPanels
     public static GameplayPanelSet Build(GameRuntime rt, string? name = null, string? place = null, string? road = null)
     {
         var canvas = UiKit.CanvasRoot(rt, "GameplayCanvas", SortOrder);
-        var hud = HudPanel.Build(canvas);
+        var hud = HudPanel.Build(canvas, name);
         var unloading = NoticePanels.Unloading(canvas, UnloadingSeconds);
         var loaded = NoticePanels.Loaded(canvas);
         var unloaded = NoticePanels.Unloaded(canvas);

@@ -6,6 +6,7 @@ using Haulage.Engine.Rendering;
 using Haulage.Engine.Ui;
 using Haulage.Game.Ads.House;
 using Haulage.Game.Flow;
+using Haulage.Game.Text;
 
 namespace Haulage.Content.Scenes.Gameplay.Panels;
 
@@ -13,7 +14,8 @@ namespace Haulage.Content.Scenes.Gameplay.Panels;
 internal sealed record HudParts(SceneObject Root, SceneObject Controls, Label TimeText, GameplayHud Readouts, SceneObject CameraToggle, DrivingPad Pad);
 
 /// <summary>
-/// The in-game display: level time in a pill at the top, what to do next under it, speed at the
+/// The in-game display: level time in a pill at the top, what to do next under it (and the
+/// level's name for a few seconds as it begins), speed at the
 /// bottom centre, pause, help and camera at the top left, the free-cash offer at the top right,
 /// steering at the bottom left and the pedals at the bottom right. Nothing on it covers the
 /// middle of the screen, and its root takes no clicks, so the camera can be dragged anywhere else.
@@ -23,7 +25,8 @@ internal static class HudPanel
     private static readonly Vector2 TopLeft = Vector2.Zero, TopCentre = new(0.5f, 0f), TopRight = new(1f, 0f);
     private static readonly Vector2 BottomLeft = new(0f, 1f), BottomCentre = new(0.5f, 1f), BottomRight = Vector2.One, Centre = new(0.5f, 0.5f);
 
-    public static HudParts Build(SceneObject canvas)
+    /// <param name="levelName">The level's name, typed with its number as the level begins.</param>
+    public static HudParts Build(SceneObject canvas, string? levelName = null)
     {
         var root = UiKit.Screen(canvas, "GamePlayPanel", dim: false);
 
@@ -35,6 +38,10 @@ internal static class HudPanel
         UiKit.Icon(goal, "Flag", PanelArt.Flag, new Vector2(0f, 0.5f), new Vector2(18, 0), new Vector2(36, 36));
         var hint = UiKit.Line(goal, "Hint", "", 24, new Vector2(0f, 0.5f), new Vector2(66, -12), new Vector2(360, 30), TextAlign.Left, FontWeight.Bold);
         var distance = UiKit.Line(goal, "Distance", "", 20, new Vector2(0f, 0.5f), new Vector2(66, 13), new Vector2(360, 26), TextAlign.Left, FontWeight.Bold, UiKit.Accent);
+
+        var title = UiKit.Line(root, "LevelName", "", 32, TopCentre, new Vector2(0, 166), new Vector2(900, 46)).SceneObject;
+        title.AddComponent<Typing>();
+        title.AddComponent<LevelNameLine>(l => l.Name = levelName);
 
         var speedo = UiKit.Pill(root, "Speed", BottomCentre, new Vector2(0, -22), new Vector2(150, 118));
         speedo.GetComponent<UiImage>()!.CornerRadius = 30f;

@@ -5,15 +5,14 @@ using Haulage.Engine.Ui;
 namespace Haulage.Content.Scenes.Gameplay.Panels;
 
 /// <summary>
-/// Keeps the wait card alive: a light chasing round the spinner, the bar filling from empty each
-/// time the card is shown, and the next tip. Runs on unscaled time, so it moves even when play is frozen.
+/// Keeps the wait card alive: a light chasing round the spinner and the bar filling from empty
+/// each time the card is shown. Runs on unscaled time, so it moves even when play is frozen.
 /// </summary>
 public sealed class LoadingAnimation : Behaviour
 {
     private const float TurnsPerSecond = 1.1f;
 
     private double shownAt;
-    private int shown;
 
     public UiImage[] Dots { get; set; } = [];
 
@@ -21,14 +20,9 @@ public sealed class LoadingAnimation : Behaviour
 
     public float BarSeconds { get; set; } = 5f;
 
-    public Label? Tip { get; set; }
-
-    public string[] Tips { get; set; } = [];
-
     protected override void OnEnable()
     {
         shownAt = Time.UnscaledTime;
-        if (Tip is not null && Tips.Length > 0) Tip.Text = Tips[shown++ % Tips.Length];
         Animate();
     }
 

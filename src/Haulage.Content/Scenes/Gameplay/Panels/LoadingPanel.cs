@@ -7,19 +7,20 @@ using Haulage.Engine.Ui;
 
 namespace Haulage.Content.Scenes.Gameplay.Panels;
 
-/// <summary>The full-screen wait card: the dusk road picture, a spinner, a bar and a driving tip.</summary>
+/// <summary>The full-screen wait card: the dusk road picture, a spinner, a bar and a driving tip typing itself in.</summary>
 internal static class LoadingPanel
 {
     private const int Dots = 8;
     private const float Radius = 34f;
 
+    // Short enough to type in full (a tenth of a second a letter) before the card goes.
     private static readonly string[] Tips =
     [
-        "Tip: brake before a bend, not in it. Loose cargo keeps sliding.",
-        "Tip: the handbrake (Space) swings the tail. Save it for open ground.",
-        "Tip: traffic waits for you, but it cannot get out of the way.",
-        "Tip: passing a checkpoint means a failed run can carry on from there.",
-        "Tip: drag the view to see how the load is sitting on the bed.",
+        "Brake before a bend, not in it.",
+        "Space swings the tail. Mind the load.",
+        "Traffic waits, but can't move aside.",
+        "Checkpoints keep a failed run going.",
+        "Drag the view to check on the load.",
     ];
 
     public static SceneObject Build(SceneObject canvas, float barSeconds)
@@ -47,13 +48,12 @@ internal static class LoadingPanel
         }
         var bar = UiKit.ProgressBar(screen, "Bar").Place(new Vector2(0.5f, 1f), new Vector2(0, -96), new Vector2(560, 22));
         var tip = UiKit.Line(screen, "Tip", "", 24, new Vector2(0.5f, 1f), new Vector2(0, -44), new Vector2(1000, 34), weight: FontWeight.Bold, color: UiKit.Muted);
+        tip.SceneObject.AddComponent<TipsLine>(t => t.Tips = Tips);
         screen.AddComponent<LoadingAnimation>(a =>
         {
             a.Dots = dots;
             a.Bar = bar.GetComponent<ProgressBar>();
             a.BarSeconds = barSeconds;
-            a.Tip = tip;
-            a.Tips = Tips;
         });
         return screen;
     }

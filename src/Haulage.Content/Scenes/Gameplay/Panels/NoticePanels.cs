@@ -3,12 +3,13 @@ using Haulage.Content.Library.Ui;
 using Haulage.Engine.Core;
 using Haulage.Engine.Rendering;
 using Haulage.Engine.Ui;
+using Haulage.Game.Text;
 
 namespace Haulage.Content.Scenes.Gameplay.Panels;
 
 /// <summary>
-/// What the stands show: the notices after loading and unloading, and the unloading view. None
-/// dims the screen: the truck is handed back while a notice is still up.
+/// What the stands show: the notices after loading and unloading, whose advice types itself in,
+/// and the unloading view. None dims the screen: the truck is handed back while a notice is still up.
 /// </summary>
 internal static class NoticePanels
 {
@@ -42,7 +43,9 @@ internal static class NoticePanels
         // the road ahead stays in sight while the truck drives off with it still up.
         var card = UiKit.Panel(screen, "Card").Place(TopRight, new Vector2(-10, 124), CardSize);
         UiKit.Heading(card, title, 20, 30);
-        UiKit.Text(card, "Text", text, 74, 52, 20, UiKit.Muted);
+        var line = UiKit.Text(card, "Text", text, 74, 52, 20, UiKit.Muted).SceneObject;
+        line.AddComponent<Typing1>();
+        line.AddComponent<TypesOnShow>(t => t.Message = text);
         UiKit.Action(card, "OnClickOK", "OK", ButtonStyle.Primary, Top, new Vector2(0, 130), new Vector2(140, 42));
         return screen;
     }

@@ -2,11 +2,18 @@ using System.Numerics;
 using Haulage.Content.Library.Ui;
 using Haulage.Engine.Core;
 using Haulage.Engine.Ui;
+using Haulage.Game.Text;
 
 namespace Haulage.Content.Scenes.Gameplay.Panels;
 
-/// <summary>The level card's lines: the level's number, its name, the line about the place, and the delivery and the clock.</summary>
-internal sealed record BriefingLabels(Label Number, Label Title, Label Place, Label Text);
+/// <summary>
+/// The level card's lines: the level's number, its name, the line about the place, and the
+/// delivery and the clock. The last three type themselves in.
+/// </summary>
+internal sealed record BriefingLabels(Label Number, Label Title, Label Place, Label Text)
+{
+    public Typing1 Typer(Label line) => line.SceneObject.GetComponent<Typing1>()!;
+}
 
 /// <summary>The smaller modal panels: the level briefing, the rating prompt and the video offer.</summary>
 internal static class PromptPanels
@@ -23,6 +30,11 @@ internal static class PromptPanels
         // Room for three lines: a long description still reads in full.
         var place = UiKit.Text(card, "Description", "", 140, 102, 26);
         var text = UiKit.Text(card, "Text", "Pick up the load at the yard and deliver it before the clock runs out.", 262, 100, 23, UiKit.Muted);
+        foreach (var line in new[] { title, place, text })
+        {
+            // The card opens over a frozen game: its lines type in real seconds.
+            line.SceneObject.AddComponent<Typing1>(t => t.unscaledTime = true);
+        }
         UiKit.Action(card, "OnClickOK", "Let's go", ButtonStyle.Primary, Top, new Vector2(0, 402), new Vector2(300, 76));
         return (screen, new BriefingLabels(number, title, place, text));
     }
