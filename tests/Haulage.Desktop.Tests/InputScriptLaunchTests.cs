@@ -148,7 +148,7 @@ public sealed class InputScriptLaunchTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
         Assert.Contains("Input script: click \"ShareOnAllAppsInstalled\" at", run.Stdout);
-        Assert.Contains("Share \"Haulage\": no clipboard here, the notice shows the link: https://haulage.game/", run.Stdout);
+        Assert.Contains("Share \"Haulage\": no clipboard here, the notice shows the link: https://haulage.example/", run.Stdout);
         Assert.StartsWith("result scene=MainMenu ", Last(run));
     }
 

@@ -30,10 +30,10 @@ public class ShippedShareTests
 
         game.Press("ShareOnAllAppsInstalled");
 
-        Assert.Equal(hasClipboard ? ["https://haulage.game/"] : [], clipboard.Texts);
+        Assert.Equal(hasClipboard ? ["https://haulage.example/"] : [], clipboard.Texts);
         Assert.True(strip.Panel.ActiveInHierarchy);
         Assert.Equal(notice, strip.Panel.GetComponentInChildren<Label>()!.Text);
-        Assert.Contains(game.Host.LogLines.Lines, l => l.StartsWith("Share \"Haulage\": ") && l.EndsWith("https://haulage.game/"));
+        Assert.Contains(game.Host.LogLines.Lines, l => l.StartsWith("Share \"Haulage\": ") && l.EndsWith("https://haulage.example/"));
         game.Host.RunFor(9);
         Assert.False(strip.Panel.ActiveSelf);
         Assert.Equal(["MenuPanel"], game.Shown());

@@ -25,11 +25,11 @@ public class SocialMediaSharingTests
     }
 
     [Theory]
-    [InlineData("Haulage", "https://haulage.game/")]
+    [InlineData("Haulage", "https://haulage.example/")]
     // Shared exactly as set: nothing is encoded, trimmed or replaced.
-    [InlineData("Haulage", " https://haulage.game/?from=menu&kind=a b#top%20\n")]
+    [InlineData("Haulage", " https://haulage.example/?from=menu&kind=a b#top%20\n")]
     [InlineData("Haulage", "")]
-    [InlineData("", "https://haulage.game/")]
+    [InlineData("", "https://haulage.example/")]
     public void The_request_is_a_plain_text_send_with_the_object_s_name_and_the_link_as_set(string name, string link)
     {
         var sheet = new RecordingSheet();
@@ -44,7 +44,7 @@ public class SocialMediaSharingTests
     public void Renaming_the_object_changes_the_subject_and_the_platform_s_sheet_is_used_without_one_set()
     {
         var sheet = new RecordingSheet();
-        var (host, sharing) = Scene("Haulage", "https://haulage.game/");
+        var (host, sharing) = Scene("Haulage", "https://haulage.example/");
         host.Runtime.Services.Set<IShareSheet>(sheet);
         sharing.ShareOnAllAppsInstalled();
         sharing.SceneObject.Name = "Haulage, the truck game";
@@ -56,14 +56,14 @@ public class SocialMediaSharingTests
     [Fact]
     public void Without_any_sheet_a_share_does_nothing()
     {
-        var (host, sharing) = Scene("Haulage", "https://haulage.game/");
+        var (host, sharing) = Scene("Haulage", "https://haulage.example/");
         sharing.ShareOnAllAppsInstalled();
         host.RunFor(1);
     }
 
     [Theory]
-    [InlineData(true, "https://haulage.game/", "Link copied", 3.0)]
-    [InlineData(false, "https://haulage.game/", "https://haulage.game/", 8.0)]
+    [InlineData(true, "https://haulage.example/", "Link copied", 3.0)]
+    [InlineData(false, "https://haulage.example/", "https://haulage.example/", 8.0)]
     [InlineData(true, "", "Nothing to share", 3.0)]
     [InlineData(false, "", "Nothing to share", 3.0)]
     public void The_desktop_sheet_copies_the_link_and_says_so_for_a_few_seconds(bool hasClipboard, string link, string notice, double seconds)
@@ -87,7 +87,7 @@ public class SocialMediaSharingTests
     [Fact]
     public void Sharing_again_keeps_the_notice_up_for_its_whole_time_from_the_last_share()
     {
-        var (host, sharing) = Scene("Haulage", "https://haulage.game/");
+        var (host, sharing) = Scene("Haulage", "https://haulage.example/");
         var sheet = WithNotice(sharing);
         host.Runtime.App.Clipboard = new RecordingClipboard();
         sharing.ShareOnAllAppsInstalled();
