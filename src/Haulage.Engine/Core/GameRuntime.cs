@@ -31,6 +31,7 @@ public sealed class GameRuntime
         Store = store;
         App = new AppControl(Log);
         Lifecycle = new Lifecycle(this);
+        Lookup = new SceneLookup(Roots);
         DelayedCalls = new DelayedCalls(this);
         Routines = new Routines(this);
         Scenes = new SceneManager(this, buildList);
@@ -65,6 +66,8 @@ public sealed class GameRuntime
     /// <summary>Root objects of every loaded scene and of those kept across loads, in creation order.</summary>
     internal List<SceneObject> Roots { get; } = new();
 
+    internal SceneLookup Lookup { get; }
+
     public IReadOnlyList<SceneObject> RootObjects => Roots;
 
     public int PendingDelayedCalls => DelayedCalls.PendingCount;
@@ -83,6 +86,7 @@ public sealed class GameRuntime
     {
         var obj = new SceneObject(this, name, Scenes.Current);
         Roots.Add(obj);
+        Lookup.Changed();
         return obj;
     }
 
@@ -114,20 +118,10 @@ public sealed class GameRuntime
     }
 
     /// <summary>First active object with the tag, depth first in creation order.</summary>
-    public SceneObject? FindWithTag(string tag)
-    {
-        for (int i = 0; i < Roots.Count; i++)
-            if (FindIn(Roots[i], tag, byTag: true) is { } found) return found;
-        return null;
-    }
+    public SceneObject? FindWithTag(string tag) => Lookup.WithTag(tag);
 
     /// <summary>First active object with the name.</summary>
-    public SceneObject? Find(string name)
-    {
-        for (int i = 0; i < Roots.Count; i++)
-            if (FindIn(Roots[i], name, byTag: false) is { } found) return found;
-        return null;
-    }
+    public SceneObject? Find(string name) => Lookup.Named(name);
 
     /// <summary>First component of a type on an active object, depth first.</summary>
     public T? FindObjectOfType<T>() where T : class
@@ -266,16 +260,6 @@ public sealed class GameRuntime
         }
         var kids = obj.Children;
         for (int i = 0; i < kids.Count; i++) NotifyRemoved(kids[i]);
-    }
-
-    private static SceneObject? FindIn(SceneObject obj, string key, bool byTag)
-    {
-        if (!obj.ActiveSelf || obj.IsDestroyed) return null;
-        if ((byTag ? obj.Tag : obj.Name) == key) return obj;
-        var kids = obj.Children;
-        for (int i = 0; i < kids.Count; i++)
-            if (FindIn(kids[i], key, byTag) is { } found) return found;
-        return null;
     }
 
     private static T? FindComponentIn<T>(SceneObject obj) where T : class

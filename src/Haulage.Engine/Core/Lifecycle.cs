@@ -9,6 +9,11 @@ internal sealed class Lifecycle
 {
     private readonly GameRuntime runtime;
     private readonly List<Behaviour> live = new();
+    // The live behaviours that have something to do in each per-frame pass, in the same order:
+    // most behaviours (colliders, bodies, buttons) have nothing, and the passes need not look at them.
+    private readonly List<Behaviour> updaters = new();
+    private readonly List<Behaviour> lateUpdaters = new();
+    private readonly List<Behaviour> fixedUpdaters = new();
     private Behaviour[] buffer = new Behaviour[64];
     private int buildDepth;
     private bool needsCompaction;
@@ -65,6 +70,10 @@ internal sealed class Lifecycle
         {
             b.Awoken = true;
             live.Add(b);
+            var overrides = CallbackOverrides.Of(b.GetType());
+            if (overrides.Update) updaters.Add(b);
+            if (overrides.LateUpdate) lateUpdaters.Add(b);
+            if (overrides.FixedUpdate) fixedUpdaters.Add(b);
             Guard(b, b.CallAwake, "Awake");
         }
         if (b.Enabled && !b.EnableDelivered && b.SceneObject.ActiveInHierarchy && !b.IsRemoved)
@@ -97,7 +106,7 @@ internal sealed class Lifecycle
     /// <summary>Calls Start on behaviours that are due for it, then the per-frame pass.</summary>
     public void RunStarts()
     {
-        int n = Snapshot();
+        int n = Snapshot(live);
         for (int i = 0; i < n; i++)
         {
             var b = buffer[i];
@@ -121,6 +130,9 @@ internal sealed class Lifecycle
     {
         if (!needsCompaction) return;
         live.RemoveAll(static b => b.IsRemoved);
+        updaters.RemoveAll(static b => b.IsRemoved);
+        lateUpdaters.RemoveAll(static b => b.IsRemoved);
+        fixedUpdaters.RemoveAll(static b => b.IsRemoved);
         needsCompaction = false;
     }
 
@@ -134,19 +146,18 @@ internal sealed class Lifecycle
 
     private void RunPass(Pass pass)
     {
-        int n = Snapshot();
+        int n = Snapshot(pass switch { Pass.Update => updaters, Pass.LateUpdate => lateUpdaters, _ => fixedUpdaters });
         for (int i = 0; i < n; i++)
         {
             var b = buffer[i];
             if (!b.Started || b.IsRemoved || !b.Enabled || !b.SceneObject.ActiveInHierarchy) continue;
-            var overrides = CallbackOverrides.Of(b.GetType());
             try
             {
                 switch (pass)
                 {
-                    case Pass.Update when overrides.Update: b.CallUpdate(); break;
-                    case Pass.LateUpdate when overrides.LateUpdate: b.CallLateUpdate(); break;
-                    case Pass.FixedUpdate when overrides.FixedUpdate: b.CallFixedUpdate(); break;
+                    case Pass.Update: b.CallUpdate(); break;
+                    case Pass.LateUpdate: b.CallLateUpdate(); break;
+                    case Pass.FixedUpdate: b.CallFixedUpdate(); break;
                 }
             }
             catch (Exception e) { runtime.ReportException(b, pass.ToString(), e); }
@@ -155,12 +166,12 @@ internal sealed class Lifecycle
     }
 
     // Copy so behaviours may add or remove others mid-pass.
-    private int Snapshot()
+    private int Snapshot(List<Behaviour> list)
     {
         Compact();
-        int n = live.Count;
+        int n = list.Count;
         if (buffer.Length < n) buffer = new Behaviour[Math.Max(n, buffer.Length * 2)];
-        live.CopyTo(buffer);
+        list.CopyTo(buffer);
         return n;
     }
 

@@ -10,6 +10,8 @@ public sealed class SceneObject
     private readonly List<SceneObject> children = new();
     private readonly List<Component> components = new();
     private bool activeSelf = true;
+    private string name = "";
+    private string tag = "";
 
     internal SceneObject(GameRuntime runtime, string name, Scenes.Scene? scene)
     {
@@ -21,10 +23,26 @@ public sealed class SceneObject
 
     public GameRuntime Runtime { get; }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => name;
+        set
+        {
+            name = value;
+            Runtime.Lookup.Changed();
+        }
+    }
 
     /// <summary>Compared exactly and case-sensitively; empty when untagged.</summary>
-    public string Tag { get; set; } = "";
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            tag = value;
+            Runtime.Lookup.Changed();
+        }
+    }
 
     public Transform Transform { get; }
 
@@ -64,6 +82,7 @@ public sealed class SceneObject
         if (Parent is { } old) old.children.Remove(this);
         else Runtime.Roots.Remove(this);
         Parent = parent;
+        Runtime.Lookup.Changed();
         if (parent is null) Runtime.Roots.Add(this);
         else
         {
@@ -87,6 +106,7 @@ public sealed class SceneObject
         if (IsDestroyed || activeSelf == value) return;
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
+        Runtime.Lookup.Changed();
         Runtime.Lifecycle.ActiveChanged(this, wasActive);
     }
 
@@ -189,6 +209,7 @@ public sealed class SceneObject
         if (Parent is { } p) p.children.Remove(this);
         else Runtime.Roots.Remove(this);
         FlagDestroyed();
+        Runtime.Lookup.Changed();
     }
 
     private void FlagDestroyed()

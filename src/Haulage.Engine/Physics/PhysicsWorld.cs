@@ -39,7 +39,7 @@ public sealed class PhysicsWorld
             // jostling on its bed is not worth sweeping, a piece flying off at speed is.
             CcdVelocityThreshold = 2f,
         };
-        triggers = new TriggerTracker(world, shapeOwners);
+        triggers = new TriggerTracker(moving, shapeOwners);
         contacts = new ContactTracker();
         rayFilter = proxy => proxy is RigidBodyShape s && s.RigidBody.Tag != rayIgnore;
     }
@@ -215,6 +215,7 @@ public sealed class PhysicsWorld
             body.J.AddShape(shape, body.IsStatic ? Jitter2.Dynamics.MassInertiaUpdateMode.Preserve : Jitter2.Dynamics.MassInertiaUpdateMode.Update);
             body.Shapes.Add(shape);
             shapeOwners[shape] = c;
+            if (body.IsStatic) triggers.AddSolid(shape);
         }
     }
 
@@ -223,6 +224,7 @@ public sealed class PhysicsWorld
         foreach (var s in body.Shapes)
         {
             shapeOwners.Remove(s);
+            triggers.RemoveSolid(s);
             body.J.RemoveShape(s, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
         }
         body.Shapes.Clear();

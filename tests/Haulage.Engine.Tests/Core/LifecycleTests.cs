@@ -82,6 +82,47 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Finding_by_tag_or_name_follows_every_retag_rename_new_parent_new_object_and_removal()
+    {
+        SceneObject? first = null, second = null;
+        var host = TestScene.Host(rt =>
+        {
+            first = rt.CreateObject("Truck");
+            first.Tag = "Player";
+            second = rt.CreateObject("Spare");
+        });
+        var rt = host.Runtime;
+        Assert.Same(first, rt.FindWithTag("Player"));
+        Assert.Null(rt.Find("Cab"));
+
+        second!.Tag = "Player";
+        first!.Tag = "";
+        Assert.Same(second, rt.FindWithTag("Player"));
+
+        var cab = first.AddChild("Cab");
+        Assert.Same(cab, rt.Find("Cab"));
+        cab.Tag = "Player";
+        Assert.Same(cab, rt.FindWithTag("Player")); // depth first: the first root's child comes before the second root
+
+        cab.SetParent(second);
+        Assert.Same(second, rt.FindWithTag("Player"));
+        second.Tag = "";
+        Assert.Same(cab, rt.FindWithTag("Player"));
+
+        cab.Name = "Bonnet";
+        Assert.Null(rt.Find("Cab"));
+        Assert.Same(cab, rt.Find("Bonnet"));
+
+        var fresh = rt.CreateObject("Cab");
+        Assert.Same(fresh, rt.Find("Cab"));
+
+        rt.Destroy(second);
+        host.Step();
+        Assert.Null(rt.FindWithTag("Player"));
+        Assert.Null(rt.Find("Bonnet"));
+    }
+
+    [Fact]
     public void Components_in_children_include_inactive_descendants_depth_first()
     {
         SceneObject? root = null;
