@@ -79,7 +79,7 @@ public static class PlaygameScene
         var sun = rt.CreateObject("Sun");
         sun.AddComponent<Light>();
         sun.AddComponent<SunFollowsSky>();
-        var (snow, drag) = Cameras(rt, trucks, new PlayerProgress(rt).SelectedTruck);
+        var (snow, drag) = Cameras(rt, trucks, new PlayerProgress(rt).SelectedTruck, plan);
         rt.CreateObject("AdsManager").AddComponent<AdsManager>(a =>
         {
             a.AutoloadBanner = true;
@@ -143,12 +143,13 @@ public static class PlaygameScene
         return parent;
     }
 
-    // The chase camera (with the snowfall riding above it) and the look-around orbit camera on the chosen truck.
-    private static (SceneObject Snow, DragCamera Drag) Cameras(GameRuntime rt, SceneObject trucks, int chosen)
+    // The chase camera (with the snowfall riding above it, kept out of the level's tree crowns) and the look-around orbit camera on the chosen truck.
+    private static (SceneObject Snow, DragCamera Drag) Cameras(GameRuntime rt, SceneObject trucks, int chosen, LevelPlan? plan)
     {
         var chase = rt.CreateObject("Camera-1-Chase");
         chase.AddComponent<Camera>(c => { c.Depth = ChaseDepth; c.Far = 1500f; c.FieldOfView = 58f; });
-        chase.AddComponent<ChaseCamera>(c => { c.distance = 13f; c.height = 4.5f; });
+        var crowns = plan is null ? null : TreeCrowns.Of(LevelScenery.For(plan).Props.Props, plan.Winter);
+        chase.AddComponent<ChaseCamera>(c => { c.distance = 13f; c.height = 4.5f; c.blockers = crowns; });
         var snow = chase.AddChild("SnowParticles");
         snow.Transform.LocalPosition = new Vector3(0f, 10f, 12f);
         snow.AddComponent<ParticleEmitter>(p =>
