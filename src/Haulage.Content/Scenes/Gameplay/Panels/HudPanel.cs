@@ -13,7 +13,7 @@ namespace Haulage.Content.Scenes.Gameplay.Panels;
 internal sealed record HudParts(SceneObject Root, SceneObject Controls, Label TimeText, GameplayHud Readouts, SceneObject CameraToggle, DrivingPad Pad);
 
 /// <summary>
-/// The in-game display: level time in a pill at the top, what to do next under it, speed at the
+/// The in-game display: level time in a pill at the top, what to do next under it, speed and gear at the
 /// bottom centre, pause, help and camera at the top left, the free-cash offer at the top right,
 /// steering at the bottom left and the pedals at the bottom right. Nothing on it covers the
 /// middle of the screen, and its root takes no clicks, so the camera can be dragged anywhere else.
@@ -40,6 +40,10 @@ internal static class HudPanel
         speedo.GetComponent<UiImage>()!.CornerRadius = 30f;
         var speed = UiKit.Line(speedo, "Value", "0", 58, TopCentre, new Vector2(0, 8), new Vector2(140, 66));
         UiKit.Line(speedo, "Unit", "km/h", 22, BottomCentre, new Vector2(0, -12), new Vector2(140, 28), weight: FontWeight.Bold, color: UiKit.Muted);
+        // The gear in its own box at the speedometer's right, as a dashboard shows it.
+        var gearBox = UiKit.Pill(root, "Gear", BottomCentre, new Vector2(118, -48), new Vector2(66, 66));
+        gearBox.GetComponent<UiImage>()!.CornerRadius = 18f;
+        var gear = UiKit.Line(gearBox, "Letter", "N", 42, Centre, Vector2.Zero, new Vector2(60, 56), weight: FontWeight.Black, color: UiKit.Accent);
 
         var controls = UiKit.Layer(root, "Controls");
         UiKit.RoundButton(controls, "OnClickPause", PanelArt.Pause, TopLeft, new Vector2(22, 18), 76);
@@ -66,6 +70,7 @@ internal static class HudPanel
         var readouts = root.AddComponent<GameplayHud>(h =>
         {
             h.SpeedText = speed;
+            h.GearText = gear;
             h.HintText = hint;
             h.DistanceText = distance;
         });
