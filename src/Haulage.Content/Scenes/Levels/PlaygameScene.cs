@@ -109,6 +109,7 @@ public static class PlaygameScene
         });
         panels.AssignTo(manager);
         controller.AddComponent<TimerScript>(t => t.TimeText = panels.TimeText);
+        controller.AddComponent<RunRecord>(r => r.ParSeconds = plan is null ? 0f : LevelStars.ParSeconds(plan.Route.Length));
         controller.AddComponent<GameMangerExtra>();
     }
 
