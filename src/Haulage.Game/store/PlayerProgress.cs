@@ -142,4 +142,13 @@ public readonly struct PlayerProgress(IProgressStore store, Log log)
         stars = Math.Clamp(stars, 1, Flow.LevelStars.Most);
         if (stars > BestStars(level)) store.SetInt(StoreKeys.Stars(level), stars);
     }
+
+    // Display
+
+    /// <summary>The driving view's minimap is on show; it is until the player hides it.</summary>
+    public bool MinimapShown
+    {
+        get => store.GetInt(StoreKeys.MinimapHidden) != 1;
+        set => store.SetInt(StoreKeys.MinimapHidden, value ? 0 : 1);
+    }
 }

@@ -27,6 +27,8 @@ public static class StoreKeys
     public const string IsLevelSelection = "isLevelSelection";
     public const string CurrentLevel = "CurrentLevel";
     public const string Counter = "counter";
+    /// <summary>The driving view's minimap: 1 hidden by the player; absent or 0 shown.</summary>
+    public const string MinimapHidden = "minimapHidden";
     /// <summary>The video network's last rewarded outcome: 1 finished, 2 failed or not ready. Nothing reads it.</summary>
     public const string RewardVideo = "rewardvdo";
 

@@ -10,11 +10,11 @@ using Haulage.Game.Flow;
 namespace Haulage.Content.Scenes.Gameplay.Panels;
 
 /// <summary>What the HUD builder hands back for wiring.</summary>
-internal sealed record HudParts(SceneObject Root, SceneObject Controls, Label TimeText, GameplayHud Readouts, SceneObject CameraToggle, DrivingPad Pad);
+internal sealed record HudParts(SceneObject Root, SceneObject Controls, Label TimeText, GameplayHud Readouts, SceneObject CameraToggle, DrivingPad Pad, Minimap Minimap);
 
 /// <summary>
 /// The in-game display: level time in a pill at the top, what to do next under it, speed and gear at the
-/// bottom centre, pause, help and camera at the top left, the free-cash offer at the top right,
+/// bottom centre, pause, help and camera at the top left, the free-cash offer at the top right with the minimap under it,
 /// steering at the bottom left and the pedals at the bottom right. Nothing on it covers the
 /// middle of the screen, and its root takes no clicks, so the camera can be dragged anywhere else.
 /// </summary>
@@ -74,7 +74,55 @@ internal static class HudPanel
             h.HintText = hint;
             h.DistanceText = distance;
         });
-        return new HudParts(root, controls, time, readouts, camera, new DrivingPad(left, right, brake, gas));
+        var minimap = Minimap(root, readouts);
+        return new HudParts(root, controls, time, readouts, camera, new DrivingPad(left, right, brake, gas), minimap);
+    }
+
+    // Under the free-cash offer, clear of the pedals; its switch at its left stays when it is hidden.
+    private static Minimap Minimap(SceneObject root, GameplayHud readouts)
+    {
+        const float side = 220f, rim = 8f;
+        var holder = UiKit.Layer(root, "Minimap");
+        var toggle = UiKit.RoundButton(holder, "MapToggle", PanelArt.Map, TopRight, new Vector2(-22 - side - 2 * rim - 10, 128), 54, 0.58f);
+        var window = UiKit.Pill(holder, "MapWindow", TopRight, new Vector2(-22, 128), new Vector2(side + 2 * rim, side + 2 * rim));
+        window.GetComponent<UiImage>()!.CornerRadius = 16f;
+        var map = window.AddChild("Map");
+        map.AddComponent<UiRect>().At(TopLeft, new Vector2(rim, rim), new Vector2(side, side));
+        var mapImage = map.AddComponent<UiImage>(i =>
+        {
+            i.Color = Color.Hex("#0d141f");
+            i.RaycastTarget = false;
+        });
+        var goal = Mark(map, "Goal", PanelArt.MapGoal, 22f, UiKit.Accent);
+        var truck = Mark(map, "Truck", PanelArt.MapTruck, 26f, Color.White);
+        var behaviour = holder.AddComponent<Minimap>(m =>
+        {
+            m.Window = window;
+            m.Map = mapImage;
+            m.Truck = truck;
+            m.TruckArrow = truck.SceneObject.GetComponent<UiImage>();
+            m.Goal = goal;
+            m.Hud = readouts;
+        });
+        toggle.GetComponent<Button>()!.AddClickHandler(behaviour.Toggle);
+        return behaviour;
+    }
+
+    // A mark placed by its centre from the map's top-left corner.
+    private static UiRect Mark(SceneObject map, string name, Sprite sprite, float size, Color tint)
+    {
+        var mark = map.AddChild(name);
+        var rect = mark.AddComponent<UiRect>();
+        rect.AnchorMin = rect.AnchorMax = TopLeft;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.Size = new Vector2(size, size);
+        mark.AddComponent<UiImage>(i =>
+        {
+            i.Sprite = sprite;
+            i.Color = tint;
+            i.RaycastTarget = false;
+        });
+        return rect;
     }
 
     private static void FreeCash(SceneObject controls)
