@@ -37,6 +37,8 @@ public sealed class ChaseCamera : Behaviour
     public float pullOutSmoothing = 1.5f;
     /// <summary>What it keeps out of besides the solid world (tree crowns), if anything.</summary>
     public IViewBlockers? blockers;
+    /// <summary>Metres kept clear of those, wide enough that the cab above the point it looks past stays in view too.</summary>
+    public float blockerClearance = 1.5f;
 
     // Steeper ways up from the truck tried in turn when the usual one is blocked close behind it, degrees.
     private static readonly float[] RiseAngles = [35f, 55f, 75f];
@@ -129,8 +131,11 @@ public sealed class ChaseCamera : Behaviour
 
     private float ClearAlong(Vector3 pivot, Vector3 way, float distance)
     {
-        float clear = Physics.SweepStatic(pivot, clearance, way, distance);
-        return blockers is null ? clear : MathF.Min(clear, blockers.Clear(pivot, way, clear, clearance));
+        float solid = Physics.SweepStatic(pivot, clearance, way, distance);
+        if (blockers is null) return solid;
+        // Leaves give: they bring the camera in to their edge, but never nearer than it would stand over the truck.
+        float soft = blockers.Clear(pivot, way, solid, blockerClearance);
+        return MathF.Min(solid, MathF.Max(soft, closest));
     }
 
     // Where it moves when driving forward at speed; where it points when slow or reversing,

@@ -115,9 +115,9 @@ public sealed class Drivetrain
         float pull = Shifting ? 0f : torque * ratio * Efficiency / wheelRadius;
         Tractive = reverse ? -pull : pull;
         // Fades out as the pedal goes down, so a light throttle does not jump between braking and
-        // pulling; never below idle, so a crawl in first gear comes to a stop too.
+        // pulling; at a crawl the clutch lets go and the tyres' rolling resistance brings it to rest.
         float closed = 1f - Math.Clamp(drive / EngineBrakeFade, 0f, 1f);
-        EngineBraking = still ? 0f : engineBrake * closed * MathF.Max(wheelRpm, IdleRpm) / redlineRpm;
+        EngineBraking = still ? 0f : engineBrake * closed * wheelRpm / redlineRpm;
     }
 
     private void ChooseDirection(bool still, float gas, float brake, float dt)

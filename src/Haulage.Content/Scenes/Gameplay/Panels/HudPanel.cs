@@ -14,7 +14,7 @@ internal sealed record HudParts(SceneObject Root, SceneObject Controls, Label Ti
 
 /// <summary>
 /// The in-game display: level time in a pill at the top, what to do next under it, speed and gear at the
-/// bottom centre, pause, help and camera at the top left, the free-cash offer at the top right with the minimap under it,
+/// bottom centre, pause, help and camera at the top left with the minimap under them, the free-cash offer at the top right,
 /// steering at the bottom left and the pedals at the bottom right. Nothing on it covers the
 /// middle of the screen, and its root takes no clicks, so the camera can be dragged anywhere else.
 /// </summary>
@@ -78,13 +78,14 @@ internal static class HudPanel
         return new HudParts(root, controls, time, readouts, camera, new DrivingPad(left, right, brake, gas), minimap);
     }
 
-    // Under the free-cash offer, clear of the pedals; its switch at its left stays when it is hidden.
+    // Under the ad banner's place, above the steering and clear of the stands' notices at the right;
+    // its switch at its right stays when it is hidden.
     private static Minimap Minimap(SceneObject root, GameplayHud readouts)
     {
-        const float side = 220f, rim = 8f;
+        const float side = 220f, rim = 8f, top = 176f;
         var holder = UiKit.Layer(root, "Minimap");
-        var toggle = UiKit.RoundButton(holder, "MapToggle", PanelArt.Map, TopRight, new Vector2(-22 - side - 2 * rim - 10, 128), 54, 0.58f);
-        var window = UiKit.Pill(holder, "MapWindow", TopRight, new Vector2(-22, 128), new Vector2(side + 2 * rim, side + 2 * rim));
+        var toggle = UiKit.RoundButton(holder, "MapToggle", PanelArt.Map, TopLeft, new Vector2(22 + side + 2 * rim + 10, top), 54, 0.58f);
+        var window = UiKit.Pill(holder, "MapWindow", TopLeft, new Vector2(22, top), new Vector2(side + 2 * rim, side + 2 * rim));
         window.GetComponent<UiImage>()!.CornerRadius = 16f;
         var map = window.AddChild("Map");
         map.AddComponent<UiRect>().At(TopLeft, new Vector2(rim, rim), new Vector2(side, side));
