@@ -53,11 +53,12 @@ internal static class HudPanel
         // The ad banner's place: under the round buttons, clear of the goal strip and the driving pad.
         UiKit.Layer(root, HouseAdScreen.BannerSlot).Place(TopLeft, new Vector2(8, 108), HouseAdOverlay.BannerSize);
 
-        // Look around (the orbit camera), then back to the chase view: one face at a time, pressing either shows the other.
+        // Look around (the orbit camera), then back to the chase view: one face at a time, pressing either (or C) shows the other.
         var camera = UiKit.Layer(root, "CameraToggle");
         var look = UiKit.RoundButton(camera, "EnableDrag", PanelArt.Camera, TopLeft, new Vector2(194, 18), 76, 0.56f);
         var back = UiKit.RoundButton(camera, "DisableDrag", PanelArt.CameraOff, TopLeft, new Vector2(194, 18), 76, 0.56f);
         back.SetActive(false);
+        camera.AddComponent<ViewSwitchKey>();
         look.GetComponent<Button>()!.AddClickHandler(() => Swap(look, back));
         back.GetComponent<Button>()!.AddClickHandler(() => Swap(back, look));
 
