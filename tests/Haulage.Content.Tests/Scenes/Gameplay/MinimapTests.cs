@@ -60,7 +60,7 @@ public class MinimapTests
     }
 
     [Fact]
-    public void M_and_its_switch_hide_and_show_it_and_the_next_level_start_keeps_the_choice()
+    public void M_and_its_switch_hide_and_show_it_and_the_next_start_keeps_the_choice_and_the_drawn_map()
     {
         var play = new ShippedPlay(1);
         var minimap = MapOf(play);
@@ -75,6 +75,8 @@ public class MinimapTests
 
         var next = new ShippedPlay(1, store: play.Store);
         Assert.False(MapOf(next).Shown);
+        // The same level again: its map is not drawn twice.
+        Assert.Same(minimap.Source, MapOf(next).Source);
         next.Click("MapToggle");
         Assert.True(MapOf(next).Shown);
         Assert.Equal(0, next.Store.GetInt("minimapHidden"));
