@@ -9,8 +9,8 @@ namespace Haulage.Desktop.Ui;
 
 /// <summary>
 /// Draws a UI image: a plain rounded panel without a sprite, otherwise the sprite stretched,
-/// nine-sliced (corners kept at their size × canvas scale) or fitted by aspect; fill bars
-/// crop from the left or the bottom.
+/// nine-sliced (corners kept at their size × canvas scale) or fitted by aspect, a part of it
+/// when asked, and turned about its centre; fill bars crop from the left or the bottom.
 /// </summary>
 internal sealed class ImageDrawer(TextureCache textures)
 {
@@ -31,12 +31,21 @@ internal sealed class ImageDrawer(TextureCache textures)
             DrawSliced(texture, sprite, Crop(rect, image.Fill, fill), canvasScale, color);
             return;
         }
-        var dest = image.PreserveAspect ? Fit(rect, texture.Width / (float)texture.Height) : rect;
-        var source = new RectF(0, 0, texture.Width, texture.Height);
+        var uv = image.Uv;
+        var source = new RectF(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
+        var dest = image.PreserveAspect ? Fit(rect, source.Width / source.Height) : rect;
         if (image.Fill != FillDirection.None)
         {
             source = Crop(source, image.Fill, fill);
             dest = Crop(dest, image.Fill, fill);
+        }
+        if (image.Rotation != 0f)
+        {
+            // Turned about its centre: raylib places a turned picture by its origin point.
+            var half = new Vector2(dest.Width * 0.5f, dest.Height * 0.5f);
+            var at = new Rectangle(dest.X + half.X, dest.Y + half.Y, dest.Width, dest.Height);
+            Raylib.DrawTexturePro(texture, ToRaylib(source), at, half, image.Rotation, color);
+            return;
         }
         Raylib.DrawTexturePro(texture, ToRaylib(source), ToRaylib(dest), Vector2.Zero, 0f, color);
     }

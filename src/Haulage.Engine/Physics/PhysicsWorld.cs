@@ -3,6 +3,7 @@ using Haulage.Engine.Core;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Haulage.Engine.Physics;
@@ -22,6 +23,8 @@ public sealed class PhysicsWorld
     private readonly ContactTracker contacts;
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private readonly DynamicTree.RayCastFilterPost rayStartsOutside = hit => hit.Normal != JVector.Zero;
+    private readonly DynamicTree.RayCastFilterPre onlyStatic = proxy => proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
+    private readonly DynamicTree.SweepCastFilterPre sweepOnlyStatic = proxy => proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
     private PhysicsBody? rayIgnore;
     private int nextId;
 
@@ -67,6 +70,25 @@ public sealed class PhysicsWorld
         var body = (PhysicsBody)shape.RigidBody.Tag!;
         hit = new RaycastHit(origin + dir * lambda, Vector3.Normalize(normal), lambda, collider, body.Owner);
         return true;
+    }
+
+    /// <summary>
+    /// How far a sphere can move from a point along a direction before it meets something that
+    /// never moves (ground, roads, trees, buildings), up to a distance. A sphere that starts in
+    /// such a thing falls back to a ray, which does not see what it starts in.
+    /// </summary>
+    public float SweepStatic(Vector3 origin, float radius, Vector3 direction, float maxDistance)
+    {
+        if (direction.LengthSquared() < 1e-12f || maxDistance <= 0f) return MathF.Max(maxDistance, 0f);
+        var dir = Vector3.Normalize(direction);
+        JVector from = origin, way = dir;
+        if (world.DynamicTree.SweepCastSphere(radius, in from, in way, maxDistance, sweepOnlyStatic, null, out _, out _, out _, out _, out float lambda))
+        {
+            if (lambda > 0f) return MathF.Min(lambda, maxDistance);
+            if (!world.DynamicTree.RayCast(origin, dir, maxDistance, onlyStatic, rayStartsOutside, out _, out _, out lambda)) return maxDistance;
+            return MathF.Max(lambda - radius, 0f);
+        }
+        return maxDistance;
     }
 
     /// <summary>Wall-clock seconds the last step took (solver, triggers and callbacks), for benchmarks and readouts.</summary>

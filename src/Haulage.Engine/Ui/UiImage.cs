@@ -24,6 +24,12 @@ public sealed class UiImage : Behaviour
 
     public FillDirection Fill { get; set; }
 
+    /// <summary>Part of an unsliced sprite drawn, in fractions of its texture (a minimap's window onto its map).</summary>
+    public RectF Uv { get; set; } = new(0f, 0f, 1f, 1f);
+
+    /// <summary>Turn of an unsliced sprite about the rectangle's centre, degrees clockwise on screen.</summary>
+    public float Rotation { get; set; }
+
     /// <summary>Takes pointer hits, so it blocks controls behind it.</summary>
     public bool RaycastTarget { get; set; } = true;
 }

@@ -75,6 +75,9 @@ public sealed class GameManager : Behaviour
 
     private PlayerProgress Progress => new(Runtime);
 
+    /// <summary>What the player did in this run, for its stars.</summary>
+    public RunRecord? Record => GetComponent<RunRecord>();
+
     protected override void Awake() => instance = this;
 
     protected override void Start()
@@ -212,6 +215,7 @@ public sealed class GameManager : Behaviour
 
     public void showlevelComplete()
     {
+        Record?.NoteFinish();
         Audio.Paused = true;
         loadingPanel?.SetActive(true);
         Invoke(nameof(CompleteAdd), AdDelay);
@@ -233,6 +237,7 @@ public sealed class GameManager : Behaviour
         var progress = Progress;
         progress.RecordCompletion(Level);
         progress.Grant(CashRewards.LevelComplete);
+        progress.RecordStars(Level, Record?.Stars ?? 1);
     }
 
     // Level failed
@@ -283,6 +288,7 @@ public sealed class GameManager : Behaviour
         TimeScale(1f);
         Invoke(nameof(Failfall), 1f);
         Checkpoint.Reset();
+        Record?.NoteRespawn();
         ResumeAudio();
         // One continue at a time: the control comes back after the respawn has settled.
         if (ContinueControl() is { } control) control.Interactable = false;

@@ -3,12 +3,13 @@ using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Ui;
+using Haulage.Game.Vehicle;
 
 namespace Haulage.Game.Flow;
 
 /// <summary>
-/// The driving readouts: the player truck's speed in km/h, and a short hint of what to do next
-/// with how far away and which way it is. Texts are made once per value shown and reused, so
+/// The driving readouts: the player truck's speed in km/h with its gear (R reverse, N held, D
+/// forward), and a short hint of what to do next with how far away and which way it is. Texts are made once per value shown and reused, so
 /// a frame allocates nothing.
 /// </summary>
 public sealed class GameplayHud : Behaviour
@@ -19,8 +20,11 @@ public sealed class GameplayHud : Behaviour
 
     private SceneObject? truck;
     private Rigidbody? body;
+    private TruckDriver? driver;
 
     public Label? SpeedText;
+    /// <summary>"R", "N" or "D" beside the speed.</summary>
+    public Label? GearText;
     public Label? HintText;
     public Label? DistanceText;
 
@@ -37,10 +41,19 @@ public sealed class GameplayHud : Behaviour
             // A respawn replaces the truck; pick up whichever one is in play now.
             truck = FindWithTag(Tags.Player);
             body = truck?.GetComponent<Rigidbody>();
+            driver = truck?.GetComponent<TruckDriver>();
         }
         if (SpeedText is not null) SpeedText.Text = SpeedLabel(body is { IsKinematic: false } b ? b.Velocity.Length() * 3.6f : 0f);
+        if (GearText is not null) GearText.Text = GearLetter(body, driver);
         if (HintText is not null) HintText.Text = GoalHint;
         if (DistanceText is not null) DistanceText.Text = truck is not null && Goal is not null && Goal.Owner.Exists() ? WayLabel(truck.Transform, Goal.Position) : "";
+    }
+
+    /// <summary>Reverse when backing, neutral while the truck is held (a stand, a pause) or there is none, else drive.</summary>
+    public static string GearLetter(Rigidbody? body, TruckDriver? driver)
+    {
+        if (body is null || driver is null || body.IsKinematic) return "N";
+        return driver.Gear < 0 ? "R" : "D";
     }
 
     private static string SpeedLabel(float kmh)

@@ -29,6 +29,7 @@ public sealed class OnEndStandTrigger : Behaviour
         Log.Write(SceneObject.Name);
         player = entering;
         if (entering.GetComponent<Rigidbody>() is not { } body) return;
+        GameManager.instance?.Record?.NoteUnloading(entering);
         body.IsKinematic = true;
         GetComponent<StandHold>()?.Take(body);
         GameManager.instance?.Truckunloading?.SetActive(true);

@@ -126,4 +126,29 @@ public readonly struct PlayerProgress(IProgressStore store, Log log)
         if (level >= SummerProgress && Mode == 1) store.SetInt(StoreKeys.Levels, level);
         if (level >= WinterProgress && Mode == 2) store.SetInt(StoreKeys.Levels2, level);
     }
+
+    // Stars
+
+    /// <summary>The most stars a delivery of the level has earned, 0 before any (and for a stored value out of range).</summary>
+    public int BestStars(int level)
+    {
+        int stars = store.GetInt(StoreKeys.Stars(level));
+        return stars is >= 1 and <= Flow.LevelStars.Most ? stars : 0;
+    }
+
+    /// <summary>Keeps a delivery's stars when they beat the level's best; the best never goes down.</summary>
+    public void RecordStars(int level, int stars)
+    {
+        stars = Math.Clamp(stars, 1, Flow.LevelStars.Most);
+        if (stars > BestStars(level)) store.SetInt(StoreKeys.Stars(level), stars);
+    }
+
+    // Display
+
+    /// <summary>The driving view's minimap is on show; it is until the player hides it.</summary>
+    public bool MinimapShown
+    {
+        get => store.GetInt(StoreKeys.MinimapHidden) != 1;
+        set => store.SetInt(StoreKeys.MinimapHidden, value ? 0 : 1);
+    }
 }

@@ -27,17 +27,23 @@ public static class StoreKeys
     public const string IsLevelSelection = "isLevelSelection";
     public const string CurrentLevel = "CurrentLevel";
     public const string Counter = "counter";
+    /// <summary>The driving view's minimap: 1 hidden by the player; absent or 0 shown.</summary>
+    public const string MinimapHidden = "minimapHidden";
     /// <summary>The video network's last rewarded outcome: 1 finished, 2 failed or not ready. Nothing reads it.</summary>
     public const string RewardVideo = "rewardvdo";
 
     private const string PlayerLockPrefix = "PlayerLock";
     private const string UnlockLevelPrefix = "UnlockLevel";
+    private const string StarsPrefix = "Stars";
 
     /// <summary>Ownership of the truck at a catalogue position: 1 owned.</summary>
     public static string PlayerLock(int position) => PlayerLockPrefix + position;
 
     /// <summary>The level picker's lock of level n: 1 open.</summary>
     public static string UnlockLevel(int level) => UnlockLevelPrefix + level;
+
+    /// <summary>The most stars a delivery of level n has earned, 1 to 3; absent before the first.</summary>
+    public static string Stars(int level) => StarsPrefix + level;
 
     // Values of the text flags, compared whole.
 

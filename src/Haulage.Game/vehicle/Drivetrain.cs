@@ -17,8 +17,11 @@ public sealed class Drivetrain
     private const float DownshiftAt = 0.45f;
     // Slope (rise over run, roughly) first gear still climbs with the empty truck at full launch.
     private const float ClimbG = 0.3f;
-    // Engine braking at redline with the gas released, in g.
-    private const float EngineBrakeG = 0.05f;
+    // Engine braking at redline with the gas released, in g: a released pedal slows the truck
+    // as a diesel in gear does, instead of letting it roll on and on.
+    private const float EngineBrakeG = 0.12f;
+    // Gas at which the engine stops holding back and starts to pull.
+    private const float EngineBrakeFade = 0.15f;
 
     private readonly float[] ratios;
     private readonly float peakTorque;
@@ -111,7 +114,10 @@ public sealed class Drivetrain
         float torque = peakTorque * TorqueShape(Rpm / redlineRpm) * drive * governor;
         float pull = Shifting ? 0f : torque * ratio * Efficiency / wheelRadius;
         Tractive = reverse ? -pull : pull;
-        EngineBraking = drive < 0.05f && !still ? engineBrake * wheelRpm / redlineRpm : 0f;
+        // Fades out as the pedal goes down, so a light throttle does not jump between braking and
+        // pulling; at a crawl the clutch lets go and the tyres' rolling resistance brings it to rest.
+        float closed = 1f - Math.Clamp(drive / EngineBrakeFade, 0f, 1f);
+        EngineBraking = still ? 0f : engineBrake * closed * wheelRpm / redlineRpm;
     }
 
     private void ChooseDirection(bool still, float gas, float brake, float dt)

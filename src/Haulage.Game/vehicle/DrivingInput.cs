@@ -9,10 +9,14 @@ namespace Haulage.Game.Vehicle;
 /// trigger brake, A handbrake), on-screen pedals and steering buttons a panel holds down, or an
 /// autopilot that takes over. Keys and buttons are on/off, so their steering ramps towards full
 /// lock and centres itself when let go, and their pedals press in over a moment instead of stamping.
+/// At speed the player's wheel turns slower and not as far, so a tap of a key changes lanes
+/// instead of throwing the truck across the road; the autopilot steers exactly as it asks.
 /// </summary>
 public sealed class DrivingInput : Behaviour
 {
     private const float SteerRate = 2.2f;
+    // Speed at which the keys take twice as long to wind the wheel on to its reach, m/s.
+    private const float SteerRateHalfSpeed = 12f;
     private const float CentreRate = 4.5f;
     private const float GasRate = 2f;
     private const float BrakeRate = 6f;
@@ -82,7 +86,9 @@ public sealed class DrivingInput : Behaviour
     }
 
     /// <summary>Reads every source; the driving model calls this once per physics step.</summary>
-    public void Sample(float dt)
+    /// <param name="speed">The truck's speed, m/s: the faster, the slower the keys turn the wheel.</param>
+    /// <param name="reach">Share of the lock the player's steering may turn to at this speed (keys and stick alike), unless the handbrake is on.</param>
+    public void Sample(float dt, float speed = 0f, float reach = 1f)
     {
         if (AutopilotEngaged)
         {
@@ -105,16 +111,21 @@ public sealed class DrivingInput : Behaviour
         bool gas = buttonGas || keys.IsKeyDown(Key.W) || keys.IsKeyDown(Key.Up);
         bool brake = buttonBrake || keys.IsKeyDown(Key.S) || keys.IsKeyDown(Key.Down);
 
-        float target = (right ? 1f : 0f) - (left ? 1f : 0f);
-        float rate = target == 0f || digitalSteer * target < 0f ? CentreRate : SteerRate;
+        bool handbrake = buttonHandbrake || PadHandbrake || keys.IsKeyDown(Key.Space);
+        // With the handbrake on the player asks for a slide: the whole lock is theirs.
+        reach = handbrake ? 1f : Math.Clamp(reach, 0f, 1f);
+        float target = ((right ? 1f : 0f) - (left ? 1f : 0f)) * reach;
+        float rate = target == 0f || digitalSteer * target < 0f || MathF.Abs(digitalSteer) > MathF.Abs(target)
+            ? CentreRate
+            : reach * SteerRate / (1f + MathF.Abs(speed) / SteerRateHalfSpeed);
         digitalSteer = MoveTowards(digitalSteer, target, rate * dt);
         digitalGas = MoveTowards(digitalGas, gas ? 1f : 0f, GasRate * dt);
         digitalBrake = MoveTowards(digitalBrake, brake ? 1f : 0f, BrakeRate * dt);
 
-        Steer = Math.Clamp(digitalSteer + Dead(PadSteer), -1f, 1f);
+        Steer = Math.Clamp(digitalSteer + Dead(PadSteer) * reach, -reach, reach);
         Gas = MathF.Max(digitalGas, Dead(PadGas));
         Brake = MathF.Max(digitalBrake, Dead(PadBrake));
-        Handbrake = buttonHandbrake || PadHandbrake || keys.IsKeyDown(Key.Space);
+        Handbrake = handbrake;
     }
 
     // Rescaled so the stick still reaches 1 past the dead zone.

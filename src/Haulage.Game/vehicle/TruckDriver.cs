@@ -19,6 +19,8 @@ public sealed class TruckDriver : Behaviour
     private const float SlideGrip = 0.8f;
     private const float HandbrakeSideGrip = 0.45f;
     private const float SweptDropSpeed = 5f;
+    // Cornering (m/s²) the player's full steering asks for at speed: brisk, but well inside the tyres' grip.
+    private const float PlayerCornering = 4.5f;
 
     private Rigidbody body = null!;
     private DrivingInput controls = null!;
@@ -64,6 +66,18 @@ public sealed class TruckDriver : Behaviour
         return Spec.SteerLockDeg * Angles.DegToRad / (1f + k * speed * speed);
     }
 
+    /// <summary>
+    /// Share of the lock the player's full steering turns to at a speed: all of it when slow, at
+    /// speed only as much as corners at <see cref="PlayerCornering"/>, so one key held is a bend, not a spin.
+    /// </summary>
+    public float PlayerReachAt(float speed)
+    {
+        float v2 = speed * speed;
+        if (v2 < 1f) return 1f;
+        float angle = MathF.Atan(Spec.Wheelbase * PlayerCornering / v2);
+        return Math.Clamp(angle / SteerLockAt(speed), 0.1f, 1f);
+    }
+
     protected override void Awake()
     {
         body = GetComponent<Rigidbody>() ?? throw new InvalidOperationException("A truck needs its Rigidbody on the root");
@@ -84,7 +98,7 @@ public sealed class TruckDriver : Behaviour
         var up = Vector3.Transform(Vector3.UnitY, rot);
         var forward = Vector3.Transform(Vector3.UnitZ, rot);
         ForwardSpeed = Vector3.Dot(body.Velocity, forward);
-        controls.Sample(dt);
+        controls.Sample(dt, ForwardSpeed, PlayerReachAt(ForwardSpeed));
         bool held = body.IsKinematic || !body.IsSimulated;
         if (held) drivetrain.Idle();
         else drivetrain.Update(ForwardSpeed, controls.Gas, controls.Brake, dt);

@@ -64,7 +64,8 @@ public sealed record TruckSpec
     /// <summary>Deceleration the brakes give at full pedal, in g.</summary>
     public float BrakeG { get; init; } = 0.85f;
 
-    public float RollingResistance { get; init; } = 0.012f;
+    /// <summary>Share of a tyre's load that holds back its roll.</summary>
+    public float RollingResistance { get; init; } = 0.015f;
 
     /// <summary>Drag coefficient times frontal area, m².</summary>
     public float DragArea { get; init; } = 3f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;
+using Haulage.Engine.Physics;
 using Haulage.Game.Camera;
 using static Haulage.Game.Tests.Camera.CameraScenes;
 
@@ -96,5 +97,65 @@ public class ChaseCameraTests
         host.RunFor(2);
 
         AssertNear(pose, camera.Transform.Position, 1e-3f);
+    }
+
+    private SceneObject Wall(Vector3 centre, Vector3 size, bool moving = false)
+    {
+        var wall = host.Runtime.CreateObject("Wall");
+        wall.Transform.Position = centre;
+        if (moving) wall.AddComponent<Rigidbody>(r => r.IsKinematic = true);
+        wall.AddComponent<BoxCollider>(b => b.Size = size);
+        return wall;
+    }
+
+    // Is anything that never moves between the camera and the point it looks past?
+    private bool TruckHidden()
+    {
+        var pivot = truck.Transform.Position + new Vector3(0f, chase.lookHeight, 0f);
+        var eye = camera.Transform.Position;
+        return host.Runtime.Physics.SweepStatic(pivot, 0.05f, eye - pivot, Vector3.Distance(eye, pivot)) < Vector3.Distance(eye, pivot) - 1e-3f;
+    }
+
+    [Fact]
+    public void A_wall_between_the_truck_and_its_place_pulls_the_camera_in_front_of_it_at_once_and_it_eases_back_once_clear()
+    {
+        Drive(heading: 0, speed: 0, seconds: 1);
+        float usual = chase.Reach;
+        // Across the way, 9 m behind the truck: the camera's usual place is 13 m back, inside or beyond it.
+        var wall = Wall(new Vector3(0, 3, -9), new Vector3(20, 8, 1));
+        host.Step();
+
+        float pivotZ = truck.Transform.Position.Z;
+        Assert.InRange(camera.Transform.Position.Z, pivotZ - 8.5f + 0.0f, pivotZ - 5f);
+        Assert.False(TruckHidden());
+
+        host.Runtime.Destroy(wall);
+        host.Step();
+        Assert.True(chase.Reach < usual - 2f, "snapped straight back out");
+        host.RunFor(4);
+        AssertBehindAndLookingAt(truck);
+    }
+
+    [Fact]
+    public void Right_behind_the_truck_a_wall_lifts_the_camera_over_it_rather_than_into_the_truck()
+    {
+        Drive(heading: 0, speed: 0, seconds: 1);
+        Wall(new Vector3(0, 2, -4), new Vector3(20, 4, 1));
+        host.Step();
+
+        var offset = camera.Transform.Position - truck.Transform.Position;
+        Assert.True(offset.Y > 6f, $"camera at {offset} from the truck");
+        Assert.True(Vector3.Distance(camera.Transform.Position, truck.Transform.Position) > chase.closest);
+        Assert.False(TruckHidden());
+    }
+
+    [Fact]
+    public void Things_that_move_do_not_push_the_camera_about()
+    {
+        Drive(heading: 0, speed: 0, seconds: 1);
+        Wall(new Vector3(0, 3, -9), new Vector3(20, 8, 1), moving: true);
+        host.RunFrames(3);
+
+        AssertBehindAndLookingAt(truck);
     }
 }

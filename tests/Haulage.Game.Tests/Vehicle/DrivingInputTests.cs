@@ -43,6 +43,31 @@ public class DrivingInputTests
         Assert.Equal(0f, input.Steer, 3);
     }
 
+    [Theory]
+    [InlineData(0f, 1f, 1f, 1f)]
+    [InlineData(20f, 0.4f, 0.2f, 0.4f)]
+    public void At_speed_the_keys_wind_the_wheel_on_slower_and_keys_and_stick_reach_only_their_share_of_the_lock(
+        float speed, float reach, float mostAfterHalfASecond, float settled)
+    {
+        var (host, input) = Controls();
+        host.Runtime.Input.SetKey(Key.D, true);
+        for (int i = 0; i < 27; i++) input.Sample(Step, speed, reach);
+        Assert.InRange(input.Steer, 0.05f, mostAfterHalfASecond);
+        for (int i = 0; i < 180; i++) input.Sample(Step, speed, reach);
+        Assert.Equal(settled, input.Steer, 3);
+        host.Runtime.Input.SetKey(Key.D, false);
+
+        input.PadSteer = -1f;
+        input.Sample(Step, speed, reach);
+        for (int i = 0; i < 60; i++) input.Sample(Step, speed, reach);
+        Assert.Equal(-settled, input.Steer, 3);
+
+        // The autopilot is not held back.
+        input.SetAutopilot(0f, 0f, 1f);
+        input.Sample(Step, speed, reach);
+        Assert.Equal(1f, input.Steer);
+    }
+
     [Fact]
     public void A_connected_gamepad_steers_with_its_stick_and_drives_with_its_triggers()
     {

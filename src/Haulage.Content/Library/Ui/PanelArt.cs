@@ -78,6 +78,33 @@ public static class PanelArt
         p.Fill(new Line(new Vector2(64, 22), new Vector2(64, 48), 7f), Ink);
     }));
 
+    // The truck on the minimap: an arrowhead pointing the way it faces (up), dark-edged to read on any ground.
+    private static readonly Lazy<Sprite> mapTruck = new(() => Draw("map-truck", IconSize, IconSize, p =>
+    {
+        // Notched at the back, so drawn as two halves, each convex.
+        var edge = Color.Hex("#1b1b1b");
+        p.Fill(new ConvexPolygon([new Vector2(64, 4), new Vector2(64, 94), new Vector2(14, 120)]), edge);
+        p.Fill(new ConvexPolygon([new Vector2(64, 4), new Vector2(114, 120), new Vector2(64, 94)]), edge);
+        p.Fill(new ConvexPolygon([new Vector2(64, 26), new Vector2(64, 82), new Vector2(30, 102)]), Ink);
+        p.Fill(new ConvexPolygon([new Vector2(64, 26), new Vector2(98, 102), new Vector2(64, 82)]), Ink);
+    }));
+
+    // The next goal on the minimap: a ringed dot, tinted by the HUD.
+    private static readonly Lazy<Sprite> mapGoal = new(() => Draw("map-goal", IconSize, IconSize, p =>
+    {
+        p.Fill(new Circle(64, 64, 54), Color.Hex("#1b1b1b"));
+        p.Fill(new Circle(64, 64, 42), Ink);
+        p.Fill(new Circle(64, 64, 18), Color.Hex("#1b1b1b"));
+    }));
+
+    // A folded map, for the minimap's switch.
+    private static readonly Lazy<Sprite> map = new(() => Draw("icon-map", IconSize, IconSize, p =>
+    {
+        p.Fill(new ConvexPolygon([new Vector2(16, 30), new Vector2(48, 18), new Vector2(48, 98), new Vector2(16, 110)]), Ink);
+        p.Fill(new ConvexPolygon([new Vector2(54, 18), new Vector2(76, 30), new Vector2(76, 110), new Vector2(54, 98)]), Ink);
+        p.Fill(new ConvexPolygon([new Vector2(82, 30), new Vector2(112, 18), new Vector2(112, 98), new Vector2(82, 110)]), Ink);
+    }));
+
     private static readonly Lazy<Sprite> gas = new(() => Pedal("hud-pedal-gas", 96, 160, 6));
     private static readonly Lazy<Sprite> brake = new(() => Pedal("hud-pedal-brake", 120, 128, 4));
 
@@ -103,6 +130,9 @@ public static class PanelArt
     public static Sprite Flag => flag.Value;
     public static Sprite Coin => coin.Value;
     public static Sprite Star => star.Value;
+    public static Sprite MapTruck => mapTruck.Value;
+    public static Sprite MapGoal => mapGoal.Value;
+    public static Sprite Map => map.Value;
     public static Sprite Video => video.Value;
     public static Sprite Mouse => mouse.Value;
     public static Sprite GasPedal => gas.Value;

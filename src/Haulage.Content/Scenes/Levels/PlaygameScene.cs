@@ -80,7 +80,7 @@ public static class PlaygameScene
         var sun = rt.CreateObject("Sun");
         sun.AddComponent<Light>();
         sun.AddComponent<SunFollowsSky>();
-        var (snow, drag) = Cameras(rt, trucks, new PlayerProgress(rt).SelectedTruck);
+        var (snow, drag) = Cameras(rt, trucks, new PlayerProgress(rt).SelectedTruck, plan);
         rt.CreateObject("AdsManager").AddComponent<AdsManager>(a =>
         {
             a.AutoloadBanner = true;
@@ -90,6 +90,7 @@ public static class PlaygameScene
         ControlBinder.Bind(panels.CameraToggle, drag);
         panels.Canvas.AddComponent<DrivingPadFollowsTruck>(p => p.Pad = panels.Driving);
         panels.Canvas.AddComponent<LevelGoals>(g => g.Hud = panels.Readouts);
+        if (plan is not null) panels.Minimap.Source = MinimapPicture.Start(plan, LevelScenery.For(plan).Terrain.Field);
 
         var controller = rt.CreateObject("GameController");
         controller.Tag = Tags.GameController;
@@ -110,6 +111,7 @@ public static class PlaygameScene
         });
         panels.AssignTo(manager);
         controller.AddComponent<TimerScript>(t => t.TimeText = panels.TimeText);
+        controller.AddComponent<RunRecord>(r => r.ParSeconds = plan is null ? 0f : LevelStars.ParSeconds(plan.Route.Length));
         controller.AddComponent<GameMangerExtra>();
     }
 
@@ -145,12 +147,13 @@ public static class PlaygameScene
         return parent;
     }
 
-    // The chase camera (with the snowfall riding above it) and the look-around orbit camera on the chosen truck.
-    private static (SceneObject Snow, DragCamera Drag) Cameras(GameRuntime rt, SceneObject trucks, int chosen)
+    // The chase camera (with the snowfall riding above it, kept out of the level's tree crowns) and the look-around orbit camera on the chosen truck.
+    private static (SceneObject Snow, DragCamera Drag) Cameras(GameRuntime rt, SceneObject trucks, int chosen, LevelPlan? plan)
     {
         var chase = rt.CreateObject("Camera-1-Chase");
         chase.AddComponent<Camera>(c => { c.Depth = ChaseDepth; c.Far = 1500f; c.FieldOfView = 58f; });
-        chase.AddComponent<ChaseCamera>(c => { c.distance = 13f; c.height = 4.5f; });
+        var crowns = plan is null ? null : TreeCrowns.Of(LevelScenery.For(plan).Props.Props, plan.Winter);
+        chase.AddComponent<ChaseCamera>(c => { c.distance = 13f; c.height = 4.5f; c.blockers = crowns; });
         var snow = chase.AddChild("SnowParticles");
         snow.Transform.LocalPosition = new Vector3(0f, 10f, 12f);
         snow.AddComponent<ParticleEmitter>(p =>

@@ -13,8 +13,8 @@ internal sealed record LevelSelectionParts(SceneObject Panel, LevelSelectionPane
 
 /// <summary>
 /// The level selection screen: the season choice (summer, and winter under its padlock until
-/// it opens), then fifteen level buttons for the season, each showing its number once open and
-/// a padlock until then. A level's button is the child of its panel at index level − 1. A strip along the bottom keeps cash and the all-levels offer in view.
+/// it opens), then fifteen level buttons for the season, each showing its number and best stars
+/// once open and a padlock until then. A level's button is the child of its panel at index level − 1. A strip along the bottom keeps cash and the all-levels offer in view.
 /// Level buttons, the winter choice and the padlock start as the selection expects: shut.
 /// </summary>
 internal static class LevelSelectionScreen
@@ -145,6 +145,16 @@ internal static class LevelSelectionScreen
         var number = tile.FindChild("Label")!;
         number.GetComponent<Label>()!.FontSize = 50;
         number.GetComponent<Label>()!.Weight = FontWeight.Black;
+        // The number a little up, the best stars under it; both go with the open face.
+        number.GetComponent<UiRect>()!.Position += new Vector2(0, -12);
+        var stars = new UiImage[3];
+        for (int i = 0; i < stars.Length; i++)
+            stars[i] = UiKit.Icon(number, "Star" + (i + 1), PanelArt.Star, UiKit.Bottom, new Vector2((i - 1) * 30, 2), new Vector2(26, 26)).GetComponent<UiImage>()!;
+        tile.AddComponent<TileStars>(t =>
+        {
+            t.Level = level;
+            t.Stars = stars;
+        });
         var padlock = UiKit.Icon(tile, "Locked", MenuArt.Padlock, UiKit.Centre, new Vector2(0, -4), new Vector2(64, 64));
         number.SetActive(false);
         tile.AddComponent<LockedFace>(f =>

@@ -4,10 +4,12 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Ui;
+using Haulage.Engine.Rendering;
+using Haulage.Content.Scenes.Levels;
 
 namespace Haulage.Content.Tests.Scenes.Gameplay;
 
-/// <summary>The HUD's speed and goal readouts over a truck sliding on its own (no gravity, no ground).</summary>
+/// <summary>The HUD's speed and goal readouts and its minimap over a truck sliding on its own (no gravity, no ground).</summary>
 [Collection(RunsAGame.Name)]
 public class GameplayHudTests
 {
@@ -18,6 +20,8 @@ public class GameplayHudTests
             Host = new HeadlessHost([new("Hud", rt =>
             {
                 Panels = GameplayPanels.Build(rt);
+                // A small map round the road, so the minimap works every frame too.
+                Panels.Minimap.Source = Task.FromResult((new TextureData("Map", 64, 64), new MapFrame(new Vector2(-2000f), new Vector2(2000f), 64f / 4000f)));
                 var truck = rt.CreateObject("Truck");
                 truck.Tag = "Player";
                 truck.AddComponent<BoxCollider>();
@@ -93,6 +97,7 @@ public class GameplayHudTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.StartsWith("1.2 km", drive.Text("Distance"));
+        Assert.NotNull(drive.Panels.Minimap.Map!.Sprite);
         Assert.True(allocated < 600 * 8, $"{allocated} bytes over 600 frames");
     }
 }

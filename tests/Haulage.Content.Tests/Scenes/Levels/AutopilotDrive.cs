@@ -2,13 +2,15 @@ using System.Numerics;
 using Haulage.Game.Flow;
 using Haulage.Engine.Core;
 using Haulage.Engine.Rendering;
+using Haulage.Game.Camera;
 
 namespace Haulage.Content.Tests.Scenes.Levels;
 
 /// <summary>
 /// A shipped level driven by the autopilot from its start to its outcome, watched frame by frame
 /// as a player would see it: when the stands took the truck, when the driving controls and the
-/// stands' notices showed, and how large the guide arrows looked from the camera drawn. Each level is driven once per run.
+/// stands' notices showed, how large the guide arrows looked from the camera drawn, and whether
+/// anything solid stood between the chase camera and the truck. Each level is driven once per run.
 /// </summary>
 internal sealed class AutopilotDrive
 {
@@ -20,6 +22,7 @@ internal sealed class AutopilotDrive
         var host = play.Host;
         int logged = 0;
         var arrows = play.Game.LevelsData!.GetComponentsInChildren<MeshRenderer>().Where(r => r.SceneObject.Name == "Arrow").ToList();
+        var chase = play.Runtime.FindObjectOfType<ChaseCamera>()!;
         while (RunOutcomes.Of(play.Runtime) == RunOutcome.Playing && host.GameTime < 600)
         {
             host.Step();
@@ -31,6 +34,12 @@ internal sealed class AutopilotDrive
             if (panel.ActiveSelf && pad.ActiveInHierarchy) ControlsShown.Add(host.GameTime);
             if (play.Game.LoadingText!.ActiveSelf || play.Game.LoadingText1!.ActiveSelf) NoticeShown.Add(host.GameTime);
             Widest = MathF.Max(Widest, WidestArrow(play.DrawnCamera.Transform, arrows));
+            if (play.DrawnCamera.SceneObject == chase.SceneObject && play.Runtime.FindWithTag("Player") is { } truck)
+            {
+                ChaseFrames++;
+                if (chase.Reach < chase.distance) PulledIn.Add(host.GameTime);
+                if (Hidden(play.Runtime, truck.Transform.Position + new Vector3(0f, chase.lookHeight, 0f), chase.Transform.Position)) HiddenFrames++;
+            }
         }
         Outcome = RunOutcomes.Of(play.Runtime);
     }
@@ -54,6 +63,21 @@ internal sealed class AutopilotDrive
 
     /// <summary>Degrees across the view that the largest guide arrow in front of the camera took up in any frame.</summary>
     public float Widest { get; }
+
+    /// <summary>Frames drawn from the chase camera.</summary>
+    public int ChaseFrames { get; }
+
+    /// <summary>Game times of the chase camera's frames in which something solid kept it closer than usual.</summary>
+    public List<double> PulledIn { get; } = new();
+
+    /// <summary>Chase camera frames in which ground, a tree or a building stood between it and the truck.</summary>
+    public int HiddenFrames { get; }
+
+    private static bool Hidden(GameRuntime rt, Vector3 truck, Vector3 eye)
+    {
+        float distance = Vector3.Distance(truck, eye);
+        return rt.Physics.SweepStatic(truck, 0.05f, eye - truck, distance) < distance - 0.01f;
+    }
 
     private static float WidestArrow(Transform eye, List<MeshRenderer> arrows)
     {

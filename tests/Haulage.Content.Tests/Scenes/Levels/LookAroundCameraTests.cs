@@ -61,6 +61,25 @@ public class LookAroundCameraTests
     private static readonly Vector2 MiddleOfTheRoad = new(640f, 330f);
 
     [Fact]
+    public void C_switches_between_the_chase_view_and_looking_around_as_the_camera_control_does()
+    {
+        var drive = new Drive();
+        void PressC()
+        {
+            drive.Level.Runtime.Input.SetKey(Haulage.Engine.Input.Key.C, true);
+            drive.Level.Host.Step();
+            drive.Level.Runtime.Input.SetKey(Haulage.Engine.Input.Key.C, false);
+            drive.Level.Host.Step();
+        }
+
+        PressC();
+        Assert.Same(drive.Orbit.GetComponent<ViewCamera>(), drive.Drawn);
+        PressC();
+        Assert.Same(drive.Chase.GetComponent<ViewCamera>(), drive.Drawn);
+        Assert.Equal(["enable", "disable"], drive.Level.Host.LogLines.Lines.Where(l => l is "enable" or "disable"));
+    }
+
+    [Fact]
     public void The_camera_control_switches_to_an_orbit_the_pointer_turns_and_the_wheel_zooms_and_back_to_the_chase_view()
     {
         var drive = new Drive();

@@ -22,8 +22,10 @@ internal sealed class ShippedPlay
     /// <param name="truck">The store's truck the player chose.</param>
     /// <param name="levels">Level files other than the shipped ones.</param>
     /// <param name="autopilot">The autopilot drives every truck the level puts in play.</param>
-    public ShippedPlay(int level, int truck = 0, LevelLibrary? levels = null, bool autopilot = false)
+    /// <param name="store">A save to start from, as a later launch finds it.</param>
+    public ShippedPlay(int level, int truck = 0, LevelLibrary? levels = null, bool autopilot = false, MemoryProgressStore? store = null)
     {
+        Store = store ?? new MemoryProgressStore();
         var list = GameContent.BuildList().ToList();
         int index = list.FindIndex(d => d.Name == PlaygameScene.Name);
         if (levels is not null) list[index] = new SceneDefinition(PlaygameScene.Name, rt => PlaygameScene.Build(rt, levels, PlaygameScene.ChosenLevel));
@@ -39,7 +41,7 @@ internal sealed class ShippedPlay
         Host.Step();
     }
 
-    public MemoryProgressStore Store { get; } = new();
+    public MemoryProgressStore Store { get; }
     /// <summary>The autopilot's driver, when it drives.</summary>
     public LevelAutopilotDriver? Pilot { get; }
     public HeadlessHost Host { get; }

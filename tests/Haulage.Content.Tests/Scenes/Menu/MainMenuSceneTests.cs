@@ -1,6 +1,7 @@
 using Haulage.Content.Scenes.Menu;
 using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;
+using Haulage.Engine.Rendering;
 using Haulage.Engine.Storage;
 using Haulage.Engine.Ui;
 using Haulage.Game.Ads;
@@ -76,6 +77,27 @@ public class MainMenuSceneTests
         Assert.Equal(1, parts.Selection.CurrentLevel);
         Assert.True(parts.Layout.Menu.LoadingPanel.ActiveInHierarchy);
         Assert.False(parts.Layout.Menu.LevelSelectionPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Each_open_level_tile_shows_the_best_stars_kept_for_its_level()
+    {
+        store.SetInt("levels", 3);
+        store.SetInt("Stars1", 3);
+        store.SetInt("Stars2", 1);
+        Press("OnclickPlay");
+        Press("Buy");
+        Press("OnClickFirstMode");
+
+        var tiles = parts.Layout.Selection.levelspanel!;
+        bool[] Lit(int level) => Enumerable.Range(1, 3)
+            .Select(i => tiles.GetChild(level - 1).FindPath("Label/Star" + i)!.GetComponent<UiImage>()!.Color == Color.White).ToArray();
+        Assert.Equal([true, true, true], Lit(1));
+        Assert.Equal([true, false, false], Lit(2));
+        Assert.Equal([false, false, false], Lit(3));
+        Assert.True(tiles.GetChild(0).FindPath("Label/Star1")!.ActiveInHierarchy);
+        // A shut level shows its padlock, not its stars.
+        Assert.False(tiles.GetChild(5).FindPath("Label/Star1")!.ActiveInHierarchy);
     }
 
     [Fact]

@@ -40,6 +40,9 @@ public sealed record GameplayPanelSet(
 
     public required DrivingPad Driving { get; init; }
 
+    /// <summary>The driving view's minimap, waiting for its level's map.</summary>
+    public required Minimap Minimap { get; init; }
+
     public required Label LevelTitle { get; init; }
 
     public required Label LevelText { get; init; }

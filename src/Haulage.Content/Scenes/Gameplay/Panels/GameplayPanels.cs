@@ -54,6 +54,7 @@ public static class GameplayPanels
             Readouts = hud.Readouts,
             CameraToggle = hud.CameraToggle,
             Driving = hud.Pad,
+            Minimap = hud.Minimap,
             LevelTitle = labels.Title,
             LevelText = labels.Text,
         };

@@ -11,13 +11,12 @@ using Haulage.Game.Text;
 namespace Haulage.Content.Scenes.Gameplay.Panels;
 
 /// <summary>What the HUD builder hands back for wiring.</summary>
-internal sealed record HudParts(SceneObject Root, SceneObject Controls, Label TimeText, GameplayHud Readouts, SceneObject CameraToggle, DrivingPad Pad);
+internal sealed record HudParts(SceneObject Root, SceneObject Controls, Label TimeText, GameplayHud Readouts, SceneObject CameraToggle, DrivingPad Pad, Minimap Minimap);
 
 /// <summary>
-/// The in-game display: level time in a pill at the top, what to do next under it (and the
-/// level's name for a few seconds as it begins), speed at the
-/// bottom centre, pause, help and camera at the top left, the free-cash offer at the top right,
-/// steering at the bottom left and the pedals at the bottom right. Nothing on it covers the
+/// The in-game display: level time in a pill at the top, what to do next under it (and the level's
+/// name for a few seconds as it begins), speed and gear at the bottom centre, pause, help and camera
+/// at the top left with the minimap under them, the free-cash offer at the top right, steering at the bottom left and the pedals at the bottom right. Nothing on it covers the
 /// middle of the screen, and its root takes no clicks, so the camera can be dragged anywhere else.
 /// </summary>
 internal static class HudPanel
@@ -47,6 +46,10 @@ internal static class HudPanel
         speedo.GetComponent<UiImage>()!.CornerRadius = 30f;
         var speed = UiKit.Line(speedo, "Value", "0", 58, TopCentre, new Vector2(0, 8), new Vector2(140, 66));
         UiKit.Line(speedo, "Unit", "km/h", 22, BottomCentre, new Vector2(0, -12), new Vector2(140, 28), weight: FontWeight.Bold, color: UiKit.Muted);
+        // The gear in its own box at the speedometer's right, as a dashboard shows it.
+        var gearBox = UiKit.Pill(root, "Gear", BottomCentre, new Vector2(118, -48), new Vector2(66, 66));
+        gearBox.GetComponent<UiImage>()!.CornerRadius = 18f;
+        var gear = UiKit.Line(gearBox, "Letter", "N", 42, Centre, Vector2.Zero, new Vector2(60, 56), weight: FontWeight.Black, color: UiKit.Accent);
 
         var controls = UiKit.Layer(root, "Controls");
         UiKit.RoundButton(controls, "OnClickPause", PanelArt.Pause, TopLeft, new Vector2(22, 18), 76);
@@ -56,11 +59,12 @@ internal static class HudPanel
         // The ad banner's place: under the round buttons, clear of the goal strip and the driving pad.
         UiKit.Layer(root, HouseAdScreen.BannerSlot).Place(TopLeft, new Vector2(8, 108), HouseAdOverlay.BannerSize);
 
-        // Look around (the orbit camera), then back to the chase view: one face at a time, pressing either shows the other.
+        // Look around (the orbit camera), then back to the chase view: one face at a time, pressing either (or C) shows the other.
         var camera = UiKit.Layer(root, "CameraToggle");
         var look = UiKit.RoundButton(camera, "EnableDrag", PanelArt.Camera, TopLeft, new Vector2(194, 18), 76, 0.56f);
         var back = UiKit.RoundButton(camera, "DisableDrag", PanelArt.CameraOff, TopLeft, new Vector2(194, 18), 76, 0.56f);
         back.SetActive(false);
+        camera.AddComponent<ViewSwitchKey>();
         look.GetComponent<Button>()!.AddClickHandler(() => Swap(look, back));
         back.GetComponent<Button>()!.AddClickHandler(() => Swap(back, look));
 
@@ -73,10 +77,60 @@ internal static class HudPanel
         var readouts = root.AddComponent<GameplayHud>(h =>
         {
             h.SpeedText = speed;
+            h.GearText = gear;
             h.HintText = hint;
             h.DistanceText = distance;
         });
-        return new HudParts(root, controls, time, readouts, camera, new DrivingPad(left, right, brake, gas));
+        var minimap = Minimap(root, readouts);
+        return new HudParts(root, controls, time, readouts, camera, new DrivingPad(left, right, brake, gas), minimap);
+    }
+
+    // Under the ad banner's place, above the steering and clear of the stands' notices at the right;
+    // its switch at its right stays when it is hidden.
+    private static Minimap Minimap(SceneObject root, GameplayHud readouts)
+    {
+        const float side = 220f, rim = 8f, top = 176f;
+        var holder = UiKit.Layer(root, "Minimap");
+        var toggle = UiKit.RoundButton(holder, "MapToggle", PanelArt.Map, TopLeft, new Vector2(22 + side + 2 * rim + 10, top), 54, 0.58f);
+        var window = UiKit.Pill(holder, "MapWindow", TopLeft, new Vector2(22, top), new Vector2(side + 2 * rim, side + 2 * rim));
+        window.GetComponent<UiImage>()!.CornerRadius = 16f;
+        var map = window.AddChild("Map");
+        map.AddComponent<UiRect>().At(TopLeft, new Vector2(rim, rim), new Vector2(side, side));
+        var mapImage = map.AddComponent<UiImage>(i =>
+        {
+            i.Color = Color.Hex("#0d141f");
+            i.RaycastTarget = false;
+        });
+        var goal = Mark(map, "Goal", PanelArt.MapGoal, 22f, UiKit.Accent);
+        var truck = Mark(map, "Truck", PanelArt.MapTruck, 26f, Color.White);
+        var behaviour = holder.AddComponent<Minimap>(m =>
+        {
+            m.Window = window;
+            m.Map = mapImage;
+            m.Truck = truck;
+            m.TruckArrow = truck.SceneObject.GetComponent<UiImage>();
+            m.Goal = goal;
+            m.Hud = readouts;
+        });
+        toggle.GetComponent<Button>()!.AddClickHandler(behaviour.Toggle);
+        return behaviour;
+    }
+
+    // A mark placed by its centre from the map's top-left corner.
+    private static UiRect Mark(SceneObject map, string name, Sprite sprite, float size, Color tint)
+    {
+        var mark = map.AddChild(name);
+        var rect = mark.AddComponent<UiRect>();
+        rect.AnchorMin = rect.AnchorMax = TopLeft;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.Size = new Vector2(size, size);
+        mark.AddComponent<UiImage>(i =>
+        {
+            i.Sprite = sprite;
+            i.Color = tint;
+            i.RaycastTarget = false;
+        });
+        return rect;
     }
 
     private static void FreeCash(SceneObject controls)

@@ -7,7 +7,7 @@ using Haulage.Engine.Ui;
 namespace Haulage.Content.Scenes.Gameplay.Panels;
 
 /// <summary>
-/// The end-of-level panels: delivered, load lost, and out of time. Skipping a level for a video
+/// The end-of-level panels: delivered (with the stars the run earned and what each is for), load lost, and out of time. Skipping a level for a video
 /// is offered on all three; on a failure it is the way past a level the player is stuck on.
 /// </summary>
 internal static class OutcomePanels
@@ -17,24 +17,42 @@ internal static class OutcomePanels
     public static SceneObject Complete(SceneObject canvas)
     {
         var screen = UiKit.Screen(canvas, "levelCompletePanel", dim: true);
-        var card = UiKit.Card(screen, "Card", new Vector2(640, 560), 10);
+        var card = UiKit.Card(screen, "Card", new Vector2(680, 640), 10);
         UiKit.Heading(card, "Delivered!", 24, 58);
 
-        // Three stars, the middle one raised and larger, like a podium.
-        UiKit.Icon(card, "Star1", PanelArt.Star, Top, new Vector2(-118, 128), new Vector2(96, 96));
-        UiKit.Icon(card, "Star2", PanelArt.Star, Top, new Vector2(0, 108), new Vector2(124, 124));
-        UiKit.Icon(card, "Star3", PanelArt.Star, Top, new Vector2(118, 128), new Vector2(96, 96));
+        // Three stars, the middle one raised and larger, like a podium; lit for what the run earned.
+        var stars = new[]
+        {
+            UiKit.Icon(card, "Star1", PanelArt.Star, Top, new Vector2(-118, 128), new Vector2(96, 96)),
+            UiKit.Icon(card, "Star2", PanelArt.Star, Top, new Vector2(0, 108), new Vector2(124, 124)),
+            UiKit.Icon(card, "Star3", PanelArt.Star, Top, new Vector2(118, 128), new Vector2(96, 96)),
+        };
 
-        var reward = UiKit.Pill(card, "Reward", Top, new Vector2(0, 252), new Vector2(250, 64));
-        UiKit.Icon(reward, "Coin", PanelArt.Coin, new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(44, 44));
-        UiKit.Line(reward, "Amount", "+500", 40, new Vector2(0.5f, 0.5f), new Vector2(22, -1), new Vector2(170, 52), color: UiKit.Accent);
-        UiKit.Text(card, "Note", "Cargo delivered in one piece.", 324, 36, 26, UiKit.Muted);
+        var reward = UiKit.Pill(card, "Reward", Top, new Vector2(0, 248), new Vector2(250, 60));
+        UiKit.Icon(reward, "Coin", PanelArt.Coin, new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(42, 42));
+        UiKit.Line(reward, "Amount", "+500", 38, new Vector2(0.5f, 0.5f), new Vector2(22, -1), new Vector2(170, 50), color: UiKit.Accent);
 
-        UiKit.Action(card, "OnClickNext", "Next level", ButtonStyle.Primary, Top, new Vector2(0, 378), new Vector2(360, 82));
-        UiKit.Row(card, 478, new Vector2(180, 64), 16,
+        // What each star is for, one line each under the reward.
+        var ruleStars = new UiImage[3];
+        var ruleLines = new Label[3];
+        for (int i = 0; i < 3; i++)
+        {
+            float y = 324 + i * 34;
+            ruleStars[i] = UiKit.Icon(card, "RuleStar" + (i + 1), PanelArt.Star, new Vector2(0f, 0f), new Vector2(64, y), new Vector2(26, 26)).GetComponent<UiImage>()!;
+            ruleLines[i] = UiKit.Line(card, "Rule" + (i + 1), "", 22, new Vector2(0f, 0f), new Vector2(100, y - 2), new Vector2(540, 30), TextAlign.Left, FontWeight.Bold);
+        }
+
+        UiKit.Action(card, "OnClickNext", "Next level", ButtonStyle.Primary, Top, new Vector2(0, 438), new Vector2(360, 82));
+        UiKit.Row(card, 548, new Vector2(180, 64), 16,
             ("OnClickRestart", "Replay", ButtonStyle.Secondary),
             ("OnClickHome", "Main menu", ButtonStyle.Secondary),
             ("OnSkiplevel", "Skip next", ButtonStyle.Secondary));
+        screen.AddComponent<CompleteStars>(c =>
+        {
+            c.Stars = stars.Select(s => s.GetComponent<UiImage>()!).ToArray();
+            c.RuleStars = ruleStars;
+            c.RuleLines = ruleLines;
+        });
         return screen;
     }
 
