@@ -39,7 +39,7 @@ public sealed class GraphicsQualityTests
     [DisplayFact]
     public void Low_quality_brings_a_plainer_version_nearer_and_the_others_keep_the_full_one()
     {
-        // A box 20 m off whose plainer version takes over from 30 m: within half that reach.
+        // A box 25 m off whose plainer version takes over from 30 m: within three quarters of that reach.
         foreach (var (quality, seen) in new[] { (GraphicsQuality.Low, Red), (GraphicsQuality.Medium, Green), (GraphicsQuality.High, Green) })
         {
             var (picture, _) = WindowShot.Take(Scene, w => w.Display!.Quality = quality);
@@ -66,7 +66,7 @@ public sealed class GraphicsQualityTests
     {
         rt.CreateObject("Camera").AddComponent<Camera>(c => c.ClearColor = Color.Black);
         var box = rt.CreateObject("Box");
-        box.Transform.Position = new Vector3(0f, 0f, 20f);
+        box.Transform.Position = new Vector3(0f, 0f, 25f);
         box.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = new MeshBuilder().Box(Vector3.Zero, new Vector3(3f, 3f, 3f), Green).Build("Box");

@@ -13,6 +13,6 @@ internal readonly record struct QualityProfile(float LodScale, bool SmoothEdges)
     {
         GraphicsQuality.High => new(1f, SmoothEdges: true),
         GraphicsQuality.Medium => new(1f, SmoothEdges: false),
-        _ => new(0.5f, SmoothEdges: false),
+        _ => new(0.75f, SmoothEdges: false),
     };
 }
