@@ -1,6 +1,6 @@
 using Haulage.Bench;
 
-// Headless measurements of the game's hot paths; each prints one line.
+// Measurements of the game's hot paths, headless but for the window row; each prints one line.
 string what = args.Length > 0 ? args[0] : "all";
 int level = args.Length > 1 && int.TryParse(args[1], out int chosen) ? chosen : 1;
 if (what is "physics" or "all") TrackBench.Physics();
@@ -14,9 +14,10 @@ if (what is "soak") SoakBench.Run();
 if (what is "road") return RoadBench.Run() ? 0 : 1;
 if (what is "map" or "all") MapBench.Draw(level);
 if (what is "splat" or "all") SplatBench.Run();
-if (what is not ("physics" or "autopilot" or "level" or "soak" or "map" or "splat" or "all"))
+if (what is "window" or "all") WindowBench.Run(level);
+if (what is not ("physics" or "autopilot" or "level" or "soak" or "map" or "splat" or "window" or "all"))
 {
-    Console.Error.WriteLine("usage: haulage-bench [physics|autopilot|level [N]|soak|map [N]|splat|road|all]");
+    Console.Error.WriteLine("usage: haulage-bench [physics|autopilot|level [N]|soak|map [N]|splat|window [N]|road|all]");
     return 2;
 }
 return 0;

@@ -25,6 +25,8 @@ public sealed class CommandLineTests
         Assert.True(Parse("--headless").Headless);
         Assert.Equal(87.5f, Parse("--autopilot", "--autopilot-speed=87.5").AutopilotSpeed);
         Assert.Null(Parse("--autopilot").AutopilotSpeed);
+        Assert.Equal(Haulage.Engine.Rendering.GraphicsQuality.Medium, Parse("--quality", "medium").Quality);
+        Assert.Null(Parse().Quality);
         var map = Parse("--map", "3", "maps/level3.png");
         Assert.Equal((3, "maps/level3.png"), (map.MapLevel, map.MapPath));
     }
@@ -59,6 +61,8 @@ public sealed class CommandLineTests
     [InlineData("--input-script could not read '/nonexistent/script.txt'", "--input-script", "/nonexistent/script.txt")]
     [InlineData("--input-script could not read '/tmp'", "--input-script", "/tmp")]
     [InlineData("--input-script could not read 'a\0b'", "--input-script", "a\0b")]
+    [InlineData("--quality needs low, medium or high, not 'ultra'", "--quality", "ultra")]
+    [InlineData("--quality sets how the window draws", "--headless", "--quality", "low")]
     [InlineData("--level is given more than once; give it once", "--level", "1", "--level", "2")]
     [InlineData("--level is given more than once; give it once", "--level=1", "--level", "1")]
     [InlineData("--headless is given more than once; give it once", "--headless", "--headless")]

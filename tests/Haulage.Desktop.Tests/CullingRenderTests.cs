@@ -24,7 +24,7 @@ public sealed class CullingRenderTests
             Box(rt, new Vector3(6f, 0f, 20f), Green, plainer: Red, from: 12f);    // far enough for it
             Box(rt, new Vector3(0f, 3f, 30f), Magenta, drawDistance: 25f);         // too far to draw at all
             Box(rt, new Vector3(0f, 0f, -10f), Magenta);                           // behind the camera
-        });
+        }, w => w.Display!.Quality = GraphicsQuality.Medium); // plainer versions at their own reach
 
         Assert.True(picture.Count(c => c.B > 150 && c.R < 80 && c.G < 80, x1: 0.5f) > 200, "the near box is not drawn as itself");
         Assert.True(picture.Count(c => c.R > 150 && c.G < 80 && c.B < 80, x0: 0.5f) > 50, "the far box does not show its plainer version");

@@ -12,8 +12,8 @@ public sealed class EdgeSmoothingTests
     [DisplayFact]
     public void Smoothing_blends_the_edges_and_leaves_the_picture_where_it_was()
     {
-        var plain = WindowShot.Take(Scene, w => w.Scene!.SmoothEdges = false).Picture;
-        var smooth = WindowShot.Take(Scene, w => w.Scene!.SmoothEdges = true).Picture;
+        var plain = WindowShot.Take(Scene, w => w.Display!.Quality = GraphicsQuality.Medium).Picture;
+        var smooth = WindowShot.Take(Scene, w => w.Display!.Quality = GraphicsQuality.High).Picture;
 
         foreach (var p in new[] { plain, smooth })
         {

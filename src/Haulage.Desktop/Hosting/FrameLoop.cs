@@ -34,7 +34,9 @@ internal sealed class FrameLoop(GameSession session, LaunchOptions options, Stop
             {
                 host.ReadInput(runtime);
                 scriptShot = script?.Feed(elapsed);
+                long update = Stopwatch.GetTimestamp();
                 runtime.UpdateFrame(frameTime);
+                bench?.Updated(update);
             }
             // One screenshot a frame: the command line's waits for the next frame if the script's is due too.
             host.Present(runtime, scriptShot ?? schedule.TakeDueScreenshot(elapsed));

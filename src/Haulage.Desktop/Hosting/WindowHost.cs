@@ -7,6 +7,8 @@ using Haulage.Desktop.Rendering;
 using Haulage.Desktop.Ui;
 using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;
+using GraphicsQuality = Haulage.Engine.Rendering.GraphicsQuality;
+using IDisplayOptions = Haulage.Engine.Rendering.IDisplayOptions;
 using Haulage.Engine.Scenes;
 using Raylib_cs;
 
@@ -27,6 +29,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
     private readonly SceneRenderer? scene;
     private readonly UiRenderer? ui;
     private readonly AudioPlayer? audio;
+    private readonly DisplayOptions? display;
     private readonly string launchFolder = Environment.CurrentDirectory;
     private readonly bool fixedStep;
     private int f12Presses;
@@ -34,7 +37,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
     private bool screenshotRequested;
     private bool sceneChanged;
 
-    private WindowHost(GameSession session, bool drawGame, bool fixedStep)
+    private WindowHost(GameSession session, bool drawGame, bool fixedStep, GraphicsQuality? quality)
     {
         this.session = session;
         this.fixedStep = fixedStep;
@@ -43,7 +46,10 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         fonts = new FontSet(session.Log);
         string? renderer = GraphicsRenderer.Name();
         session.Log.Write($"Graphics: {renderer ?? "unknown renderer"}");
-        scene = new SceneRenderer(meshes, textures) { SmoothEdges = !GraphicsRenderer.IsSoftware(renderer) };
+        display = new DisplayOptions(DisplayOptions.Measure(renderer, quality));
+        session.Log.Write($"Graphics quality: {display.MeasuredQuality}");
+        session.Runtime.Services.Set<IDisplayOptions>(display);
+        scene = new SceneRenderer(meshes, textures);
         ui = new UiRenderer(new ImageDrawer(textures), new TextDrawer(fonts));
         audio = AudioPlayer.Open(session.Log);
         session.Runtime.App.Clipboard = new RaylibClipboard();
@@ -59,6 +65,9 @@ internal sealed class WindowHost : IFrameHost, IDisposable
 
     /// <summary>The 3D renderer, when the window draws the game.</summary>
     internal SceneRenderer? Scene => scene;
+
+    /// <summary>The display choices the game sees, when the window draws the game.</summary>
+    internal DisplayOptions? Display => display;
 
     /// <summary>Opens the window, or returns null (with a log line) when there is no display.</summary>
     public static WindowHost? Open(GameSession session, LaunchOptions options)
@@ -86,7 +95,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         if (!MouseButtonTap.Install()) session.Log.Write("Mouse: a click shorter than a frame may go unseen (the window's button events cannot be reached here)");
         Raylib.SetWindowMinSize(320, 180);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        return new WindowHost(session, !options.EmptyWindow, fixedStep: options.BenchFrames is not null);
+        return new WindowHost(session, !options.EmptyWindow, fixedStep: options.BenchFrames is not null, options.Quality);
     }
 
     /// <summary>Real time between frames; a benchmark steps 1/60 s so every run draws the same frames.</summary>
@@ -118,11 +127,16 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         if (scene is null || ui is null) Raylib.ClearBackground(Color.Black);
         else
         {
+            long start = Stopwatch.GetTimestamp();
             meshes.BeginFrame();
             textures.BeginFrame();
             inventory.Collect(runtime);
+            scene.Quality = display!.Quality;
             scene.Draw(runtime, inventory);
+            long drawn = Stopwatch.GetTimestamp();
             ui.Draw(runtime);
+            scene.Figures.SceneMs = Stopwatch.GetElapsedTime(start, drawn).TotalMilliseconds;
+            scene.Figures.UiMs = Stopwatch.GetElapsedTime(drawn).TotalMilliseconds;
             audio?.Update(inventory.AudioSources, runtime.Audio);
             if (sceneChanged)
             {
@@ -138,7 +152,9 @@ internal sealed class WindowHost : IFrameHost, IDisposable
             ScreenCapture.Save(ScreenCapture.TimestampedPath(session.DataFolder, DateTime.Now), session.Log);
             screenshotRequested = false;
         }
+        long swap = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        if (scene is not null) scene.Figures.SwapMs = Stopwatch.GetElapsedTime(swap).TotalMilliseconds;
     }
 
     public void Dispose()

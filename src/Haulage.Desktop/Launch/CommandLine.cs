@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Haulage.Engine.Input;
+using Haulage.Engine.Rendering;
 
 namespace Haulage.Desktop.Launch;
 
@@ -29,6 +30,7 @@ internal static class CommandLine
         Value("--height", "H", "window height in pixels (default 720)", (o, v) => o.Height = Pixels(v)),
         Flag("--fullscreen", "start in borderless fullscreen (F11 toggles it)", o => o.Fullscreen = true),
         Value("--bench-frames", "N", "time N frames after a warm-up (the game steps 1/60 s each), print one bench line and quit", (o, v) => o.BenchFrames = Count(v)),
+        Value("--quality", "LEVEL", "graphics quality to start with: low, medium or high (default: measured for this machine)", (o, v) => o.Quality = Quality(v)),
         Flag("--empty-window", "open the window but draw only a clear (compare with --bench-frames)", o => o.EmptyWindow = true),
         Value("--level", "N", "start straight in level N (1..30), skipping the opening screens and the menu", (o, v) => o.Level = LevelNumber(v)),
         Flag("--proving-ground", "start on the test track with a loaded truck", o => o.ProvingGround = true),
@@ -104,6 +106,7 @@ internal static class CommandLine
             return "--map only writes the map and quits, so give it without --headless, --level, --proving-ground, --autopilot, --screenshot, --input-script or --bench-frames";
         if (o.Headless && o.ScreenshotPath is not null) return "screenshots need a window, so --screenshot cannot be used with --headless";
         if (o.Headless && o.EmptyWindow) return "--empty-window opens a window, so it cannot be used with --headless";
+        if (o.Headless && o.Quality is not null) return "--quality sets how the window draws, so it cannot be used with --headless";
         if (o.ScreenshotPath is not null && o.ScreenshotAt is null) return "--screenshot needs --at SECONDS";
         if (o.ScreenshotAt is not null && o.ScreenshotPath is null) return "--at needs --screenshot FILE";
         if (o.ScreenshotAt > o.QuitAfter) return "--at is later than --quit-after, so the screenshot would never be taken";
@@ -129,6 +132,14 @@ internal static class CommandLine
 
     private static LaunchOption Pair(string name, string valueNames, string help, Action<LaunchOptions, string, string> apply) =>
         new(name, valueNames, help, (o, v) => apply(o, v[0], v[1]));
+
+    private static GraphicsQuality Quality(string v) => v switch
+    {
+        "low" => GraphicsQuality.Low,
+        "medium" => GraphicsQuality.Medium,
+        "high" => GraphicsQuality.High,
+        _ => throw new FormatException("low, medium or high"),
+    };
 
     private static double Seconds(string v) =>
         double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0 && double.IsFinite(s)

@@ -1,4 +1,5 @@
 using Haulage.Engine.Input;
+using Haulage.Engine.Rendering;
 
 namespace Haulage.Desktop.Launch;
 
@@ -23,6 +24,9 @@ internal sealed class LaunchOptions
     public bool Fullscreen { get; set; }
 
     public int? BenchFrames { get; set; }
+
+    /// <summary>The graphics quality to start with instead of the one measured for this machine.</summary>
+    public GraphicsQuality? Quality { get; set; }
 
     /// <summary>Opens the window but draws only a clear, to measure the window's own cost.</summary>
     public bool EmptyWindow { get; set; }

@@ -8,8 +8,8 @@ namespace Haulage.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D part of a frame through the main camera: the clear colour, opaque meshes, the
 /// sky behind them, particles, then transparent meshes from far to near, smoothed at the edges when
-/// asked. Meshes out of view or past their draw distance are left out, far ones draw their
-/// plainer versions, and far stand-ins draw instead of whole patches of them.
+/// the quality asks. Meshes out of view or past their draw distance are left out, far ones draw their
+/// plainer versions (nearer at a low quality), and far stand-ins draw instead of whole patches of them.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -38,8 +38,8 @@ internal sealed class SceneRenderer : IDisposable
         particles = new ParticleRenderer(textures);
     }
 
-    /// <summary>Smooths the edges of the 3D picture; off by default, for a software renderer.</summary>
-    public bool SmoothEdges { get; set; }
+    /// <summary>What the picture spends its frame on; read every frame, so a change shows at once.</summary>
+    public GraphicsQuality Quality { get; set; } = GraphicsQuality.Low;
 
     /// <summary>What the last frame drew.</summary>
     public DrawFigures Figures { get; } = new();
@@ -54,6 +54,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         var settings = runtime.Scenes.Current?.RenderSettings ?? DefaultSettings;
+        var profile = QualityProfile.For(Quality);
         int width = Math.Max(1, Raylib.GetScreenWidth()), height = Math.Max(1, Raylib.GetScreenHeight());
         float aspect = width / (float)height;
 
@@ -63,7 +64,7 @@ internal sealed class SceneRenderer : IDisposable
             Texture2D? panorama = skyMaterial.Panorama is { } p ? textures.Get(p) : null;
             sky.Prepare(skyMaterial, camera, aspect, (float)runtime.Clock.Time, panorama, width, height);
         }
-        if (SmoothEdges) smoothing.Begin(width, height);
+        if (profile.SmoothEdges) smoothing.Begin(width, height);
         Raylib.ClearBackground(camera.ClearColor.ToRaylib());
 
         var eye = camera.Transform.Position;
@@ -76,20 +77,21 @@ internal sealed class SceneRenderer : IDisposable
         opaqueCount = 0;
         transparentCount = 0;
         var renderers = scene.Renderers;
-        ChooseStandIns(scene, frustum, eye, fogEnd);
+        float lodScale = profile.LodScale;
+        ChooseStandIns(scene, frustum, eye, fogEnd, lodScale);
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             var localToWorld = r.Transform.LocalToWorld;
             var bounds = r.Mesh!.Bounds.Transformed(localToWorld);
             float distance = MathF.Sqrt(bounds.DistanceSquaredTo(eye));
-            KeepUploaded(r, distance);
+            KeepUploaded(r, distance, lodScale);
             if (replaced[i])
             {
                 Figures.Skip();
                 continue;
             }
-            var mesh = frustum.Intersects(bounds) ? r.MeshAt(distance, fogEnd) : null;
+            var mesh = frustum.Intersects(bounds) ? r.MeshAt(distance, fogEnd, lodScale) : null;
             if (mesh is null)
             {
                 Figures.Skip();
@@ -124,7 +126,7 @@ internal sealed class SceneRenderer : IDisposable
             Array.Clear(transparent, 0, transparentCount);
         }
         End3D();
-        if (SmoothEdges) smoothing.End();
+        if (profile.SmoothEdges) smoothing.End();
     }
 
     public void Dispose()
@@ -136,7 +138,7 @@ internal sealed class SceneRenderer : IDisposable
 
     // Far stand-ins queue their own meshes and mark the renderers under them as replaced; a
     // stand-in out of view takes its renderers with it. One inside a replaced one has nothing to say.
-    private void ChooseStandIns(SceneInventory scene, in ViewFrustum frustum, Vector3 eye, float fogEnd)
+    private void ChooseStandIns(SceneInventory scene, in ViewFrustum frustum, Vector3 eye, float fogEnd, float lodScale)
     {
         if (replaced.Length < scene.Renderers.Count) replaced = new bool[Math.Max(scene.Renderers.Count, replaced.Length * 2)];
         Array.Clear(replaced, 0, scene.Renderers.Count);
@@ -149,7 +151,7 @@ internal sealed class SceneRenderer : IDisposable
             var bounds = standIn.Bounds.Transformed(localToWorld);
             float distance = MathF.Sqrt(bounds.DistanceSquaredTo(eye));
             bool seen = frustum.Intersects(bounds);
-            if (seen && distance < standIn.From) continue;
+            if (seen && distance < standIn.From * lodScale) continue;
             Array.Fill(replaced, true, first, end - first);
             coveredEnd = end;
             if (!seen || (standIn.VanishesInFog && distance > fogEnd))
@@ -175,13 +177,13 @@ internal sealed class SceneRenderer : IDisposable
     /// stay on the GPU whichever way it looks, so turning round never waits for an upload; the
     /// near detail of scenery far off is left to the cache to give back.
     /// </summary>
-    private void KeepUploaded(MeshRenderer r, float distance)
+    private void KeepUploaded(MeshRenderer r, float distance, float lodScale)
     {
         var lods = r.Lods;
         for (int i = 0; i <= lods.Count; i++)
         {
-            float from = i == 0 ? 0f : lods[i - 1].From;
-            float to = i == lods.Count ? float.PositiveInfinity : lods[i].From;
+            float from = i == 0 ? 0f : lods[i - 1].From * lodScale;
+            float to = i == lods.Count ? float.PositiveInfinity : lods[i].From * lodScale;
             if (from <= distance + UploadMargin && to >= distance - UploadMargin) meshes.Get(i == 0 ? r.Mesh! : lods[i - 1].Mesh);
         }
     }

@@ -25,13 +25,17 @@ public sealed class MeshRenderer : Behaviour
     /// </summary>
     public bool VanishesInFog { get; set; }
 
-    /// <summary>The version to draw at a distance from the camera, or null beyond the draw distance (or a closer fog end, when given).</summary>
-    public MeshData? MeshAt(float distance, float fogEnd = float.PositiveInfinity)
+    /// <summary>
+    /// The version to draw at a distance from the camera, or null beyond the draw distance (or a
+    /// closer fog end, when given). Plainer versions take over at their distance times
+    /// <paramref name="lodScale"/>: below 1 they come nearer, for a renderer that must spare triangles.
+    /// </summary>
+    public MeshData? MeshAt(float distance, float fogEnd = float.PositiveInfinity, float lodScale = 1f)
     {
         if (distance > DrawDistance || (VanishesInFog && distance > fogEnd)) return null;
         var mesh = Mesh;
         var lods = Lods;
-        for (int i = 0; i < lods.Count && distance >= lods[i].From; i++) mesh = lods[i].Mesh;
+        for (int i = 0; i < lods.Count && distance >= lods[i].From * lodScale; i++) mesh = lods[i].Mesh;
         return mesh;
     }
 }

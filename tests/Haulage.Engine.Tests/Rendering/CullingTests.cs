@@ -93,6 +93,22 @@ public class CullingTests
     }
 
     [Theory]
+    [InlineData(1f, 30f, "near")]
+    [InlineData(0.5f, 30f, "middle")]
+    [InlineData(0.5f, 100f, "far")]
+    [InlineData(0.5f, 700f, "far")]
+    public void A_smaller_lod_scale_brings_the_plainer_versions_nearer_and_leaves_the_draw_distance(float scale, float distance, string? expected)
+    {
+        var renderer = new MeshRenderer
+        {
+            Mesh = Mesh("near"),
+            Lods = [new MeshLod(Mesh("middle"), 50f), new MeshLod(Mesh("far"), 200f)],
+            DrawDistance = 800f,
+        };
+        Assert.Equal(expected, renderer.MeshAt(distance, lodScale: scale)?.Name);
+    }
+
+    [Theory]
     [InlineData(true, 299, "only")]
     [InlineData(true, 301, null)]
     [InlineData(false, 301, "only")]

@@ -37,7 +37,7 @@ public static class BridgeBuilder
     public static BridgeMeshes Make(RoadPath path, RoadSpan span, Func<Vector2, float> groundHeight)
     {
         var spec = path.Spec;
-        var mesh = new ChunkedMesh($"{spec.Name} bridge");
+        var mesh = new ChunkedMesh($"{spec.Name} bridge", ChunkedMesh.DrawnSpan);
         float hw = spec.HalfWidth, deck = hw + RoadBuilder.DeckMargin;
         int steps = Math.Max(1, (int)MathF.Ceiling((span.To - span.From) / spec.Spacing));
         for (int i = 0; i < steps; i++)

@@ -4,13 +4,18 @@ using Haulage.Engine.Rendering;
 namespace Haulage.Content.Library.World;
 
 /// <summary>
-/// Collects vertices and triangles into as many meshes as 16-bit indices need. Callers reserve
-/// room for a whole strip or model first, so nothing is ever split across two meshes.
+/// Collects vertices and triangles into as many meshes as 16-bit indices need, and for drawn
+/// scenery laid out along a road as many as keep each within a span of ground, so the renderer
+/// leaves out the pieces behind the camera. Callers reserve room for a whole strip or model
+/// first, so nothing is ever split across two meshes.
 /// </summary>
-public sealed class ChunkedMesh(string name)
+public sealed class ChunkedMesh(string name, float span = float.PositiveInfinity)
 {
     /// <summary>Most vertices one mesh can index.</summary>
     public const int MaxVertices = ushort.MaxValue + 1;
+
+    /// <summary>Metres of ground one piece of drawn scenery along a road covers, at most about.</summary>
+    public const float DrawnSpan = 150f;
 
     private readonly List<MeshData> finished = new();
     private readonly List<Vector3> positions = new();
@@ -18,6 +23,7 @@ public sealed class ChunkedMesh(string name)
     private readonly List<Vector2> uvs = new();
     private readonly List<VertexColor> colors = new();
     private readonly List<ushort> indices = new();
+    private Vector2 low = new(float.PositiveInfinity), high = new(float.NegativeInfinity);
 
     public int TriangleCount { get; private set; }
 
@@ -25,7 +31,7 @@ public sealed class ChunkedMesh(string name)
     public void Reserve(int vertices)
     {
         if (vertices > MaxVertices) throw new ArgumentOutOfRangeException(nameof(vertices), "A group cannot be larger than one mesh");
-        if (positions.Count + vertices > MaxVertices) Flush();
+        if (positions.Count + vertices > MaxVertices || MathF.Max(high.X - low.X, high.Y - low.Y) > span) Flush();
     }
 
     public int Vertex(Vector3 position, Vector3 normal, Vector2 uv, Color color) => Vertex(position, normal, uv, VertexColor.Of(color));
@@ -34,6 +40,8 @@ public sealed class ChunkedMesh(string name)
     {
         if (positions.Count >= MaxVertices) throw new InvalidOperationException($"Mesh '{name}': reserve room before adding vertices");
         positions.Add(position);
+        low = Vector2.Min(low, new Vector2(position.X, position.Z));
+        high = Vector2.Max(high, new Vector2(position.X, position.Z));
         normals.Add(normal);
         uvs.Add(uv);
         colors.Add(color);
@@ -69,6 +77,9 @@ public sealed class ChunkedMesh(string name)
             Triangle(start + model.Indices[i], start + model.Indices[i + 1], start + model.Indices[i + 2]);
     }
 
+    /// <summary>Finishes the mesh being filled, for a caller starting again elsewhere along its road.</summary>
+    public void Break() => Flush();
+
     /// <summary>The finished meshes; empty when nothing was added.</summary>
     public List<MeshData> Build()
     {
@@ -85,5 +96,7 @@ public sealed class ChunkedMesh(string name)
         uvs.Clear();
         colors.Clear();
         indices.Clear();
+        low = new Vector2(float.PositiveInfinity);
+        high = new Vector2(float.NegativeInfinity);
     }
 }

@@ -45,10 +45,10 @@ public static class RoadBuilder
     public static RoadMeshes Make(RoadPath path)
     {
         var spec = path.Spec;
-        var asphalt = new ChunkedMesh($"{spec.Name} asphalt");
-        var gravel = new ChunkedMesh($"{spec.Name} shoulders");
+        var asphalt = new ChunkedMesh($"{spec.Name} asphalt", ChunkedMesh.DrawnSpan);
+        var gravel = new ChunkedMesh($"{spec.Name} shoulders", ChunkedMesh.DrawnSpan);
         var solid = new ChunkedMesh($"{spec.Name} collider");
-        var ice = new ChunkedMesh($"{spec.Name} ice");
+        var ice = new ChunkedMesh($"{spec.Name} ice", ChunkedMesh.DrawnSpan);
         var iceSolid = new ChunkedMesh($"{spec.Name} ice collider");
         float hw = spec.HalfWidth, outer = spec.OuterHalfWidth;
         float skirt = outer + SkirtReach, deck = hw + DeckMargin;

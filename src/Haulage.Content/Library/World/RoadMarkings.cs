@@ -20,7 +20,7 @@ public static class RoadMarkings
     public static List<MeshData> Build(RoadPath path)
     {
         var spec = path.Spec;
-        var mesh = new ChunkedMesh($"{spec.Name} markings");
+        var mesh = new ChunkedMesh($"{spec.Name} markings", ChunkedMesh.DrawnSpan);
         float inner = spec.HalfWidth - EdgeInset - EdgeWidth, outer = spec.HalfWidth - EdgeInset;
         var frames = path.Frames;
         for (int s = 0; s < path.SegmentCount; s++)
@@ -34,6 +34,8 @@ public static class RoadMarkings
         }
         if (spec.CentreLine)
         {
+            // The dashes start back at the road's beginning: their pieces stay apart from the edge lines'.
+            mesh.Break();
             float half = CentreWidth * 0.5f;
             for (float d = 0f; d + DashLength <= path.Length; d += DashLength + DashGap)
             {

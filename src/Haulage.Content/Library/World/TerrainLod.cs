@@ -170,11 +170,12 @@ public sealed class TerrainLod
         }
     }
 
-    // Colour and height of a grid point, for comparing the plainer grids with the full one.
+    // Colour (0..1, as the weight counts it, not the stored bytes) and height of a grid point,
+    // for comparing the plainer grids with the full one.
     private Vector4 Sample(int c, int r)
     {
         int i = field.Index(c, r);
-        return new Vector4(colors[i].R, colors[i].G, colors[i].B, field.Heights[i]);
+        return new Vector4(colors[i].R / 255f, colors[i].G / 255f, colors[i].B / 255f, field.Heights[i]);
     }
 
     private Vector3 Normal(int c, int r)

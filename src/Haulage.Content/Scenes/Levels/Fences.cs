@@ -19,7 +19,7 @@ public static class Fences
     public static SceneObject Build(SceneObject parent, IReadOnlyList<IReadOnlyList<Vector2>> lines, Func<Vector2, float> ground)
     {
         var root = parent.AddChild("Fences");
-        var mesh = new ChunkedMesh("Fences");
+        var mesh = new ChunkedMesh("Fences", ChunkedMesh.DrawnSpan);
         var solid = new List<ColliderPart>();
         foreach (var line in lines)
             for (int i = 1; i < line.Count; i++)

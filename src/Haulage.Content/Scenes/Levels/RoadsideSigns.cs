@@ -33,7 +33,7 @@ public static class RoadsideSigns
     public static SceneObject Build(SceneObject parent, RoadPath route, IReadOnlyList<SignPlan> signs, Func<Vector2, float> ground)
     {
         var root = parent.AddChild("Signs");
-        var mesh = new ChunkedMesh("Signs");
+        var mesh = new ChunkedMesh("Signs", ChunkedMesh.DrawnSpan);
         var solid = new List<ColliderPart>();
         foreach (var sign in signs)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulage.Content.Library.World;
+using Haulage.Content.Scenes.Levels;
 using Haulage.Engine.Rendering;
 
 namespace Haulage.Content.Tests.Library.World;
@@ -51,6 +52,16 @@ public class TerrainLodTests
                 }
             }
         }
+    }
+
+    [Fact]
+    public void Level_one_ground_comes_down_to_its_plainest_detail_within_a_few_hundred_metres()
+    {
+        var chunks = LevelScenery.For(LevelLibrary.Shipped().For(1)!).Terrain.Chunks;
+        var plainest = chunks.Select(c => c.Plainer[^1].From).Order().ToList();
+        // Colour counts as height by its share of full brightness: counted in bytes, every chunk kept its full grid for kilometres.
+        Assert.True(plainest[plainest.Count / 2] < 600f, $"half the chunks keep finer detail beyond {plainest[plainest.Count / 2]:0} m");
+        Assert.True(plainest[plainest.Count * 3 / 4] < 1000f, $"a quarter of the chunks keep finer detail beyond {plainest[plainest.Count * 3 / 4]:0} m");
     }
 
     [Fact]
