@@ -22,7 +22,7 @@ public sealed class InputScriptLaunchTests : IDisposable
         var run = GameProcess.Run("--headless", "--data-dir", dataDir, "--level", "1", "--input-script", script, "--quit-after", "6");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
-        Assert.Contains($"Input script {script} line 4: unknown verb \"wave\" (use click, key, hold or screenshot), line skipped", run.Stdout);
+        Assert.Contains($"Input script {script} line 4: unknown verb \"wave\" (use click, key, hold, screenshot, pad or focus), line skipped", run.Stdout);
         Assert.Contains("Input script: click \"FreeCash300\" at", run.Stdout);
         Assert.Contains("Input script: control \"DisableDrag\" is not active, click skipped", run.Stdout);
         Assert.Contains("Input script: screenshot \"hud.png\" skipped, there is nothing to capture without a window", run.Stdout);

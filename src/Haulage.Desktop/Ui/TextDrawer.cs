@@ -14,11 +14,12 @@ internal sealed class TextDrawer(FontSet fonts)
 {
     private readonly TextLayout layout = new();
 
-    public void Draw(Label label, RectF rect, float canvasScale)
+    public void Draw(Label label, RectF rect, float canvasScale, float opacity = 1f)
     {
         string text = label.Text;
         float size = label.FontSize * canvasScale;
-        if (text.Length == 0 || size < 1f || label.Color.A <= 0f) return;
+        var colour = label.Color with { A = label.Color.A * opacity };
+        if (text.Length == 0 || size < 1f || colour.A <= 0f) return;
 
         var face = fonts.Pick(label.Weight, size);
         layout.Break(text, face, size, rect.Width, label.Wrap);
@@ -34,10 +35,10 @@ internal sealed class TextDrawer(FontSet fonts)
         if (label.Shadow)
         {
             float offset = MathF.Max(1f, size * 0.05f);
-            var shade = UiShader.Tint(new Engine.Rendering.Color(0f, 0f, 0f, 0.45f * label.Color.A));
+            var shade = UiShader.Tint(new Engine.Rendering.Color(0f, 0f, 0f, 0.45f * colour.A));
             DrawLines(text, face, size, label.Align, rect, top + offset, offset, shade);
         }
-        DrawLines(text, face, size, label.Align, rect, top, 0f, UiShader.Tint(label.Color));
+        DrawLines(text, face, size, label.Align, rect, top, 0f, UiShader.Tint(colour));
     }
 
     private void DrawLines(string text, FontFace face, float size, TextAlign align, RectF rect, float top, float shiftX, RlColor color)

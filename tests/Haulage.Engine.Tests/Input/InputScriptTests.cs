@@ -30,7 +30,7 @@ public class InputScriptTests
     }
 
     [Theory]
-    [InlineData("at 1 tap Buy", "unknown verb \"tap\" (use click, key, hold or screenshot)")]
+    [InlineData("at 1 tap Buy", "unknown verb \"tap\" (use click, key, hold, screenshot, pad or focus)")]
     [InlineData("at soon click Buy", "\"soon\" is not a number of seconds (0 or more)")]
     [InlineData("at -1 click Buy", "\"-1\" is not a number of seconds (0 or more)")]
     [InlineData("at 1,5 click Buy", "\"1,5\" is not a number of seconds (0 or more)")]
@@ -49,7 +49,7 @@ public class InputScriptTests
     [InlineData("at 1 hold Throttle 2", "unknown key \"Throttle\"")]
     [InlineData("at 1 screenshot", "screenshot needs a file name ending in .png")]
     [InlineData("at 1 screenshot shot.jpg", "screenshot needs a file name ending in .png, not \"shot.jpg\"")]
-    [InlineData("click Buy", "expected \"at SECONDS click NAME\", \"at SECONDS key KEY\", \"at SECONDS hold KEY SECONDS\" or \"at SECONDS screenshot FILE\"")]
+    [InlineData("click Buy", "expected \"at SECONDS click NAME\", \"at SECONDS key KEY\", \"at SECONDS hold KEY SECONDS\", \"at SECONDS screenshot FILE\", \"at SECONDS pad ...\" or \"at SECONDS focus lost|back\"")]
     [InlineData("at 1", "expected \"at SECONDS click NAME\"")]
     public void A_bad_line_is_named_by_file_and_line_and_the_rest_still_plays(string line, string reason)
     {
