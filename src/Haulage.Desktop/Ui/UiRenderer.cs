@@ -12,9 +12,9 @@ namespace Haulage.Desktop.Ui;
 /// </summary>
 internal sealed class UiRenderer(ImageDrawer images, TextDrawer text) : IDisposable
 {
-    // A warm yellow on a dark edge reads over the light panels and the dark ones alike.
-    private static readonly Color RingColour = new(1f, 0.82f, 0.18f);
-    private static readonly Color RingEdge = new(0.08f, 0.07f, 0.05f, 0.85f);
+    // White between dark edges reads over the orange and blue controls, the sky and the dark panels alike.
+    private static readonly Color RingColour = new(1f, 1f, 1f);
+    private static readonly Color RingEdge = new(0.05f, 0.06f, 0.1f, 0.9f);
 
     private readonly UiShader shader = new();
 
@@ -48,17 +48,18 @@ internal sealed class UiRenderer(ImageDrawer images, TextDrawer text) : IDisposa
         for (int i = 0; i < children.Count; i++) Visit(children[i], scale, opacity);
     }
 
-    // Sized by the canvas scale, so the ring is as plain at 4K as at 720p: about 4 px at 720p.
+    // Sized by the canvas scale, so the ring is as plain at 4K as at 720p: a 5 px white band at 720p.
     private static void DrawFocus(Button focused, float scale)
     {
         var obj = focused.SceneObject;
         var r = obj.GetComponent<UiRect>()!.ScreenRect;
-        float thick = MathF.Max(3f, 4f * scale);
+        float band = MathF.Max(4f, 5f * scale);
+        float edge = MathF.Max(2f, 2f * scale);
         float gap = MathF.Max(2f, 3f * scale);
-        float corner = (obj.GetComponent<UiImage>()?.CornerRadius ?? 0f) * scale;
-        var outer = Grow(r, gap + thick + 1.5f * scale);
-        ImageDrawer.DrawRing(outer, corner + gap + thick, thick + 2f * scale, RingEdge);
-        ImageDrawer.DrawRing(Grow(r, gap + thick), corner + gap + thick, thick, RingColour);
+        float corner = (focused.FocusCorner ?? obj.GetComponent<UiImage>()?.CornerRadius ?? 0f) * scale;
+        float outer = gap + edge + band + edge;
+        ImageDrawer.DrawRing(Grow(r, outer), corner + outer, edge + band + edge, RingEdge);
+        ImageDrawer.DrawRing(Grow(r, gap + edge + band), corner + gap + edge + band, band, RingColour);
     }
 
     private static RectF Grow(RectF r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);

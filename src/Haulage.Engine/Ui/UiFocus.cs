@@ -55,18 +55,26 @@ public sealed class UiFocus
 
     private static Vector2 Centre(Button button) => button.SceneObject.GetComponent<UiRect>()!.ScreenRect.Center;
 
-    // Reading order: the top row first, and in it the leftmost.
+    // The screen's main control: the largest (a screen's big "Play" or "OK"), and among ones of
+    // about its size the first in reading order, the top row first and in it the leftmost.
     private Button? First()
     {
         Button? best = null;
+        float bestArea = 0f;
         var bestAt = Vector2.Zero;
         foreach (var b in ui.FocusCandidates())
         {
             if (!CanFocus(b)) continue;
-            var at = Centre(b);
-            if (best is null || at.Y < bestAt.Y - 1f || MathF.Abs(at.Y - bestAt.Y) <= 1f && at.X < bestAt.X)
+            var rect = b.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+            float area = rect.Width * rect.Height;
+            var at = rect.Center;
+            bool larger = area > bestArea * 1.1f;
+            bool alike = area >= bestArea / 1.1f;
+            bool earlier = at.Y < bestAt.Y - 1f || MathF.Abs(at.Y - bestAt.Y) <= 1f && at.X < bestAt.X;
+            if (best is null || larger || alike && earlier)
             {
                 best = b;
+                bestArea = area;
                 bestAt = at;
             }
         }
