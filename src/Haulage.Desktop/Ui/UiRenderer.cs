@@ -48,14 +48,14 @@ internal sealed class UiRenderer(ImageDrawer images, TextDrawer text) : IDisposa
         for (int i = 0; i < children.Count; i++) Visit(children[i], scale, opacity);
     }
 
-    // Sized by the canvas scale, so the ring is as plain at 4K as at 720p: a 5 px white band at 720p.
+    // Sized by the canvas scale, so the ring is as plain at 4K as at 720p: a 4 px white band at 720p.
     private static void DrawFocus(Button focused, float scale)
     {
         var obj = focused.SceneObject;
         var r = obj.GetComponent<UiRect>()!.ScreenRect;
-        float band = MathF.Max(4f, 5f * scale);
-        float edge = MathF.Max(2f, 2f * scale);
-        float gap = MathF.Max(2f, 3f * scale);
+        float band = MathF.Max(3f, 4f * scale);
+        float edge = MathF.Max(1.5f, 1.5f * scale);
+        float gap = MathF.Max(2f, 2f * scale);
         float corner = (focused.FocusCorner ?? obj.GetComponent<UiImage>()?.CornerRadius ?? 0f) * scale;
         float outer = gap + edge + band + edge;
         ImageDrawer.DrawRing(Grow(r, outer), corner + outer, edge + band + edge, RingEdge);

@@ -29,7 +29,8 @@ public sealed class InputState
     private bool pointerSeen;
     private float scroll;
     private GamepadState lastPad;
-    private bool lastFocused = true;
+    // A window that opens behind another has not lost anything yet.
+    private bool lastFocused;
 
     /// <summary>Pointer (mouse) position in window pixels from the top-left, y down.</summary>
     public Vector2 PointerPosition => pointer;
