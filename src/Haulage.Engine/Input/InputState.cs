@@ -99,6 +99,20 @@ public sealed class InputState
     /// <summary>The window lost the focus or was minimised this frame.</summary>
     public bool FocusLost => lastFocused && !WindowFocused;
 
+    /// <summary>A key is down, or the gamepad has a button down or a stick or trigger well away from rest, this frame.</summary>
+    public bool KeysOrPadUsed
+    {
+        get
+        {
+            for (int k = 1; k < keyNow.Length; k++)
+                if (keyNow[k]) return true;
+            var pad = Gamepad;
+            const float away = 0.5f;
+            return pad.Connected && (pad.Buttons != PadButtons.None || MathF.Abs(pad.LeftX) > away || MathF.Abs(pad.LeftY) > away
+                || pad.LeftTrigger > away || pad.RightTrigger > away);
+        }
+    }
+
     /// <summary>The pointer moved or a finger went down this frame: the player reached for the mouse or the screen.</summary>
     public bool PointerUsed
     {

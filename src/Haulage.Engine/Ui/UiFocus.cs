@@ -9,7 +9,7 @@ namespace Haulage.Engine.Ui;
 /// and the stick move it to the nearest control in the direction pressed, and Enter or A presses
 /// it. Any shown, interactable control that a pointer at its centre would reach can take it, on
 /// whatever screen or panel is on top, so new screens need nothing of their own. The focus shows
-/// from the first key that moves it and hides when the pointer is used again.
+/// once the player uses the keyboard or a gamepad and hides when the pointer is used again.
 /// </summary>
 public sealed class UiFocus
 {
@@ -19,6 +19,7 @@ public sealed class UiFocus
     private readonly UiSystem ui;
     private readonly NavigationKeys keys = new();
     private Vector2 lastCentre = new(float.NaN);
+    private bool usingKeys;
 
     internal UiFocus(UiSystem ui) => this.ui = ui;
 
@@ -31,17 +32,24 @@ public sealed class UiFocus
         var direction = keys.Read(input, unscaledDelta);
         if (input.PointerUsed)
         {
+            usingKeys = false;
             Focused = null;
             return;
         }
+        if (direction != NavDirection.None || input.KeysOrPadUsed) usingKeys = true;
+        if (!usingKeys) return;
+        // A control that went away hands the focus to its nearest neighbour; a screen that
+        // comes up with nothing focused (a panel over the driving view) has its main control
+        // focused, and the key that showed it presses nothing yet.
         if (Focused is not null && !CanFocus(Focused)) Focused = Nearest(lastCentre);
-        if (direction != NavDirection.None) Focused = Focused is null ? First() : Step(Focused, direction) ?? Focused;
-        else if (input.ConfirmPressed)
+        if (Focused is null)
         {
-            // The first Enter on a screen with nothing focused shows where the focus is.
-            if (Focused is null) Focused = First();
-            else Focused.Click();
+            Focused = First();
+            if (Focused is not null) lastCentre = Centre(Focused);
+            return;
         }
+        if (direction != NavDirection.None) Focused = Step(Focused, direction) ?? Focused;
+        else if (input.ConfirmPressed) Focused.Click();
         if (Focused is not null) lastCentre = Centre(Focused);
     }
 

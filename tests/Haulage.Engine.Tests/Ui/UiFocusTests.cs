@@ -82,6 +82,7 @@ public class UiFocusTests
     [InlineData("Down Down Down Left", "Left")]
     [InlineData("Down Down Left Up", "Wide")]
     [InlineData("Enter", "Wide")]
+    [InlineData("W", "Wide")]
     public void The_arrows_move_the_focus_to_the_nearest_control_in_their_direction_past_ones_that_cannot_take_it(string keys, string focused)
     {
         var screen = new Screen();

@@ -32,12 +32,21 @@ public class PauseWhenAwayTests
         Assert.True(Vector3.Distance(at, play.Truck.Transform.Position) < 0.001f);
         Assert.True(play.Host.GameTime - time < 0.001);
 
-        // Back at the window, the game waits on its pause panel until the player resumes.
+        // Back, the game waits on its pause panel until the player resumes.
         input.SetWindowFocused(true);
         play.Host.RunFrames(5);
         Assert.True(play.Game.PausePanel.ActiveSelf);
         Assert.Equal((false, true), (play.Runtime.Audio.Away, play.Runtime.Audio.Silent));
-        play.Host.Tap(play.Control("OnClickResume"));
+        // Resumed without the mouse: the panel's resume control has the focus, and Enter, or the
+        // pad plugged back in and its A, presses it.
+        Assert.Equal("OnClickResume", play.Runtime.Ui.Focus.Focused?.SceneObject.Name);
+        if (focus) input.SetKey(Key.Enter, true);
+        else input.SetGamepad(new GamepadState(true, 0f, 0f, 0f, 0f, PadButtons.South));
+        play.Host.Step();
+        input.SetKey(Key.Enter, false);
+        input.SetGamepad(new GamepadState(true, 0f, 0f, 0f, 0f));
+        play.Host.Step();
+        Assert.True(play.Game.GamePlayPanel!.ActiveSelf);
         Assert.Equal(1f, play.Runtime.Clock.TimeScale);
         Assert.Equal(1, play.Count(line));
     }
