@@ -22,7 +22,7 @@ public sealed class InputScriptLaunchTests : IDisposable
         var run = GameProcess.Run("--headless", "--data-dir", dataDir, "--level", "1", "--input-script", script, "--quit-after", "6");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
-        Assert.Contains($"Input script {script} line 4: unknown verb \"wave\" (use click, key, hold or screenshot), line skipped", run.Stdout);
+        Assert.Contains($"Input script {script} line 4: unknown verb \"wave\" (use click, key, hold, screenshot, pad or focus), line skipped", run.Stdout);
         Assert.Contains("Input script: click \"FreeCash300\" at", run.Stdout);
         Assert.Contains("Input script: control \"DisableDrag\" is not active, click skipped", run.Stdout);
         Assert.Contains("Input script: screenshot \"hud.png\" skipped, there is nothing to capture without a window", run.Stdout);
@@ -150,6 +150,31 @@ public sealed class InputScriptLaunchTests : IDisposable
         Assert.Contains("Input script: click \"ShareOnAllAppsInstalled\" at", run.Stdout);
         Assert.Contains("Share \"Haulage\": no clipboard here, the notice shows the link: https://haulage.example/", run.Stdout);
         Assert.StartsWith("result scene=MainMenu ", Last(run));
+    }
+
+    [Fact]
+    public void Headless_a_scripted_pad_drives_to_the_stand_and_pulling_it_out_or_losing_the_focus_pauses_play()
+    {
+        // The trigger drives up to the loading stand; the pad pulled out pauses at once; B (the
+        // back key) resumes, Start pauses and resumes, and the window losing the focus pauses again.
+        string script = Script(
+            "at 1 pad connect",
+            "at 1 pad RT 1",
+            "at 13 pad RT 0",
+            "at 30 pad disconnect",
+            "at 40 pad B",
+            "at 41 pad Start",
+            "at 43 pad Start",
+            "at 45 focus lost",
+            "at 48 focus back");
+        var run = GameProcess.Run("--headless", "--data-dir", dataDir, "--level", "1", "--input-script", script, "--quit-after", "50");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        Assert.Contains("TruckEnter\n", run.Stdout);
+        Assert.Contains("Input script: pad disconnected\nPaused: the gamepad was disconnected\n", run.Stdout);
+        Assert.Contains("Input script: focus lost\nPaused: the window lost the focus\n", run.Stdout);
+        // Fifty seconds less those under the pause panel: 30 to 40, 41 to 43 and 45 on.
+        Assert.Matches(@"^result scene=playgame level=1 outcome=playing game_time=33\.0 ", Last(run));
     }
 
     private static string Last(GameRun run) => run.Stdout.TrimEnd().Split('\n')[^1];

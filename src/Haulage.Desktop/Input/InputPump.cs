@@ -4,10 +4,9 @@ using Raylib_cs;
 namespace Haulage.Desktop.Input;
 
 /// <summary>
-/// Copies the window's keyboard, mouse and gamepads into the game's input each frame: the left
-/// button is finger 0, a gamepad's back (select) button is the back key, like Escape, and its
-/// start button is the pause key, like P. Presses too short for a frame still count, as a press
-/// then a release.
+/// Copies the window's keyboard, mouse, first connected gamepad and focus into the game's input
+/// each frame: the left button is finger 0. Presses too short for a frame still count, as a press
+/// then a release. A pad plugged in or pulled out is seen on the next frame.
 /// </summary>
 internal sealed class InputPump
 {
@@ -21,12 +20,6 @@ internal sealed class InputPump
         Array.Clear(keys);
         foreach (var (key, physical) in KeyMap.Pairs)
             keys[(int)key] |= Raylib.IsKeyDown(physical);
-        for (int g = 0; g < Gamepads; g++)
-        {
-            if (!Raylib.IsGamepadAvailable(g)) continue;
-            keys[(int)Key.Escape] |= Raylib.IsGamepadButtonDown(g, GamepadButton.MiddleLeft);
-            keys[(int)Key.P] |= Raylib.IsGamepadButtonDown(g, GamepadButton.MiddleRight);
-        }
         for (int k = 1; k < keys.Length; k++) input.SetKey((Key)k, keys[k]);
         // A key let go within the frame is up by now; the window's queue of presses still has it.
         for (var physical = (KeyboardKey)Raylib.GetKeyPressed(); physical != KeyboardKey.Null; physical = (KeyboardKey)Raylib.GetKeyPressed())
@@ -35,6 +28,7 @@ internal sealed class InputPump
             if (key != Key.None && !keys[(int)key]) input.TapKey(key);
         }
         input.SetGamepad(FirstGamepad());
+        input.SetWindowFocused(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
 
         var pointer = Raylib.GetMousePosition();
         input.SetPointer(pointer, Raylib.IsCursorOnScreen());
@@ -54,14 +48,30 @@ internal sealed class InputPump
             if (!Raylib.IsGamepadAvailable(g)) continue;
             // Triggers rest at −1 in raylib; the game wants 0..1.
             float Trigger(GamepadAxis a) => Math.Clamp((Raylib.GetGamepadAxisMovement(g, a) + 1f) * 0.5f, 0f, 1f);
+            var buttons = PadButtons.None;
+            foreach (var (button, physical) in PadMap)
+                if (Raylib.IsGamepadButtonDown(g, physical)) buttons |= button;
             return new GamepadState(true,
                 Raylib.GetGamepadAxisMovement(g, GamepadAxis.LeftX),
                 -Raylib.GetGamepadAxisMovement(g, GamepadAxis.LeftY),
                 Trigger(GamepadAxis.LeftTrigger),
                 Trigger(GamepadAxis.RightTrigger),
-                Raylib.IsGamepadButtonDown(g, GamepadButton.RightFaceDown),
-                Raylib.IsGamepadButtonDown(g, GamepadButton.RightFaceRight));
+                buttons);
         }
         return default;
     }
+
+    private static readonly (PadButtons Button, GamepadButton Physical)[] PadMap =
+    [
+        (PadButtons.South, GamepadButton.RightFaceDown),
+        (PadButtons.East, GamepadButton.RightFaceRight),
+        (PadButtons.West, GamepadButton.RightFaceLeft),
+        (PadButtons.North, GamepadButton.RightFaceUp),
+        (PadButtons.Start, GamepadButton.MiddleRight),
+        (PadButtons.Back, GamepadButton.MiddleLeft),
+        (PadButtons.Up, GamepadButton.LeftFaceUp),
+        (PadButtons.Down, GamepadButton.LeftFaceDown),
+        (PadButtons.Left, GamepadButton.LeftFaceLeft),
+        (PadButtons.Right, GamepadButton.LeftFaceRight),
+    ];
 }

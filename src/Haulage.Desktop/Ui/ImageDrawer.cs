@@ -50,6 +50,15 @@ internal sealed class ImageDrawer(TextureCache textures)
         Raylib.DrawTexturePro(texture, ToRaylib(source), ToRaylib(dest), Vector2.Zero, 0f, color);
     }
 
+    /// <summary>An outline of a rounded rectangle, drawn inside its edge.</summary>
+    public static void DrawRing(RectF rect, float radius, float thickness, EngineColor color)
+    {
+        var tint = UiShader.Tint(color);
+        float r = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        float roundness = r <= 0.5f ? 0f : r / (MathF.Min(rect.Width, rect.Height) * 0.5f);
+        Raylib.DrawRectangleRoundedLinesEx(ToRaylib(rect), roundness, Math.Clamp((int)(r * 0.5f), 4, 24), thickness, tint);
+    }
+
     private static void DrawPanel(RectF rect, float radius, RlColor color)
     {
         float r = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f);

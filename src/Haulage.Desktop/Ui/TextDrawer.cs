@@ -14,11 +14,12 @@ internal sealed class TextDrawer(FontSet fonts)
 {
     private readonly TextLayout layout = new();
 
-    public void Draw(Label label, RectF rect, float canvasScale)
+    public void Draw(Label label, RectF rect, float canvasScale, float opacity = 1f)
     {
         float size = label.FontSize * canvasScale;
         int shown = label.Text.Length;
-        if (shown == 0 || size < 1f || label.Color.A <= 0f) return;
+        var colour = label.Color with { A = label.Color.A * opacity };
+        if (shown == 0 || size < 1f || colour.A <= 0f) return;
 
         string text = TextLayout.LaidOut(label.Text, label.FullText);
         var face = fonts.Pick(label.Weight, size);
@@ -35,10 +36,10 @@ internal sealed class TextDrawer(FontSet fonts)
         if (label.Shadow)
         {
             float offset = MathF.Max(1f, size * 0.05f);
-            var shade = UiShader.Tint(new Engine.Rendering.Color(0f, 0f, 0f, 0.45f * label.Color.A));
+            var shade = UiShader.Tint(new Engine.Rendering.Color(0f, 0f, 0f, 0.45f * colour.A));
             DrawLines(text, shown, face, size, label.Align, rect, top + offset, offset, shade);
         }
-        DrawLines(text, shown, face, size, label.Align, rect, top, 0f, UiShader.Tint(label.Color));
+        DrawLines(text, shown, face, size, label.Align, rect, top, 0f, UiShader.Tint(colour));
     }
 
     // Only the first `shown` characters are drawn, at the places the whole text gives them.

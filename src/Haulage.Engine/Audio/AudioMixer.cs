@@ -12,8 +12,11 @@ public sealed class AudioMixer
     /// </summary>
     public bool Held { get; set; }
 
-    /// <summary>Whether sources are silent now, for either reason.</summary>
-    public bool Silent => Paused || Held;
+    /// <summary>Nobody is listening: the window is in the background during play.</summary>
+    public bool Away { get; set; }
+
+    /// <summary>Whether sources are silent now, for any of these reasons.</summary>
+    public bool Silent => Paused || Held || Away;
 
     public float MusicVolume { get; set; } = 0.7f;
 

@@ -138,6 +138,7 @@ public sealed class GameRuntime
         Input.BeginFrame(ScreenHeight);
         Ui.Layout();
         Ui.DispatchPointer(Input);
+        Ui.DispatchKeys(Input, Clock.UnscaledDeltaTime);
         Lifecycle.RunStarts();
         StepPhysics();
         Lifecycle.RunUpdates();

@@ -2,25 +2,32 @@ using System.Globalization;
 
 namespace Haulage.Engine.Input;
 
-public enum ScriptAction { Click, Key, Hold, Screenshot }
+public enum ScriptAction { Click, Key, Hold, Screenshot, PadConnect, PadDisconnect, PadButton, PadAxes, FocusLost, FocusBack }
 
 /// <summary>
 /// One timed step: at <see cref="At"/> seconds since launch, click the control named
-/// <see cref="Target"/>, press <see cref="Key"/>, hold it down for <see cref="Seconds"/>, or save
-/// a screenshot to the file <see cref="Target"/>.
+/// <see cref="Target"/>, press <see cref="Key"/>, hold it down for <see cref="Seconds"/>, save
+/// a screenshot to the file <see cref="Target"/>, plug in or pull out the gamepad, press its
+/// <see cref="Button"/> (for a frame, or held for <see cref="Seconds"/>), move its sticks and
+/// triggers to <see cref="Axes"/>, or take the window's focus away or give it back.
 /// </summary>
-public readonly record struct ScriptStep(double At, ScriptAction Action, string Target, Key Key, int Line, double Seconds = 0);
+public readonly record struct ScriptStep(double At, ScriptAction Action, string Target, Key Key, int Line, double Seconds = 0,
+    PadButtons Button = PadButtons.None, PadAxes Axes = default);
+
+/// <summary>Where a step puts the gamepad's sticks and triggers; an axis it leaves null stays where it was.</summary>
+public readonly record struct PadAxes(float? LeftX = null, float? LeftY = null, float? LeftTrigger = null, float? RightTrigger = null);
 
 /// <summary>
-/// A file of lines "at SECONDS click NAME", "at SECONDS key KEY", "at SECONDS hold KEY SECONDS"
-/// and "at SECONDS screenshot FILE",
+/// A file of lines "at SECONDS click NAME", "at SECONDS key KEY", "at SECONDS hold KEY SECONDS",
+/// "at SECONDS screenshot FILE", "at SECONDS pad connect|disconnect", "at SECONDS pad BUTTON
+/// [SECONDS]", "at SECONDS pad AXIS VALUE [AXIS VALUE...]" and "at SECONDS focus lost|back",
 /// read into steps in time order (lines with the same time keep their order). Blank lines and
 /// lines starting with # are skipped; a line that cannot be read becomes a problem naming the
 /// file and line, and the rest of the script still plays.
 /// </summary>
 public sealed class InputScript
 {
-    private const string Forms = "\"at SECONDS click NAME\", \"at SECONDS key KEY\", \"at SECONDS hold KEY SECONDS\" or \"at SECONDS screenshot FILE\"";
+    private const string Forms = "\"at SECONDS click NAME\", \"at SECONDS key KEY\", \"at SECONDS hold KEY SECONDS\", \"at SECONDS screenshot FILE\", \"at SECONDS pad ...\" or \"at SECONDS focus lost|back\"";
 
     private InputScript(List<ScriptStep> steps, List<string> problems)
     {
@@ -113,8 +120,17 @@ public sealed class InputScript
                 case "screenshot":
                     problem = argument.Length == 0 ? "screenshot needs a file name ending in .png" : $"screenshot needs a file name ending in .png, not \"{argument}\"";
                     break;
+                case "pad":
+                    return PadSteps.Read(at, argument, number, out problem);
+                case "focus" when argument.Equals("lost", StringComparison.OrdinalIgnoreCase):
+                    return new ScriptStep(at, ScriptAction.FocusLost, "", Key.None, number);
+                case "focus" when argument.Equals("back", StringComparison.OrdinalIgnoreCase):
+                    return new ScriptStep(at, ScriptAction.FocusBack, "", Key.None, number);
+                case "focus":
+                    problem = "focus needs \"lost\" or \"back\"";
+                    break;
                 default:
-                    problem = $"unknown verb \"{verb}\" (use click, key, hold or screenshot)";
+                    problem = $"unknown verb \"{verb}\" (use click, key, hold, screenshot, pad or focus)";
                     break;
             }
         }
@@ -134,13 +150,13 @@ public sealed class InputScript
         return null;
     }
 
-    private static double? Seconds(string text) =>
+    internal static double? Seconds(string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0 && double.IsFinite(s) ? s : null;
 
     private static string UnknownKey(string name) => $"unknown key \"{name}\" (keys: {KeyNames()})";
 
     /// <summary>The first word and the trimmed rest; everything after it belongs to the rest, spaces included.</summary>
-    private static (string Word, string After) NextWord(string text)
+    internal static (string Word, string After) NextWord(string text)
     {
         int end = text.IndexOfAny([' ', '\t']);
         return end < 0 ? (text, "") : (text[..end], text[end..].Trim());

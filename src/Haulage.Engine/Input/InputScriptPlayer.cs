@@ -9,7 +9,9 @@ namespace Haulage.Engine.Input;
 /// Plays an <see cref="InputScript"/> into the game's input as a player would: a click presses
 /// touch 0 (the pointer) at the centre of the named control and lifts it on the next frame, a key
 /// goes down for one frame, a held key stays down every frame until its hold ends (overlapping
-/// holds of one key end with the later). Call <see cref="Feed"/> every frame after the host has
+/// holds of one key end with the later). Once a script has touched the gamepad, its pad takes the
+/// place of the window's every frame, and once it has taken the focus away or given it back, so
+/// does its focus. Call <see cref="Feed"/> every frame after the host has
 /// read the real input and before the frame is updated, so the script's keys reach the game as
 /// the keyboard's do and take the place of the window's. A step waits while touch 0 or its key is
 /// still busy with the one before it; a hold only ever lengthens a hold of its key.
@@ -24,6 +26,8 @@ public sealed class InputScriptPlayer(InputScript script, GameRuntime runtime, b
     private readonly bool[] held = new bool[(int)Key.Count];
     private readonly double[] heldUntil = new double[(int)Key.Count];
     private readonly bool[] holdEnding = new bool[(int)Key.Count];
+    private readonly ScriptedPad pad = new();
+    private bool? focused;
     private int next;
     private bool fingerDown;
     private Vector2 fingerAt;
@@ -57,6 +61,8 @@ public sealed class InputScriptPlayer(InputScript script, GameRuntime runtime, b
             keyLifting[k] = true;
         }
 
+        pad.BeginFrame(elapsed + Tolerance);
+
         string? screenshot = null;
         for (; next < script.Steps.Count && elapsed + Tolerance >= script.Steps[next].At; next++)
         {
@@ -66,6 +72,8 @@ public sealed class InputScriptPlayer(InputScript script, GameRuntime runtime, b
                 ScriptAction.Click => !fingerLifting && !fingerDown && Click(step.Target),
                 ScriptAction.Key => !keyLifting[(int)step.Key] && !keyDown[(int)step.Key] && !held[(int)step.Key] && Press(step.Key),
                 ScriptAction.Hold => Hold(step),
+                ScriptAction.PadConnect or ScriptAction.PadDisconnect or ScriptAction.PadButton or ScriptAction.PadAxes => pad.Play(step, runtime.Log),
+                ScriptAction.FocusLost or ScriptAction.FocusBack => Focus(step.Action == ScriptAction.FocusBack),
                 _ => screenshot is null && Capture(step.Target, ref screenshot),
             };
             if (!played) break;
@@ -73,7 +81,16 @@ public sealed class InputScriptPlayer(InputScript script, GameRuntime runtime, b
         // A hold due as another ends carries the key on without letting go.
         for (int k = 0; k < held.Length; k++)
             if (holdEnding[k] && !held[k]) runtime.Log.Write($"Input script: release {(Key)k}");
+        if (pad.Scripted) input.SetGamepad(pad.State);
+        if (focused is { } f) input.SetWindowFocused(f);
         return screenshot;
+    }
+
+    private bool Focus(bool back)
+    {
+        focused = back;
+        runtime.Log.Write(back ? "Input script: focus back" : "Input script: focus lost");
+        return true;
     }
 
     private bool Click(string name)

@@ -28,6 +28,9 @@ public sealed class InputState
     private Vector2 lastPointer;
     private bool pointerSeen;
     private float scroll;
+    private GamepadState lastPad;
+    // A window that opens behind another has not lost anything yet.
+    private bool lastFocused;
 
     /// <summary>Pointer (mouse) position in window pixels from the top-left, y down.</summary>
     public Vector2 PointerPosition => pointer;
@@ -75,11 +78,52 @@ public sealed class InputState
 
     public bool WasReleased(Key key) => !IsKeyDown(key) && wasDown[(int)key];
 
-    /// <summary>The back key (Escape, a gamepad's back button) was pressed this frame.</summary>
-    public bool BackPressed => WasPressed(Key.Escape);
+    /// <summary>The back key (Escape, a gamepad's back/view button or B) was pressed this frame.</summary>
+    public bool BackPressed => WasPressed(Key.Escape) || PadPressed(PadButtons.Back) || PadPressed(PadButtons.East);
 
     /// <summary>The pause key (P, a gamepad's start button) was pressed this frame.</summary>
-    public bool PausePressed => WasPressed(Key.P);
+    public bool PausePressed => WasPressed(Key.P) || PadPressed(PadButtons.Start);
+
+    /// <summary>The key that presses the focused control (Enter, a gamepad's A) went down this frame.</summary>
+    public bool ConfirmPressed => WasPressed(Key.Enter) || PadPressed(PadButtons.South);
+
+    /// <summary>The gamepad's button went down this frame.</summary>
+    public bool PadPressed(PadButtons button) => Gamepad.IsDown(button) && !lastPad.IsDown(button);
+
+    /// <summary>The gamepad that was connected last frame is gone.</summary>
+    public bool PadLost => lastPad.Connected && !Gamepad.Connected;
+
+    /// <summary>Whether the window has the keyboard and is on screen (always, without a window).</summary>
+    public bool WindowFocused { get; private set; } = true;
+
+    /// <summary>The window lost the focus or was minimised this frame.</summary>
+    public bool FocusLost => lastFocused && !WindowFocused;
+
+    /// <summary>A key is down, or the gamepad has a button down or a stick or trigger well away from rest, this frame.</summary>
+    public bool KeysOrPadUsed
+    {
+        get
+        {
+            for (int k = 1; k < keyNow.Length; k++)
+                if (keyNow[k]) return true;
+            var pad = Gamepad;
+            const float away = 0.5f;
+            return pad.Connected && (pad.Buttons != PadButtons.None || MathF.Abs(pad.LeftX) > away || MathF.Abs(pad.LeftY) > away
+                || pad.LeftTrigger > away || pad.RightTrigger > away);
+        }
+    }
+
+    /// <summary>The pointer moved or a finger went down this frame: the player reached for the mouse or the screen.</summary>
+    public bool PointerUsed
+    {
+        get
+        {
+            if (MouseX != 0f || MouseY != 0f) return true;
+            for (int i = 0; i < touchCount; i++)
+                if (touches[i].Phase == TouchPhase.Began) return true;
+            return false;
+        }
+    }
 
     /// <summary>"Mouse X", "Mouse Y" (pointer movement, y up) and "Mouse ScrollWheel".</summary>
     public float GetAxis(string name) => name switch
@@ -117,6 +161,8 @@ public sealed class InputState
     public void SetScroll(float wheel) => scroll = wheel;
 
     public void SetGamepad(GamepadState pad) => Gamepad = pad;
+
+    public void SetWindowFocused(bool focused) => WindowFocused = focused;
 
     /// <summary>Sets finger f down at a position (window pixels, top-left origin) or lifts it.</summary>
     public void SetFinger(int finger, bool isDown, Vector2 topLeftPosition)
@@ -175,6 +221,8 @@ public sealed class InputState
             lastFingerDown[f] = fingerNow[f];
         }
         lastPointer = pointer;
+        lastPad = Gamepad;
+        lastFocused = WindowFocused;
         scroll = 0f;
     }
 

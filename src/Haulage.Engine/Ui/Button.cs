@@ -30,6 +30,9 @@ public sealed class Button : Behaviour
 
     public ButtonState State { get; internal set; }
 
+    /// <summary>Corner radius of the focus ring in reference units (a round control's is half its size); by default its image's.</summary>
+    public float? FocusCorner { get; set; }
+
     public void AddClickHandler(Action handler) => handlers.Add(handler);
 
     public void RemoveAllClickHandlers() => handlers.Clear();

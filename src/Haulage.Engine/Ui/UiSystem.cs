@@ -13,9 +13,17 @@ public sealed class UiSystem
     private readonly GameRuntime runtime;
     private readonly List<Canvas> canvases = new();
     private readonly List<SceneObject> drawOrder = new();
+    private readonly List<Button> buttons = new();
     private Button? pressed;
 
-    internal UiSystem(GameRuntime runtime) => this.runtime = runtime;
+    internal UiSystem(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+        Focus = new UiFocus(this);
+    }
+
+    /// <summary>The keyboard's and gamepad's focus over the shown controls.</summary>
+    public UiFocus Focus { get; }
 
     /// <summary>Active canvases from bottom to top, valid after <see cref="Layout"/>.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
@@ -31,6 +39,7 @@ public sealed class UiSystem
         var screen = new RectF(0, 0, runtime.ScreenWidth, runtime.ScreenHeight);
         float t = (float)runtime.Clock.UnscaledTime;
         drawOrder.Clear();
+        buttons.Clear();
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
@@ -64,6 +73,16 @@ public sealed class UiSystem
         UpdateStates(hit);
         clicked?.Click();
     }
+
+    /// <summary>Moves or presses the focus from the keys; call after <see cref="DispatchPointer"/>.</summary>
+    public void DispatchKeys(InputState input, float unscaledDelta)
+    {
+        Focus.Update(input, unscaledDelta);
+        if (Focus.Focused is { State: ButtonState.Normal } focused) focused.State = ButtonState.Hover;
+    }
+
+    /// <summary>Every laid-out control, in draw order, valid after <see cref="Layout"/>.</summary>
+    internal List<Button> FocusCandidates() => buttons;
 
     /// <summary>The control that a press at this point (window pixels, top-left origin) would reach, if any.</summary>
     public Button? ControlAt(Vector2 point)
@@ -119,6 +138,7 @@ public sealed class UiSystem
             {
                 float k = b.Pulse && b.IsActiveAndEnabled ? 1f + b.PulseAmount * MathF.Sin(time * b.PulseSpeed) : 1f;
                 r.Scale = new Vector2(k, k);
+                buttons.Add(b);
             }
             rect = r.Layout(parent, scale);
             drawOrder.Add(obj);

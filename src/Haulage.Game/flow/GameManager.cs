@@ -15,7 +15,7 @@ namespace Haulage.Game.Flow;
 /// The gameplay controller: turns the gameplay scene into the chosen level and carries the level
 /// to its outcomes through its panels.
 /// </summary>
-public sealed class GameManager : Behaviour
+public sealed partial class GameManager : Behaviour
 {
     // Every outcome shows the wait panel, asks for an ad half-way, then shows its own panel.
     private const float AdDelay = 2.5f;
@@ -113,6 +113,7 @@ public sealed class GameManager : Behaviour
             }
         }
         if (Input.PausePressed) TogglePauseAtOnce();
+        PauseWhileAway();
         // A respawned truck replaces the one found at set-up.
         if (FindWithTag(Tags.Player) is { } truck) Player = truck.Transform;
         if (Progress.Has(StoreKeys.AllTrucks)) DisableTruckOffers();
@@ -197,12 +198,14 @@ public sealed class GameManager : Behaviour
     private void TogglePauseAtOnce()
     {
         if (isPause && IsShown(PausePanel)) OnClickResume();
-        else if (DrivingFreely())
-        {
-            if (TruckBody() is { } body) body.IsKinematic = true;
-            Audio.Paused = true;
-            OnclickPause();
-        }
+        else if (DrivingFreely()) PauseAtOnce();
+    }
+
+    private void PauseAtOnce()
+    {
+        if (TruckBody() is { } body) body.IsKinematic = true;
+        Audio.Paused = true;
+        OnclickPause();
     }
 
     // The driving controls on show (every other panel but the time-over one hides them) and

@@ -122,14 +122,14 @@ public sealed class DrivingInput : Behaviour
         digitalGas = MoveTowards(digitalGas, gas ? 1f : 0f, GasRate * dt);
         digitalBrake = MoveTowards(digitalBrake, brake ? 1f : 0f, BrakeRate * dt);
 
-        Steer = Math.Clamp(digitalSteer + Dead(PadSteer) * reach, -reach, reach);
-        Gas = MathF.Max(digitalGas, Dead(PadGas));
-        Brake = MathF.Max(digitalBrake, Dead(PadBrake));
+        Steer = Math.Clamp(digitalSteer + PastDeadZone(PadSteer) * reach, -reach, reach);
+        Gas = MathF.Max(digitalGas, PastDeadZone(PadGas));
+        Brake = MathF.Max(digitalBrake, PastDeadZone(PadBrake));
         Handbrake = handbrake;
     }
 
-    // Rescaled so the stick still reaches 1 past the dead zone.
-    private static float Dead(float axis)
+    /// <summary>A stick's or trigger's travel past the dead zone, rescaled so that full travel still reaches 1.</summary>
+    public static float PastDeadZone(float axis)
     {
         float a = Math.Clamp(MathF.Abs(axis), 0f, 1f);
         return a < Deadzone ? 0f : MathF.CopySign((a - Deadzone) / (1f - Deadzone), axis);

@@ -209,4 +209,50 @@ public class InputScriptPlayerTests
             Assert.Equal(expected.Split(", ").Length, screen.Log.Count(l => l.StartsWith("Input script: release ") || l.StartsWith("Input script: key ")));
         }
     }
+
+    [Fact]
+    public void The_scripted_pad_presses_holds_moves_and_goes_as_a_real_one_would_through_the_game_input()
+    {
+        var screen = new Screen(
+            "at 0.5 pad Start\n" +
+            "at 0.5 pad Start\n" +
+            "at 0.5 pad LeftX -0.5 RT 1\n" +
+            "at 1 pad A 0.5\n" +
+            "at 1.25 pad LT 0.75\n" +
+            "at 2 pad disconnect\n");
+        var input = screen.Host.Runtime.Input;
+        var seen = new List<string>();
+        for (int frame = 1; frame <= 150; frame++)
+            screen.Frame(() =>
+            {
+                var pad = input.Gamepad;
+                if (input.PausePressed) seen.Add($"{frame} pause");
+                if (input.PadPressed(PadButtons.South)) seen.Add($"{frame} A down");
+                if (input.PadLost) seen.Add($"{frame} lost");
+                if (frame is 45 or 80) seen.Add($"{frame} {pad.LeftX} {pad.RightTrigger} {pad.LeftTrigger} {pad.South}");
+            });
+
+        // Start twice in a row: the second press waits for the first to be let go.
+        Assert.Equal(["30 pause", "32 pause", "45 -0.5 1 0 False", "60 A down", "80 -0.5 1 0.75 True", "120 lost"], seen);
+        Assert.False(input.Gamepad.Connected);
+        Assert.Contains("Input script: hold pad A until 1.5 s", screen.Log);
+    }
+
+    [Fact]
+    public void Focus_steps_take_the_window_focus_away_and_give_it_back_once_each()
+    {
+        var screen = new Screen("at 0.5 focus lost\nat 1 focus back");
+        var input = screen.Host.Runtime.Input;
+        var lost = new List<int>();
+        var unfocused = 0;
+        for (int frame = 1; frame <= 90; frame++)
+            screen.Frame(() =>
+            {
+                if (input.FocusLost) lost.Add(frame);
+                if (!input.WindowFocused) unfocused++;
+            });
+
+        Assert.Equal([30], lost);
+        Assert.Equal(30, unfocused);
+    }
 }

@@ -72,11 +72,11 @@ public class DrivingInputTests
     public void A_connected_gamepad_steers_with_its_stick_and_drives_with_its_triggers()
     {
         var (host, input) = Controls();
-        host.Runtime.Input.SetGamepad(new GamepadState(true, LeftX: -1f, LeftY: 0f, LeftTrigger: 0f, RightTrigger: 1f, South: true, East: false));
+        host.Runtime.Input.SetGamepad(new GamepadState(true, LeftX: -1f, LeftY: 0f, LeftTrigger: 0f, RightTrigger: 1f, PadButtons.South));
         input.Sample(Step);
         Assert.Equal((-1f, 1f, 0f, true), (input.Steer, input.Gas, input.Brake, input.Handbrake));
 
-        host.Runtime.Input.SetGamepad(new GamepadState(true, LeftX: 0.05f, LeftY: 0f, LeftTrigger: 1f, RightTrigger: 0f, South: false, East: false));
+        host.Runtime.Input.SetGamepad(new GamepadState(true, LeftX: 0.05f, LeftY: 0f, LeftTrigger: 1f, RightTrigger: 0f, PadButtons.None));
         input.Sample(Step);
         Assert.Equal((0f, 0f, 1f, false), (input.Steer, input.Gas, input.Brake, input.Handbrake));
     }

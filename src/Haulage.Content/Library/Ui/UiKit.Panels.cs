@@ -74,7 +74,7 @@ public static partial class UiKit
     public static SceneObject RoundButton(SceneObject parent, string name, Sprite? icon, Vector2 anchor, Vector2 position, float size, float iconShare = 0.5f)
     {
         var button = Image(parent, name, PanelArt.Disc, anchor, position, new Vector2(size));
-        button.AddComponent<Button>();
+        button.AddComponent<Button>().FocusCorner = size * 0.5f;
         if (icon is not null) Icon(button, "Icon", icon, Centre, Vector2.Zero, new Vector2(size * iconShare));
         return button;
     }

@@ -28,6 +28,8 @@ internal static class HudPanel
     public static HudParts Build(SceneObject canvas, string? levelName = null)
     {
         var root = UiKit.Screen(canvas, "GamePlayPanel", dim: false);
+        // Arrows and A drive the truck here; the pause and camera controls have keys of their own.
+        root.AddComponent<NoFocus>();
 
         var timer = UiKit.Pill(root, "Timer", TopCentre, new Vector2(0, 18), new Vector2(220, 62));
         UiKit.Icon(timer, "Clock", PanelArt.Clock, new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(34, 34));
@@ -69,6 +71,8 @@ internal static class HudPanel
         back.GetComponent<Button>()!.AddClickHandler(() => Swap(back, look));
 
         var pad = UiKit.Layer(root, "DrivingPad");
+        pad.AddComponent<UiFade>();
+        root.AddComponent<DrivingPadVisibility>(v => v.Pad = pad);
         var left = Hold(UiKit.RoundButton(pad, "SteerLeft", PanelArt.ArrowLeft, BottomLeft, new Vector2(30, -30), 128, 0.46f));
         var right = Hold(UiKit.RoundButton(pad, "SteerRight", PanelArt.ArrowRight, BottomLeft, new Vector2(176, -30), 128, 0.46f));
         var brake = Hold(Pedal(pad, "Brake", PanelArt.BrakePedal, "BRAKE", new Vector2(-164, -30), new Vector2(120, 128)));
