@@ -5,7 +5,7 @@ namespace Haulage.Game.Vehicle;
 
 /// <summary>
 /// The driver's controls from every source at once: the keyboard (W/S/A/D or arrows, Space for
-/// the handbrake), the first connected gamepad (left stick steers, right trigger gas, left
+/// the handbrake, unless the player rebinds them), the first connected gamepad (left stick steers, right trigger gas, left
 /// trigger brake, A handbrake), on-screen pedals and steering buttons a panel holds down, or an
 /// autopilot that takes over. Keys and buttons are on/off, so their steering ramps towards full
 /// lock and centres itself when let go, and their pedals press in over a moment instead of stamping.
@@ -100,10 +100,11 @@ public sealed class DrivingInput : Behaviour
             PadBrake = pad.LeftTrigger;
             PadHandbrake = pad.South;
         }
-        bool left = buttonLeft || keys.IsKeyDown(Key.A) || keys.IsKeyDown(Key.Left);
-        bool right = buttonRight || keys.IsKeyDown(Key.D) || keys.IsKeyDown(Key.Right);
-        bool gas = buttonGas || keys.IsKeyDown(Key.W) || keys.IsKeyDown(Key.Up);
-        bool brake = buttonBrake || keys.IsKeyDown(Key.S) || keys.IsKeyDown(Key.Down);
+        var bound = DrivingKeys.Of(Runtime);
+        bool left = buttonLeft || bound.IsHeld(DrivingAction.SteerLeft, keys);
+        bool right = buttonRight || bound.IsHeld(DrivingAction.SteerRight, keys);
+        bool gas = buttonGas || bound.IsHeld(DrivingAction.Gas, keys);
+        bool brake = buttonBrake || bound.IsHeld(DrivingAction.Brake, keys);
 
         float target = (right ? 1f : 0f) - (left ? 1f : 0f);
         float rate = target == 0f || digitalSteer * target < 0f ? CentreRate : SteerRate;
@@ -114,7 +115,7 @@ public sealed class DrivingInput : Behaviour
         Steer = Math.Clamp(digitalSteer + Dead(PadSteer), -1f, 1f);
         Gas = MathF.Max(digitalGas, Dead(PadGas));
         Brake = MathF.Max(digitalBrake, Dead(PadBrake));
-        Handbrake = buttonHandbrake || PadHandbrake || keys.IsKeyDown(Key.Space);
+        Handbrake = buttonHandbrake || PadHandbrake || bound.IsHeld(DrivingAction.Handbrake, keys);
     }
 
     // Rescaled so the stick still reaches 1 past the dead zone.
