@@ -15,25 +15,8 @@ internal static class MenuPrompts
         var built = SettingsCard.Build(canvas, "SettingPanel", "ShowMenu", controls.Menu);
         var page = built.SoundPage;
 
-        var row = SettingsCard.Row(page, "Sound", "Sound", SettingsCard.FirstRow);
-        var faces = MenuArt.SoundFaces;
-        var toggle = controls.Menu.Register(row.AddChild("music"));
-        toggle.AddComponent<UiRect>().At(UiKit.Right, new Vector2(-10, 0), new Vector2(58, 58));
-        var face = toggle.AddComponent<UiImage>(i =>
-        {
-            i.Sprite = faces[0];
-            i.PreserveAspect = true;
-        });
-        toggle.AddComponent<Button>();
-        var state = UiKit.Line(row, "State", "On", 26, UiKit.Right, new Vector2(-84, 0), new Vector2(100, 40), TextAlign.Right,
-            FontWeight.Bold, UiKit.Muted);
-        row.AddComponent<SpriteCaption>(c =>
-        {
-            c.Image = face;
-            c.Label = state;
-            c.Faces = faces;
-            c.Captions = ["On", "Off"];
-        });
+        var (toggle, face) = SettingsCard.SoundRow(page, "music", MenuArt.SoundFaces);
+        controls.Menu.Add(toggle);
 
         UiKit.Row(page, SettingsCard.FirstRow + SettingsCard.RowPitch * 3 + 12, new Vector2(230, 62), 24,
             ("OnClickPrivacy", "Privacy policy", ButtonStyle.Secondary),

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulage.Content.Library.Ui;
+using Haulage.Content.Scenes.Menu;
 using Haulage.Engine.Core;
 using Haulage.Engine.Rendering;
 using Haulage.Engine.Ui;
@@ -72,6 +73,30 @@ internal static class SettingsCard
         display.SetActive(false);
         keys.SetActive(false);
         return new Built(screen, card, behaviour, sound);
+    }
+
+    /// <summary>The sound switch's row: the toggle, named after the operation it calls, with its face and the words On or Off.</summary>
+    public static (SceneObject Toggle, UiImage Face) SoundRow(SceneObject page, string operation, Sprite[] faces)
+    {
+        var row = Row(page, "Sound", "Sound", FirstRow);
+        var toggle = row.AddChild(operation);
+        toggle.AddComponent<UiRect>().At(UiKit.Right, new Vector2(-10, 0), new Vector2(58, 58));
+        var face = toggle.AddComponent<UiImage>(i =>
+        {
+            i.Sprite = faces[0];
+            i.PreserveAspect = true;
+        });
+        toggle.AddComponent<Button>();
+        var state = UiKit.Line(row, "State", "On", 26, UiKit.Right, new Vector2(-84, 0), new Vector2(100, 40), TextAlign.Right,
+            FontWeight.Bold, UiKit.Muted);
+        row.AddComponent<SpriteCaption>(c =>
+        {
+            c.Image = face;
+            c.Label = state;
+            c.Faces = faces;
+            c.Captions = ["On", "Off"];
+        });
+        return (toggle, face);
     }
 
     /// <summary>A dark rounded strip across the page with its caption on the left.</summary>

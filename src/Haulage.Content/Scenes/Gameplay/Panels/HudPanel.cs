@@ -39,7 +39,7 @@ internal static class HudPanel
         var speedo = UiKit.Pill(root, "Speed", BottomCentre, new Vector2(0, -22), new Vector2(150, 118));
         speedo.GetComponent<UiImage>()!.CornerRadius = 30f;
         var speed = UiKit.Line(speedo, "Value", "0", 58, TopCentre, new Vector2(0, 8), new Vector2(140, 66));
-        UiKit.Line(speedo, "Unit", "km/h", 22, BottomCentre, new Vector2(0, -12), new Vector2(140, 28), weight: FontWeight.Bold, color: UiKit.Muted);
+        var unit = UiKit.Line(speedo, "Unit", "km/h", 22, BottomCentre, new Vector2(0, -12), new Vector2(140, 28), weight: FontWeight.Bold, color: UiKit.Muted);
 
         var controls = UiKit.Layer(root, "Controls");
         UiKit.RoundButton(controls, "OnClickPause", PanelArt.Pause, TopLeft, new Vector2(22, 18), 76);
@@ -63,9 +63,11 @@ internal static class HudPanel
         var brake = Hold(Pedal(pad, "Brake", PanelArt.BrakePedal, "BRAKE", new Vector2(-164, -30), new Vector2(120, 128)));
         var gas = Hold(Pedal(pad, "Gas", PanelArt.GasPedal, "GAS", new Vector2(-30, -30), new Vector2(96, 160)));
 
+        root.AddComponent<DrivingPadSetting>(s => s.Pad = pad);
         var readouts = root.AddComponent<GameplayHud>(h =>
         {
             h.SpeedText = speed;
+            h.UnitText = unit;
             h.HintText = hint;
             h.DistanceText = distance;
         });
