@@ -1,0 +1,68 @@
+using System.Numerics;
+using Haulage.Content.Library.Audio;
+using Haulage.Engine.Audio;
+using Haulage.Engine.Input;
+using Haulage.Game.Vehicle;
+
+namespace Haulage.Content.Tests.Scenes.Levels;
+
+/// <summary>The shipped truck of a level is heard: engine, tyres and cargo, on the effects channel.</summary>
+[Collection(RunsAGame.Name)]
+public class TruckSoundTests
+{
+    [Fact]
+    public void The_engine_idles_at_its_own_note_and_climbs_with_the_revs_under_gas_while_the_tyres_roar_louder_with_speed()
+    {
+        var play = new ShippedPlay(1);
+        play.Host.RunFor(2);
+        var sounds = play.Truck.GetComponent<TruckSounds>()!;
+        var engine = sounds.Engine!;
+        Assert.Same(GameSounds.EngineLoop, engine.Clip);
+        Assert.All([engine, sounds.Tyres!, sounds.Squeal!, sounds.Thud!], s => Assert.Equal(AudioChannel.Effects, s.Channel));
+        Assert.True(engine.IsPlaying && engine.Loop);
+        Assert.Equal(1f, engine.Pitch, 1);
+        float idleVolume = engine.Volume;
+        Assert.InRange(sounds.Tyres!.Volume, 0f, 0.02f);
+
+        play.Runtime.Input.SetKey(Key.W, true);
+        play.Host.RunFor(3);
+        var driver = play.Truck.GetComponent<TruckDriver>()!;
+        Assert.True(driver.SpeedKmh > 15f, $"{driver.SpeedKmh} km/h");
+        Assert.True(engine.Pitch > 1.3f, $"pitch {engine.Pitch}");
+        Assert.True(engine.Volume > idleVolume + 0.2f, $"volume {engine.Volume} from {idleVolume}");
+        Assert.True(sounds.Tyres.Volume > 0.1f, $"tyres {sounds.Tyres.Volume}");
+        Assert.InRange(sounds.Squeal!.Volume, 0f, 0.05f);
+
+        // The playback runs in real time and holds under the global pause, like any source.
+        play.Runtime.Audio.Paused = true;
+        float held = engine.PlaybackTime;
+        play.Host.RunFor(0.5);
+        Assert.Equal(held, engine.PlaybackTime);
+    }
+
+    [Fact]
+    public void A_piece_that_lands_hard_on_the_bed_knocks_and_pieces_at_rest_stay_quiet()
+    {
+        var play = new ShippedPlay(1);
+        var hold = play.Truck.GetComponentInChildren<CargoHold>()!;
+        hold.Load(3);
+        play.Host.RunFor(2);
+        var thud = play.Truck.GetComponent<TruckSounds>()!.Thud!;
+        int settled = thud.PlayCount;
+        play.Host.RunFor(2);
+        Assert.Equal(settled, thud.PlayCount);
+
+        // A drum standing on the boards with nothing on top of it hops straight up and lands back in its place.
+        var drums = hold.Pieces(3).ToArray();
+        float floor = drums.Min(p => p.Position.Y);
+        var upper = drums.Where(p => p.Position.Y > floor + 0.4f).ToArray();
+        var piece = drums.Where(p => p.Position.Y < floor + 0.1f)
+            .MaxBy(p => upper.Min(u => Vector2.Distance(new(u.Position.X, u.Position.Z), new(p.Position.X, p.Position.Z))))!;
+        piece.Velocity = new Vector3(0f, 5f, 0f);
+        play.Host.RunFor(1.5);
+        // The landing, and perhaps a bounce or two after it.
+        Assert.InRange(thud.PlayCount - settled, 1, 3);
+        Assert.True(thud.IsPlaying || thud.PlaybackTime == 0f);
+        Assert.InRange(thud.Volume, 0.25f, 1f);
+    }
+}
