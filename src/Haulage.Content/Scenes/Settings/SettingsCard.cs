@@ -67,7 +67,7 @@ internal static class SettingsCard
 
         backControls.Add(UiKit.Action(card, backOperation, "Back", ButtonStyle.Primary, UiKit.Top, new Vector2(0, 536), new Vector2(280, 72)));
         own.Add(UiKit.Action(keys, "ResetKeys", "Reset keys", ButtonStyle.Secondary, UiKit.Top, new Vector2(-300, 540), new Vector2(220, 64)));
-        UiKit.Text(card, "Hint", "Esc also goes back", 616, 26, 19, UiKit.Muted);
+        UiKit.Text(card, "EscNote", "Esc also goes back", 616, 26, 19, UiKit.Muted);
 
         foreach (var control in own) ControlBinder.Bind(control, behaviour);
         display.SetActive(false);
@@ -153,7 +153,7 @@ internal static class SettingsCard
             s.Fill = fillImage;
             s.Knob = knobRect;
         });
-        var value = UiKit.Line(row, "Value", "", 26, UiKit.Right, new Vector2(-20, 0), new Vector2(80, 40), TextAlign.Right, FontWeight.Bold, UiKit.Accent);
+        var value = UiKit.Line(row, "Percent", "", 26, UiKit.Right, new Vector2(-20, 0), new Vector2(80, 40), TextAlign.Right, FontWeight.Bold, UiKit.Accent);
         return (slider, value);
     }
 

@@ -29,7 +29,7 @@ public class SettingsScreenTests
         Drag(host, new Vector2(rect.X + rect.Width * 0.9f, rect.Center.Y), new Vector2(rect.X + rect.Width * 0.25f, rect.Center.Y));
         Assert.Equal(0.25f, host.Runtime.Audio.MusicVolume, 2);
         Assert.Equal(25, store.GetInt(StoreKeys.MusicVolume));
-        Assert.Equal("25%", music.Parent!.FindChild("Value")!.GetComponent<Label>()!.Text);
+        Assert.Equal("25%", music.Parent!.FindChild("Percent")!.GetComponent<Label>()!.Text);
 
         Press(host, canvas, "music");
         Assert.Equal((1, true, false), (store.GetInt(StoreKeys.Music), host.Runtime.Audio.Paused, MenuManager.instance!.isMusic));
