@@ -36,12 +36,9 @@ public sealed class SettingsScreen : Behaviour
     public UiImage? SoundFace;
     public Sprite?[] SoundFaces = [];
 
-    /// <summary>The panel the screen was opened from in play, shown again when it closes.</summary>
-    public SceneObject? Return;
-
     private PlayerSettings Settings => new(Runtime);
 
-    /// <summary>The keys stay put while a binding is being chosen, so the screen's own keys do not move anything.</summary>
+    /// <summary>Waiting for the key to bind: the next key pressed is taken for it.</summary>
     public bool Capturing => capturedSlot >= 0;
 
     protected override void OnEnable()
@@ -71,26 +68,13 @@ public sealed class SettingsScreen : Behaviour
         }
     }
 
-    // Pages and opening
+    // Pages
 
     public void ShowSettingsPage(int page)
     {
         for (int i = 0; i < Pages.Length; i++) Pages[i].SetActive(i == page);
         for (int i = 0; i < Tabs.Length; i++) Tabs[i].Sprite = i == page ? OpenTab : ClosedTab;
-        capturedSlot = -1;
-    }
-
-    /// <summary>Opens the screen over the panel it was called from (the pause card).</summary>
-    public void OpenSettings()
-    {
-        Return?.SetActive(false);
-        SceneObject.SetActive(true);
-    }
-
-    public void CloseSettings()
-    {
-        SceneObject.SetActive(false);
-        Return?.SetActive(true);
+        if (Capturing) EndCapture("Nothing changed.");
     }
 
     // Sound
