@@ -67,6 +67,7 @@ public static class MainMenuPanels
         return new MainMenuLayout(canvas, panels, selection.Screens, store.Pieces, picker)
         {
             ShareControl = menu.ShareControl,
+            SettingsControls = controls.Settings,
             CashLabels = [menu.Cash, selection.Cash, shop.Cash],
         };
     }

@@ -13,6 +13,7 @@ internal static class MenuPrompts
     public static (SceneObject Panel, UiImage SoundFace) Settings(SceneObject canvas, MenuControls controls)
     {
         var built = SettingsCard.Build(canvas, "SettingPanel", "ShowMenu", controls.Menu);
+        controls.Settings.AddRange(built.Controls);
         var page = built.SoundPage;
 
         var (toggle, face) = SettingsCard.SoundRow(page, "music", MenuArt.SoundFaces);

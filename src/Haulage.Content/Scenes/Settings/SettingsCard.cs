@@ -23,7 +23,8 @@ internal static class SettingsCard
     private const float RowWidth = 760f, RowHeight = 64f;
     private static readonly string[] TabNames = ["Sound", "Display", "Keys"];
 
-    public sealed record Built(SceneObject Screen, SceneObject Card, SettingsScreen Behaviour, SceneObject SoundPage);
+    /// <param name="Controls">The controls the screen's own behaviour answers, bound already.</param>
+    public sealed record Built(SceneObject Screen, SceneObject Card, SettingsScreen Behaviour, SceneObject SoundPage, IReadOnlyList<SceneObject> Controls);
 
     /// <summary>The modal with its tabs, pages and Back control (calling <paramref name="backOperation"/> on the caller's controller).</summary>
     public static Built Build(SceneObject canvas, string name, string backOperation, List<SceneObject> backControls)
@@ -51,14 +52,14 @@ internal static class SettingsCard
         behaviour.Pages = [sound, display, keys];
         behaviour.Tabs = tabs;
 
-        (behaviour.MusicSlider, behaviour.MusicValue) = SliderRow(sound, "Music", "Music volume", FirstRow + RowPitch * 1);
-        (behaviour.EffectsSlider, behaviour.EffectsValue) = SliderRow(sound, "Effects", "Effects volume", FirstRow + RowPitch * 2);
+        (behaviour.MusicSlider, behaviour.MusicValue) = SliderRow(sound, own, "Music", "Music volume", FirstRow + RowPitch * 1);
+        (behaviour.EffectsSlider, behaviour.EffectsValue) = SliderRow(sound, own, "Effects", "Effects volume", FirstRow + RowPitch * 2);
 
         const float DisplayPitch = 68f;
         behaviour.QualityValue = ChoiceRow(display, own, "Graphics quality", "CycleQuality", FirstRow - 4);
         behaviour.FullscreenValue = ChoiceRow(display, own, "Fullscreen", "ToggleFullscreen", FirstRow - 4 + DisplayPitch);
         behaviour.UnitsValue = ChoiceRow(display, own, "Speed shown in", "ToggleSpeedUnits", FirstRow - 4 + DisplayPitch * 2);
-        (behaviour.CameraSlider, behaviour.CameraValue) = SliderRow(display, "Camera", "Camera distance", FirstRow - 4 + DisplayPitch * 3);
+        (behaviour.CameraSlider, behaviour.CameraValue) = SliderRow(display, own, "Camera", "Camera distance", FirstRow - 4 + DisplayPitch * 3);
         behaviour.PadValue = ChoiceRow(display, own, "On-screen driving controls", "CycleDrivingControls", FirstRow - 4 + DisplayPitch * 4);
 
         behaviour.KeyCaptions = KeyRows(keys, own);
@@ -69,10 +70,12 @@ internal static class SettingsCard
         own.Add(UiKit.Action(keys, "ResetKeys", "Reset keys", ButtonStyle.Secondary, UiKit.Top, new Vector2(-300, 540), new Vector2(220, 64)));
         UiKit.Text(card, "EscNote", "Esc also goes back", 616, 26, 19, UiKit.Muted);
 
-        foreach (var control in own) ControlBinder.Bind(control, behaviour);
+        // Sliders report through their own events; every other control calls the screen by its name.
+        foreach (var control in own)
+            if (control.GetComponent<Slider>() is null) ControlBinder.Bind(control, behaviour);
         display.SetActive(false);
         keys.SetActive(false);
-        return new Built(screen, card, behaviour, sound);
+        return new Built(screen, card, behaviour, sound, own);
     }
 
     /// <summary>The sound switch's row: the toggle, named after the operation it calls, with its face and the words On or Off.</summary>
@@ -117,10 +120,10 @@ internal static class SettingsCard
         return label;
     }
 
-    private static (Slider, Label) SliderRow(SceneObject page, string name, string caption, float top)
+    private static (Slider, Label) SliderRow(SceneObject page, List<SceneObject> own, string name, string caption, float top)
     {
         var row = Row(page, name + "Row", caption, top);
-        var control = row.AddChild(name + "Slider");
+        var control = own.Register(row.AddChild(name + "Slider"));
         control.AddComponent<UiRect>().At(UiKit.Right, new Vector2(-116, 0), new Vector2(300, 48));
         // An invisible, taller hit area around the thin track, so it is easy to grab.
         control.AddComponent<UiImage>(i => i.Color = new Color(1f, 1f, 1f, 0f));
