@@ -26,7 +26,7 @@ public readonly struct PlayerSettings(IProgressStore store)
 
     public PlayerSettings(GameRuntime runtime) : this(runtime.Store) { }
 
-    /// <summary>The spec'd sound switch: "music" 0 or absent is on.</summary>
+    /// <summary>The sound switch: "music" 0 or absent is on; off holds every sound through the global pause.</summary>
     public bool SoundOn
     {
         get => store.GetInt(StoreKeys.Music) == 0;
