@@ -41,6 +41,31 @@ public class TruckSoundTests
     }
 
     [Fact]
+    public void Tyres_squeal_while_a_hard_handbrake_turn_slides_them_and_fall_quiet_once_they_grip_again()
+    {
+        var play = new ShippedPlay(1);
+        var sounds = play.Truck.GetComponent<TruckSounds>()!;
+        var input = play.Runtime.Input;
+        input.SetKey(Key.W, true);
+        play.Host.RunFor(6);
+        input.SetKey(Key.W, false);
+        input.SetKey(Key.Space, true);
+        input.SetKey(Key.A, true);
+        float loudest = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            play.Host.Step();
+            loudest = MathF.Max(loudest, sounds.Squeal!.Volume);
+        }
+        Assert.True(loudest > 0.2f, $"squeal {loudest}");
+
+        input.SetKey(Key.Space, false);
+        input.SetKey(Key.A, false);
+        play.Host.RunFor(8);
+        Assert.InRange(sounds.Squeal!.Volume, 0f, 0.05f);
+    }
+
+    [Fact]
     public void A_piece_that_lands_hard_on_the_bed_knocks_and_pieces_at_rest_stay_quiet()
     {
         var play = new ShippedPlay(1);
