@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Haulage.Desktop.Launch;
 using Haulage.Game.Flow;
+using Haulage.Game.Store;
 using Haulage.Engine.Input;
 using Haulage.Engine.Timing;
 
@@ -22,6 +23,8 @@ internal sealed class FrameLoop(GameSession session, LaunchOptions options, Stop
         double firstFrameMs = -1;
         var script = options.InputScript is { } steps ? new InputScriptPlayer(steps, runtime, canCapture: !options.Headless) : null;
         foreach (var problem in options.InputScript?.Problems ?? []) session.Log.Write(problem);
+        // The saved volumes, quality and fullscreen, once the window (if any) can take them; --fullscreen wins for this launch.
+        PlayerSettings.Apply(runtime, keepFullscreen: options.Fullscreen);
         if (host.RunsGame) session.Start(firstScene);
 
         while (!stop.Requested && !host.CloseRequested && !runtime.App.QuitRequested)

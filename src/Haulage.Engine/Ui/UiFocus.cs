@@ -26,10 +26,14 @@ public sealed class UiFocus
     /// <summary>The control with the focus, while the focus is shown.</summary>
     public Button? Focused { get; private set; }
 
+    /// <summary>Set while a control takes the keys itself (a key being rebound): the focus neither moves nor presses.</summary>
+    public bool Suspended { get; set; }
+
     /// <summary>Moves or presses the focus from this frame's keys; call after the pointer has been handled.</summary>
     internal void Update(InputState input, float unscaledDelta)
     {
         var direction = keys.Read(input, unscaledDelta);
+        if (Suspended) return;
         if (input.PointerUsed)
         {
             usingKeys = false;
@@ -48,8 +52,11 @@ public sealed class UiFocus
             if (Focused is not null) lastCentre = Centre(Focused);
             return;
         }
-        if (direction != NavDirection.None) Focused = Step(Focused, direction) ?? Focused;
-        else if (input.ConfirmPressed) Focused.Click();
+        // A slider in focus takes Left and Right (keys, d-pad or stick) for its value.
+        if (direction is NavDirection.Left or NavDirection.Right && Focused.SceneObject.GetComponent<Slider>() is { } slider)
+            slider.Nudge(direction == NavDirection.Left ? -1 : 1);
+        else if (direction != NavDirection.None) Focused = Step(Focused, direction) ?? Focused;
+        else if (direction == NavDirection.None && input.ConfirmPressed) Focused.Click();
         if (Focused is not null) lastCentre = Centre(Focused);
     }
 

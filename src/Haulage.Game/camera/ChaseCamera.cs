@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulage.Engine.Core;
+using Haulage.Game.Store;
 
 namespace Haulage.Game.Camera;
 
@@ -92,8 +93,10 @@ public sealed class ChaseCamera : Behaviour
     private void Place(Vector3 truckPosition)
     {
         var forward = new Vector3(MathF.Sin(heading * Angles.DegToRad), 0f, MathF.Cos(heading * Angles.DegToRad));
-        var eye = truckPosition - forward * distance;
-        eye.Y = MathF.Max(cameraHeight, truckPosition.Y + groundMargin);
+        // The player's camera distance scales the whole offset, so near and far keep the same angle.
+        float scale = new PlayerSettings(Store).CameraDistance / 100f;
+        var eye = truckPosition - forward * (distance * scale);
+        eye.Y = MathF.Max(truckPosition.Y + (cameraHeight - truckPosition.Y) * scale, truckPosition.Y + groundMargin);
         Transform.Position = Unblocked(truckPosition + new Vector3(0f, lookHeight, 0f), eye);
         Transform.LookAt(truckPosition + forward * lookAhead + new Vector3(0f, lookHeight, 0f));
     }

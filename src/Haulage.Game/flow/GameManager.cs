@@ -55,6 +55,8 @@ public sealed partial class GameManager : Behaviour
     public SceneObject? LoadingText;
     public SceneObject? LoadingText1;
     public SceneObject? Truckunloading;
+    /// <summary>The settings screen, opened from the pause panel.</summary>
+    public SceneObject? SettingPanel;
 
     public bool isGamePlay;
     public bool isPause;
@@ -105,7 +107,8 @@ public sealed partial class GameManager : Behaviour
     {
         if (Input.BackPressed)
         {
-            if (isGamePlay) showPause();
+            if (IsShown(SettingPanel)) CloseSetting();
+            else if (isGamePlay) showPause();
             else if (isPause || IsShown(LoadingText))
             {
                 LoadingText?.SetActive(false);
@@ -137,6 +140,8 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Shows exactly the panels passed true and hides the other six.</summary>
     public void SetActivePanel(bool gamePlay, bool pause, bool levelDescription, bool levelComplete, bool levelFailed, bool loading, bool watchVideo)
     {
+        // Any switch of panels closes the settings screen over the pause card.
+        SettingPanel?.SetActive(false);
         GamePlayPanel?.SetActive(gamePlay);
         PausePanel?.SetActive(pause);
         levelDescriptionPanel?.SetActive(levelDescription);
@@ -190,6 +195,20 @@ public sealed partial class GameManager : Behaviour
     }
 
     public void OnClickResume() => showGameplay();
+
+    /// <summary>The settings screen in place of the pause card; play stays frozen under it.</summary>
+    public void OnClickSetting()
+    {
+        if (!IsShown(PausePanel)) return;
+        PausePanel!.SetActive(false);
+        SettingPanel?.SetActive(true);
+    }
+
+    public void CloseSetting()
+    {
+        SettingPanel?.SetActive(false);
+        PausePanel?.SetActive(true);
+    }
 
     /// <summary>
     /// The pause key: freezes plain driving at once, without the pause control's wait, or resumes

@@ -4,16 +4,19 @@ using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Ui;
 using Haulage.Game.Vehicle;
+using Haulage.Game.Store;
 
 namespace Haulage.Game.Flow;
 
 /// <summary>
-/// The driving readouts: the player truck's speed in km/h with its gear (R reverse, N held, D
-/// forward), and a short hint of what to do next with how far away and which way it is. Texts are made once per value shown and reused, so
+/// The driving readouts: the player truck's speed in the player's units (km/h or mph) with its gear
+/// (R reverse, N held, D forward), and a short hint of what to do next with how far away and which
+/// way it is. Texts are made once per value shown and reused, so
 /// a frame allocates nothing.
 /// </summary>
 public sealed class GameplayHud : Behaviour
 {
+    private const float KmPerMile = 1.609344f;
     private static readonly string[] Speeds = new string[400];
     private static readonly Dictionary<int, string> Distances = new();
     private static readonly string[] Directions = ["ahead", "to the right", "behind", "to the left"];
@@ -25,6 +28,9 @@ public sealed class GameplayHud : Behaviour
     public Label? SpeedText;
     /// <summary>"R", "N" or "D" beside the speed.</summary>
     public Label? GearText;
+
+    /// <summary>Names the units the speed is shown in.</summary>
+    public Label? UnitText;
     public Label? HintText;
     public Label? DistanceText;
 
@@ -43,7 +49,10 @@ public sealed class GameplayHud : Behaviour
             body = truck?.GetComponent<Rigidbody>();
             driver = truck?.GetComponent<TruckDriver>();
         }
-        if (SpeedText is not null) SpeedText.Text = SpeedLabel(body is { IsKinematic: false } b ? b.Velocity.Length() * 3.6f : 0f);
+        bool mph = new PlayerSettings(Store).SpeedUnits == SpeedUnit.Mph;
+        float kmh = body is { IsKinematic: false } b ? b.Velocity.Length() * 3.6f : 0f;
+        if (SpeedText is not null) SpeedText.Text = SpeedLabel(mph ? kmh / KmPerMile : kmh);
+        if (UnitText is not null) UnitText.Text = mph ? "mph" : "km/h";
         if (GearText is not null) GearText.Text = GearLetter(body, driver);
         if (HintText is not null) HintText.Text = GoalHint;
         if (DistanceText is not null) DistanceText.Text = truck is not null && Goal is not null && Goal.Owner.Exists() ? WayLabel(truck.Transform, Goal.Position) : "";

@@ -32,7 +32,25 @@ public static class StoreKeys
     /// <summary>The video network's last rewarded outcome: 1 finished, 2 failed or not ready. Nothing reads it.</summary>
     public const string RewardVideo = "rewardvdo";
 
+    // The player's settings; each is absent until the player first changes it.
+
+    /// <summary>Music volume in percent, 0..100.</summary>
+    public const string MusicVolume = "musicVolume";
+    /// <summary>Effects volume in percent, 0..100.</summary>
+    public const string EffectsVolume = "effectsVolume";
+    /// <summary>"low", "medium" or "high"; "auto" or absent keeps the quality measured at start.</summary>
+    public const string GraphicsQuality = "graphicsQuality";
+    /// <summary>1 borderless fullscreen, 0 a window.</summary>
+    public const string Fullscreen = "fullscreen";
+    /// <summary>"kmh" or "mph".</summary>
+    public const string SpeedUnits = "speedUnits";
+    /// <summary>The chase camera's distance in percent of the usual one.</summary>
+    public const string CameraDistance = "cameraDistance";
+    /// <summary>The on-screen steering and pedals: "auto", "on" or "off".</summary>
+    public const string DrivingControls = "drivingControls";
+
     private const string PlayerLockPrefix = "PlayerLock";
+    private const string DrivingKeyPrefix = "key.";
     private const string UnlockLevelPrefix = "UnlockLevel";
     private const string StarsPrefix = "Stars";
 
@@ -44,6 +62,9 @@ public static class StoreKeys
 
     /// <summary>The most stars a delivery of level n has earned, 1 to 3; absent before the first.</summary>
     public static string Stars(int level) => StarsPrefix + level;
+
+    /// <summary>The keys bound to a driving action, such as "key.Gas" = "W,Up".</summary>
+    public static string DrivingKey(string action) => DrivingKeyPrefix + action;
 
     // Values of the text flags, compared whole.
 

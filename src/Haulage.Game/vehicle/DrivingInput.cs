@@ -5,7 +5,7 @@ namespace Haulage.Game.Vehicle;
 
 /// <summary>
 /// The driver's controls from every source at once: the keyboard (W/S/A/D or arrows, Space for
-/// the handbrake), the first connected gamepad (left stick steers, right trigger gas, left
+/// the handbrake, unless the player rebinds them), the first connected gamepad (left stick steers, right trigger gas, left
 /// trigger brake, A handbrake), on-screen pedals and steering buttons a panel holds down, or an
 /// autopilot that takes over. Keys and buttons are on/off, so their steering ramps towards full
 /// lock and centres itself when let go, and their pedals press in over a moment instead of stamping.
@@ -106,12 +106,13 @@ public sealed class DrivingInput : Behaviour
             PadBrake = pad.LeftTrigger;
             PadHandbrake = pad.South;
         }
-        bool left = buttonLeft || keys.IsKeyDown(Key.A) || keys.IsKeyDown(Key.Left);
-        bool right = buttonRight || keys.IsKeyDown(Key.D) || keys.IsKeyDown(Key.Right);
-        bool gas = buttonGas || keys.IsKeyDown(Key.W) || keys.IsKeyDown(Key.Up);
-        bool brake = buttonBrake || keys.IsKeyDown(Key.S) || keys.IsKeyDown(Key.Down);
+        var bound = DrivingKeys.Of(Runtime);
+        bool left = buttonLeft || bound.IsHeld(DrivingAction.SteerLeft, keys);
+        bool right = buttonRight || bound.IsHeld(DrivingAction.SteerRight, keys);
+        bool gas = buttonGas || bound.IsHeld(DrivingAction.Gas, keys);
+        bool brake = buttonBrake || bound.IsHeld(DrivingAction.Brake, keys);
 
-        bool handbrake = buttonHandbrake || PadHandbrake || keys.IsKeyDown(Key.Space);
+        bool handbrake = buttonHandbrake || PadHandbrake || bound.IsHeld(DrivingAction.Handbrake, keys);
         // With the handbrake on the player asks for a slide: the whole lock is theirs.
         reach = handbrake ? 1f : Math.Clamp(reach, 0f, 1f);
         float target = ((right ? 1f : 0f) - (left ? 1f : 0f)) * reach;

@@ -77,19 +77,19 @@ public static class GameSounds
     }
 
     // A lowpass run twice round the loop; the second pass starts where the first left off.
-    private static void SmoothLooped(float[] samples, float cutoff)
+    internal static void SmoothLooped(float[] samples, float cutoff)
     {
         var filter = new OnePole(cutoff, Rate);
         foreach (float s in samples) filter.Low(s);
         for (int i = 0; i < samples.Length; i++) samples[i] = filter.Low(samples[i]);
     }
 
-    private static void Fade(float[] samples, int length)
+    internal static void Fade(float[] samples, int length)
     {
         for (int i = 0; i < length; i++) samples[^(i + 1)] *= i / (float)length;
     }
 
-    private static void Normalise(float[] samples, float peak)
+    internal static void Normalise(float[] samples, float peak)
     {
         float max = 0f;
         foreach (float s in samples) max = MathF.Max(max, MathF.Abs(s));

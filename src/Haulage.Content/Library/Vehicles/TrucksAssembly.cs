@@ -1,4 +1,6 @@
 using System.Numerics;
+using Haulage.Content.Library.Audio;
+using Haulage.Engine.Audio;
 using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
 using Haulage.Game.Level;
@@ -40,12 +42,31 @@ public static partial class Trucks
         root.AddComponent<DrivingInput>();
         root.AddComponent<TruckDriver>(d => d.Spec = spec);
         root.AddComponent<WheelVisuals>(v => v.Wheels = wheels);
+        AddSounds(root);
         root.AddComponent<waterScript>();
         root.AddComponent<OutOfWorldScript>();
         if (look.Painted) root.AddComponent<changematerial>(c =>
         {
             c.bodymaterial = TruckPaints.Material;
             c.bodytextures = TruckPaints.All.Select(p => p.Texture).ToArray();
+        });
+    }
+
+    // Children of their own, after the cargo holder, which stays the first child.
+    private static void AddSounds(SceneObject root)
+    {
+        AudioSource Voice(string name, AudioClip clip) => root.AddChild(name).AddComponent<AudioSource>(s => s.Clip = clip);
+        var engine = Voice("Engine sound", GameSounds.EngineLoop);
+        var tyres = Voice("Tyre sound", RoadSounds.TyreRoll);
+        var squeal = Voice("Squeal sound", RoadSounds.TyreSqueal);
+        var thud = Voice("Cargo sound", RoadSounds.CargoThud);
+        root.AddComponent<TruckSounds>(s =>
+        {
+            s.Engine = engine;
+            s.Tyres = tyres;
+            s.Squeal = squeal;
+            s.Thud = thud;
+            s.Cargo = root.FindChild(CargoHolderName);
         });
     }
 

@@ -1,12 +1,13 @@
 using Haulage.Engine.Core;
 using Haulage.Engine.Input;
 using Haulage.Engine.Ui;
+using Haulage.Game.Store;
 using Haulage.Game.Vehicle;
 
 namespace Haulage.Content.Scenes.Gameplay;
 
 /// <summary>
-/// Shows the on-screen driving controls as <see cref="OnScreenControls.Mode"/> asks: in Auto they
+/// Shows the on-screen driving controls as the player's setting asks: in Auto they
 /// fade away once the player drives with the keyboard or a gamepad and are back at the next
 /// use of the pointer, so a desktop player's view is clear and a mouse player keeps them.
 /// </summary>
@@ -25,13 +26,13 @@ public sealed class DrivingPadVisibility : Behaviour
     {
         if (Pad is null || Pad.GetComponent<UiFade>() is not { } fade) return;
         var input = Input;
-        switch (OnScreenControls.Mode)
+        switch (new PlayerSettings(Store).DrivingControls)
         {
-            case OnScreenControlsMode.AlwaysOn:
+            case OnScreenControls.AlwaysOn:
                 fading = false;
                 Show(fade);
                 return;
-            case OnScreenControlsMode.AlwaysOff:
+            case OnScreenControls.AlwaysOff:
                 Pad.SetActive(false);
                 return;
         }
@@ -40,7 +41,7 @@ public sealed class DrivingPadVisibility : Behaviour
             fading = false;
             Show(fade);
         }
-        else if (DrivenByKeysOrPad(input)) fading = true;
+        else if (DrivenByKeysOrPad(input, DrivingKeys.Of(Runtime))) fading = true;
         if (!fading) return;
         fade.Alpha = MathF.Max(0f, fade.Alpha - Time.UnscaledDeltaTime / FadeSeconds);
         if (fade.Alpha <= 0f) Pad.SetActive(false);
@@ -52,11 +53,10 @@ public sealed class DrivingPadVisibility : Behaviour
         Pad!.SetActive(true);
     }
 
-    private static bool DrivenByKeysOrPad(InputState input)
+    private static bool DrivenByKeysOrPad(InputState input, DrivingKeys keys)
     {
-        if (input.IsKeyDown(Key.W) || input.IsKeyDown(Key.A) || input.IsKeyDown(Key.S) || input.IsKeyDown(Key.D)
-            || input.IsKeyDown(Key.Up) || input.IsKeyDown(Key.Down) || input.IsKeyDown(Key.Left) || input.IsKeyDown(Key.Right)
-            || input.IsKeyDown(Key.Space)) return true;
+        foreach (var action in DrivingKeys.Actions)
+            if (keys.IsHeld(action, input)) return true;
         var pad = input.Gamepad;
         return pad.Connected && (MathF.Abs(pad.LeftX) > StickDrive || pad.RightTrigger > TriggerDrive || pad.LeftTrigger > TriggerDrive || pad.South);
     }

@@ -18,6 +18,9 @@ public sealed record MainMenuLayout(SceneObject Canvas, MenuManagerPanels Menu, 
 
     public required Label ShareMessage { get; init; }
 
+    /// <summary>The settings screen's pages, tabs and sliders, which answer the screen itself.</summary>
+    public required IReadOnlyList<SceneObject> SettingsControls { get; init; }
+
     /// <summary>Cash labels outside the store, each carrying a cash display once the scene is built.</summary>
     public required IReadOnlyList<Label> CashLabels { get; init; }
 }

@@ -69,6 +69,7 @@ public static class MainMenuPanels
             ShareControl = menu.ShareControl,
             ShareNotice = menu.ShareNotice,
             ShareMessage = menu.ShareMessage,
+            SettingsControls = controls.Settings,
             CashLabels = [menu.Cash, selection.Cash, shop.Cash],
         };
     }

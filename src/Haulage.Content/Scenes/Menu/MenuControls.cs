@@ -17,4 +17,7 @@ internal sealed class MenuControls
     public List<SceneObject> Picker { get; } = new();
 
     public List<SceneObject> Share { get; } = new();
+
+    /// <summary>The settings screen's own controls, bound to it as it is built.</summary>
+    public List<SceneObject> Settings { get; } = new();
 }

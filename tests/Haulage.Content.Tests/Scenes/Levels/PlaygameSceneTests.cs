@@ -70,7 +70,8 @@ public class PlaygameSceneTests
         var play = new ShippedPlay(1);
 
         Assert.DoesNotContain(play.Host.LogLines.Lines, l => l.Contains("left unbound"));
-        var clicked = play.Canvas.GetComponentsInChildren<Button>().Where(b => b.GetComponent<HoldControl>() is null).ToList();
+        // Held pedals and dragged sliders are no clicks.
+        var clicked = play.Canvas.GetComponentsInChildren<Button>().Where(b => b.GetComponent<HoldControl>() is null && b.GetComponent<Slider>() is null).ToList();
         Assert.True(clicked.Count >= 20, $"{clicked.Count} controls");
         // The click sound and the operation the name gives.
         Assert.All(clicked, b => Assert.True(b.ClickHandlerCount >= 2, b.SceneObject.Name));

@@ -27,7 +27,12 @@ public class MainMenuLayoutTests
     [Theory]
     [InlineData("MenuPanel", "OnclickPlay", "OnclickStore", "OnClickShop", "OnClickSetting", "OnClicRateUs", "OnClickMoreGames", "OnClickPrivacy",
         "ShareOnAllAppsInstalled", "ShowQuit", "FreeCash", "DailyReward")]
-    [InlineData("SettingPanel", "music", "OnClickPrivacy", "OnClicRateUs", "ShowMenu")]
+    // Sliders are named after what they set: they call nothing when pressed.
+    [InlineData("SettingPanel", "music", "OnClickPrivacy", "OnClicRateUs", "ShowMenu",
+        "ShowSettingsPage 0", "ShowSettingsPage 1", "ShowSettingsPage 2", "MusicSlider", "EffectsSlider",
+        "CycleQuality", "ToggleFullscreen", "ToggleSpeedUnits", "CameraSlider", "CycleDrivingControls",
+        "RebindKey SteerLeft 0", "RebindKey SteerLeft 1", "RebindKey SteerRight 0", "RebindKey SteerRight 1", "RebindKey Gas 0", "RebindKey Gas 1",
+        "RebindKey Brake 0", "RebindKey Brake 1", "RebindKey Handbrake 0", "RebindKey Handbrake 1", "ResetKeys")]
     [InlineData("QuitPanel", "OnClickYES", "OnClickNO")]
     [InlineData("ShopPanel", "UnLock1st2Trucks", "UnLocklast2Trucks", "UnLockSummerMode", "UnLockWinterMode", "OnClickNO", "UnlockAllTruckPanel",
         "UnLockalllevelsPanel", "UnLockWinterlock", "OnClickPurcaseCoins")]
@@ -137,7 +142,7 @@ public class MainMenuLayoutTests
     public void Every_control_is_handed_to_exactly_one_controller()
     {
         var handed = Layout.Menu.Controls.Concat(Layout.Selection.Controls).Concat(Layout.Store.Controls).Concat(Layout.Picker.Controls)
-            .Append(Layout.ShareControl).ToList();
+            .Concat(Layout.SettingsControls).Append(Layout.ShareControl).ToList();
         var all = Layout.Canvas.GetComponentsInChildren<Button>().Select(b => b.SceneObject).ToList();
         Assert.Equal(all.Count, handed.Distinct().Count());
         Assert.Equal(all.ToHashSet(), handed.ToHashSet());
@@ -204,6 +209,6 @@ public class MainMenuLayoutTests
         menu.SettingPanel.SetActive(true);
         menu.Musicbtn.Sprite = menu.MusicSoundOnOff[face];
         host.Step();
-        Assert.Equal(state, menu.SettingPanel.FindPath("Card/Sound/State")!.GetComponent<Label>()!.Text);
+        Assert.Equal(state, menu.SettingPanel.FindPath("Card/SoundPage/Sound/State")!.GetComponent<Label>()!.Text);
     }
 }

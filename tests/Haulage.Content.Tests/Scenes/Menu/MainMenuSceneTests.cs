@@ -107,7 +107,7 @@ public class MainMenuSceneTests
         Press("music");
         Assert.Equal(1, store.GetInt("music"));
         Assert.Same(parts.Layout.Menu.MusicSoundOnOff[1], parts.Layout.Menu.Musicbtn.Sprite);
-        Assert.Equal("Off", parts.Layout.Menu.SettingPanel.FindPath("Card/Sound/State")!.GetComponent<Label>()!.Text);
+        Assert.Equal("Off", parts.Layout.Menu.SettingPanel.FindPath("Card/SoundPage/Sound/State")!.GetComponent<Label>()!.Text);
 
         Press("ShowMenu");
         Assert.True(parts.Layout.Menu.MenuPanel.ActiveSelf);

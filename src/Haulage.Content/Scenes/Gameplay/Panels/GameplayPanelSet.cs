@@ -43,6 +43,12 @@ public sealed record GameplayPanelSet(
     /// <summary>The driving view's minimap, waiting for its level's map.</summary>
     public required Minimap Minimap { get; init; }
 
+    /// <summary>The settings screen the pause card opens; the controller shows and hides it.</summary>
+    public required SceneObject SettingPanel { get; init; }
+
+    /// <summary>The settings screen's controls that call the gameplay controller (its Back).</summary>
+    public required IReadOnlyList<SceneObject> SettingControls { get; init; }
+
     public required Label LevelTitle { get; init; }
 
     public required Label LevelText { get; init; }
@@ -70,6 +76,8 @@ public sealed record GameplayPanelSet(
         controller.LoadingText1 = LoadingText1;
         controller.Truckunloading = Truckunloading;
         controller.RateUsPannel = RateUsPannel;
+        controller.SettingPanel = SettingPanel;
+        foreach (var control in SettingControls) ControlBinder.Bind(control, controller);
         ControlBinder.Bind(Controls, controller);
         foreach (var panel in Switched)
             if (panel != GamePlayPanel) ControlBinder.Bind(panel, controller);

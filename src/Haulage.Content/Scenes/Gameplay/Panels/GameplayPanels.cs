@@ -41,6 +41,7 @@ public static class GameplayPanels
         var watchVideo = PromptPanels.WatchVideo(canvas);
         var controls = ControlsHelpPanel.Build(canvas);
         var pause = PausePanel.Build(canvas);
+        var (settings, settingsControls) = PlaySettingsPanel.Build(canvas);
         var timeUp = OutcomePanels.TimeUp(canvas);
         var failed = OutcomePanels.Failed(canvas);
         var complete = OutcomePanels.Complete(canvas);
@@ -55,6 +56,8 @@ public static class GameplayPanels
             CameraToggle = hud.CameraToggle,
             Driving = hud.Pad,
             Minimap = hud.Minimap,
+            SettingPanel = settings,
+            SettingControls = settingsControls,
             LevelTitle = labels.Title,
             LevelText = labels.Text,
         };

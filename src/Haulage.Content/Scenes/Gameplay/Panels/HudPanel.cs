@@ -47,7 +47,7 @@ internal static class HudPanel
         var speedo = UiKit.Pill(root, "Speed", BottomCentre, new Vector2(0, -22), new Vector2(150, 118));
         speedo.GetComponent<UiImage>()!.CornerRadius = 30f;
         var speed = UiKit.Line(speedo, "Value", "0", 58, TopCentre, new Vector2(0, 8), new Vector2(140, 66));
-        UiKit.Line(speedo, "Unit", "km/h", 22, BottomCentre, new Vector2(0, -12), new Vector2(140, 28), weight: FontWeight.Bold, color: UiKit.Muted);
+        var unit = UiKit.Line(speedo, "Unit", "km/h", 22, BottomCentre, new Vector2(0, -12), new Vector2(140, 28), weight: FontWeight.Bold, color: UiKit.Muted);
         // The gear in its own box at the speedometer's right, as a dashboard shows it.
         var gearBox = UiKit.Pill(root, "Gear", BottomCentre, new Vector2(118, -48), new Vector2(66, 66));
         gearBox.GetComponent<UiImage>()!.CornerRadius = 18f;
@@ -82,6 +82,7 @@ internal static class HudPanel
         {
             h.SpeedText = speed;
             h.GearText = gear;
+            h.UnitText = unit;
             h.HintText = hint;
             h.DistanceText = distance;
         });
