@@ -1,3 +1,4 @@
+using Haulage.Content.Library.Art.Scenery;
 using Haulage.Content.Tooling;
 using Haulage.Content.Scenes.Levels;
 using Haulage.Content.Scenes.ProvingGround;
@@ -28,9 +29,10 @@ if (options.MapPath is { } mapPath)
     return written ? ExitCodes.Ok : ExitCodes.Usage;
 }
 
-// While the window opens and the opening screens play, the level files, the music and a level
-// asked for on the command line get ready.
+// While the window opens and the opening screens play, the level files, the music, the opening
+// pictures and a level asked for on the command line get ready.
 PlaygameScene.Prepare(options.Level);
+SplashPictures.Prepare();
 
 int exitCode;
 string? resultLine = null;
