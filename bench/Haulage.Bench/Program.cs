@@ -12,10 +12,11 @@ if (what is "level" or "all")
 }
 if (what is "soak") SoakBench.Run();
 if (what is "road") return RoadBench.Run() ? 0 : 1;
+if (what is "startup") return StartupBench.Run(args.Skip(1).ToArray()) ? 0 : 1;
 if (what is "map" or "all") MapBench.Draw(level);
 if (what is not ("physics" or "autopilot" or "level" or "soak" or "map" or "all"))
 {
-    Console.Error.WriteLine("usage: haulage-bench [physics|autopilot|level [N]|soak|map [N]|road|all]");
+    Console.Error.WriteLine("usage: haulage-bench [physics|autopilot|level [N]|soak|map [N]|road|startup [GAME...]|all]");
     return 2;
 }
 return 0;

@@ -39,7 +39,9 @@ string? resultLine = null;
 using (var stop = new StopSignal())
 using (var session = new GameSession(buildList, options.DataDir))
 {
-    var loop = new FrameLoop(session, options, stop, StartingScene.Prepare(options, session.Runtime));
+    var timings = options.Timings ? new LaunchTimings() : null;
+    if (timings is not null) session.Log.AddSink(timings);
+    var loop = new FrameLoop(session, options, stop, StartingScene.Prepare(options, session.Runtime), timings);
     if (options.Headless)
     {
         exitCode = loop.Run(new FixedStepHost());
