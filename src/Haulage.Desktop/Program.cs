@@ -1,3 +1,4 @@
+using Haulage.Content.Library.Art.Scenery;
 using Haulage.Content.Tooling;
 using Haulage.Content.Scenes.Levels;
 using Haulage.Content.Scenes.ProvingGround;
@@ -28,16 +29,19 @@ if (options.MapPath is { } mapPath)
     return written ? ExitCodes.Ok : ExitCodes.Usage;
 }
 
-// While the window opens and the opening screens play, the level files, the music and a level
-// asked for on the command line get ready.
+// While the window opens and the opening screens play, the level files, the music, the opening
+// pictures and a level asked for on the command line get ready.
 PlaygameScene.Prepare(options.Level);
+SplashPictures.Prepare();
 
 int exitCode;
 string? resultLine = null;
 using (var stop = new StopSignal())
 using (var session = new GameSession(buildList, options.DataDir))
 {
-    var loop = new FrameLoop(session, options, stop, StartingScene.Prepare(options, session.Runtime));
+    var timings = options.Timings ? new LaunchTimings() : null;
+    if (timings is not null) session.Log.AddSink(timings);
+    var loop = new FrameLoop(session, options, stop, StartingScene.Prepare(options, session.Runtime), timings);
     if (options.Headless)
     {
         exitCode = loop.Run(new FixedStepHost());

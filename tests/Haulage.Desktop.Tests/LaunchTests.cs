@@ -29,6 +29,21 @@ public sealed class LaunchTests : IDisposable
         }
     }
 
+    [DisplayFact]
+    public void Timings_name_each_scenes_first_frame_once_drawn_after_its_load_and_a_bare_windows_first_frame()
+    {
+        var run = GameProcess.Run("--data-dir", dataDir, "--no-ads", "--timings", "--quit-after", "8.5");
+        var bare = GameProcess.Run("--data-dir", dataDir, "--no-ads", "--timings", "--empty-window", "--quit-after", "0.5");
+
+        Assert.True(run.ExitCode == 0 && bare.ExitCode == 0, $"exit {run.ExitCode}, {bare.ExitCode}\n{run.Stderr}{bare.Stderr}");
+        var lines = run.Stdout.Split('\n').Where(l => l.StartsWith("timing ", StringComparison.Ordinal)).ToList();
+        double At(string what) => double.Parse(lines.Single(l => l.EndsWith(" " + what, StringComparison.Ordinal)).Split(' ')[1]["ms=".Length..]);
+        foreach (var scene in new[] { "Splash", "Splash2", "MainMenu" })
+            Assert.True(At("first-frame=" + scene) >= At("log=Scene loaded: " + scene), $"{scene}'s first frame is timed before its load");
+        Assert.True(At("first-frame=Splash") < At("first-frame=Splash2") && At("first-frame=Splash2") < At("first-frame=MainMenu"));
+        Assert.Single(bare.Stdout.Split('\n'), l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^timing ms=\d+ first-frame=window$"));
+    }
+
     [Fact]
     public void Headless_run_plays_through_to_the_menu_and_quits_on_time()
     {

@@ -12,7 +12,7 @@ namespace Haulage.Desktop.Hosting;
 /// the command line's timed requests. Seconds count unscaled frame time from launch, so they keep
 /// running while the game's time scale freezes play. An input script plays over the real input.
 /// </summary>
-internal sealed class FrameLoop(GameSession session, LaunchOptions options, StopSignal stop, int firstScene)
+internal sealed class FrameLoop(GameSession session, LaunchOptions options, StopSignal stop, int firstScene, LaunchTimings? timings = null)
 {
     public int Run(IFrameHost host)
     {
@@ -43,10 +43,11 @@ internal sealed class FrameLoop(GameSession session, LaunchOptions options, Stop
             }
             // One screenshot a frame: the command line's waits for the next frame if the script's is due too.
             host.Present(runtime, scriptShot ?? schedule.TakeDueScreenshot(elapsed));
+            timings?.FrameShown(runtime.Scenes.Current);
             if (host.RunsGame) runtime.FinishFrame();
             bench?.EndFrame(host.Figures);
 
-            if (firstFrameMs < 0) firstFrameMs = SinceProcessStart();
+            if (firstFrameMs < 0) firstFrameMs = LaunchTimings.SinceProcessStart();
             if (bench is { Done: true })
             {
                 session.Log.Write(bench.Report(firstFrameMs));
@@ -60,10 +61,4 @@ internal sealed class FrameLoop(GameSession session, LaunchOptions options, Stop
 
     // A headless autopilot level with no time limit of its own stops once the level is decided.
     private bool EndsAtOutcome => options.Headless && options.Autopilot && options.Level is not null && options.QuitAfter is null;
-
-    private static double SinceProcessStart()
-    {
-        using var self = Process.GetCurrentProcess();
-        return (DateTime.Now - self.StartTime).TotalMilliseconds;
-    }
 }

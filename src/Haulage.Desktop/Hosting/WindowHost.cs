@@ -10,6 +10,7 @@ using Haulage.Engine.Hosting;
 using GraphicsQuality = Haulage.Engine.Rendering.GraphicsQuality;
 using IDisplayOptions = Haulage.Engine.Rendering.IDisplayOptions;
 using Haulage.Engine.Scenes;
+using Haulage.Game.Store;
 using Raylib_cs;
 
 namespace Haulage.Desktop.Hosting;
@@ -113,7 +114,12 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         input.Read(runtime.Input);
         runtime.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         runtime.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        // F11 is the settings screen's fullscreen switch too, so the save keeps what it chose.
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) && display is not null)
+        {
+            display.Fullscreen = !display.Fullscreen;
+            new PlayerSettings(runtime.Store).Fullscreen = display.Fullscreen;
+        }
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
         {
             screenshotRequested = true;

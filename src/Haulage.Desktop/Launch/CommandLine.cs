@@ -31,6 +31,7 @@ internal static class CommandLine
         Flag("--fullscreen", "start in borderless fullscreen (F11 toggles it)", o => o.Fullscreen = true),
         Value("--bench-frames", "N", "time N frames after a warm-up (the game steps 1/60 s each), print one bench line and quit", (o, v) => o.BenchFrames = Count(v)),
         Value("--quality", "LEVEL", "graphics quality to start with: low, medium or high (default: measured for this machine)", (o, v) => o.Quality = Quality(v)),
+        Flag("--timings", "print 'timing ms=T ...' lines: each log line and each scene's first frame drawn, at T ms since the process started", o => o.Timings = true),
         Flag("--empty-window", "open the window but draw only a clear (compare with --bench-frames)", o => o.EmptyWindow = true),
         Value("--level", "N", "start straight in level N (1..30), skipping the opening screens and the menu", (o, v) => o.Level = LevelNumber(v)),
         Flag("--proving-ground", "start on the test track with a loaded truck", o => o.ProvingGround = true),

@@ -33,6 +33,9 @@ internal sealed class LaunchOptions
 
     public bool ShowHelp { get; set; }
 
+    /// <summary>Prints timed lines of the launch: each log line and each scene's first frame.</summary>
+    public bool Timings { get; set; }
+
     /// <summary>Start on the test track instead of the opening screens.</summary>
     public bool ProvingGround { get; set; }
 

@@ -37,14 +37,16 @@ internal sealed unsafe class FontFace : IAdvanceTable, IDisposable
 
     public Font Font { get; }
 
-    /// <summary>Loads a TTF at a pixel size; raylib's built-in font stands in if the file cannot be read.</summary>
-    public static FontFace Load(string path, int size, Log log)
+    /// <summary>Starts rasterising a TTF at a pixel size on another core; <see cref="Load"/> then uploads it.</summary>
+    public static Task<FontAtlas?> Rasterise(string path, int size) => Task.Run(() => FontAtlas.Rasterise(path, size, Codepoints()));
+
+    /// <summary>The rasterised font on the GPU; raylib's built-in font stands in if the file could not be read.</summary>
+    public static FontFace Load(Task<FontAtlas?> rasterising, string path, Log log)
     {
-        if (File.Exists(path))
+        if (rasterising.Result is { } atlas)
         {
-            var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-            if (font.GlyphCount > 0 && font.Texture.Id != 0)
+            var font = atlas.Upload();
+            if (font.Texture.Id != 0)
             {
                 var texture = font.Texture;
                 Raylib.GenTextureMipmaps(ref texture);
@@ -52,6 +54,7 @@ internal sealed unsafe class FontFace : IAdvanceTable, IDisposable
                 font.Texture = texture;
                 return new FontFace(font, owned: true);
             }
+            Raylib.UnloadFont(font);
         }
         log.Write($"Font {path} could not be loaded; using the built-in font");
         return new FontFace(Raylib.GetFontDefault(), owned: false);

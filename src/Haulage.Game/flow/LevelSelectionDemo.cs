@@ -35,6 +35,8 @@ public sealed class LevelSelectionDemo : Behaviour
     public SceneObject? WinterMode;
     public SceneObject? winterLock;
     public SceneObject? AllLevelsButton;
+    /// <summary>Gets a chosen level ready in the background while the menu waits to load it.</summary>
+    public Action<int>? PrepareLevel;
 
     private PlayerProgress Progress => new(Runtime);
 
@@ -90,6 +92,7 @@ public sealed class LevelSelectionDemo : Behaviour
     {
         CurrentLevel = level;
         Log.Write("CurrentLevel = " + level);
+        PrepareLevel?.Invoke(level);
         LoadingPanel?.SetActive(true);
         MenuManager.instance?.LevelSelectionPanel?.SetActive(false);
         GetComponent<MenuManager>()?.LoadGamePlay();

@@ -69,6 +69,22 @@ public sealed class HouseAdsTests : IDisposable
             Lines.Where(l => l.StartsWith("HandleInterstitialO", StringComparison.Ordinal) || l.StartsWith("HandleInterstitialC", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void A_full_window_ads_picture_is_painted_when_that_ad_first_shows_not_at_launch()
+    {
+        var ads = Start();
+        var screen = host.Runtime.FindObjectOfType<HouseAdScreen>()!;
+        UiImage Picture(int page) => screen.Promotions[page].Children.Single(c => c.Name == "Picture").GetComponent<UiImage>()!;
+        Assert.All(Enumerable.Range(0, screen.Promotions.Length), p => Assert.Null(Picture(p).Sprite));
+        host.RunFrames(120);
+        ads.ShowInterstitial();
+        host.RunFrames(1);
+
+        int shown = Array.FindIndex(screen.Promotions, p => p.ActiveInHierarchy);
+        Assert.Equal(1280, Picture(shown).Sprite!.Texture.Width);
+        Assert.All(Enumerable.Range(0, screen.Promotions.Length).Where(p => p != shown), p => Assert.Null(Picture(p).Sprite));
+    }
+
     [Theory]
     [InlineData(true, 2)]
     [InlineData(false, 0)]

@@ -23,14 +23,14 @@ public static partial class UiKit
         return root;
     }
 
-    /// <summary>A picture filling its parent that lets clicks through.</summary>
-    public static SceneObject Picture(SceneObject parent, string name, TextureData picture)
+    /// <summary>A picture filling its parent that lets clicks through; without one, its image waits for a sprite.</summary>
+    public static SceneObject Picture(SceneObject parent, string name, TextureData? picture)
     {
         var obj = Element(parent, name);
         obj.GetComponent<UiRect>()!.Stretch();
         obj.AddComponent<UiImage>(i =>
         {
-            i.Sprite = new Sprite(picture);
+            i.Sprite = picture is null ? null : new Sprite(picture);
             i.RaycastTarget = false;
         });
         return obj;

@@ -83,13 +83,22 @@ public sealed class RoadPath
     public (float Along, float Across, float Height) Nearest(Vector2 xz)
     {
         float best = float.MaxValue, along = 0f, height = 0f;
-        for (int i = 0; i < SegmentCount; i++)
+        for (int k = 0; k < stretches.Length; k++)
         {
-            var (t, d2) = Project(xz, i);
-            if (d2 >= best) continue;
-            best = d2;
-            along = frames[i].Distance + (frames[i + 1].Distance - frames[i].Distance) * t;
-            height = frames[i].Centre.Y + (frames[i + 1].Centre.Y - frames[i].Centre.Y) * t;
+            // A stretch wholly farther off than the nearest point so far holds no nearer one; the
+            // slack keeps rounding in the bounds from skipping a segment the plain scan would take.
+            var (min, max) = stretches[k];
+            float gap = Vector2.Distance(xz, Vector2.Clamp(xz, min, max)) - 0.5f;
+            if (gap > 0f && gap * gap >= best) continue;
+            int end = Math.Min(SegmentCount, (k + 1) * SegmentsPerStretch);
+            for (int i = k * SegmentsPerStretch; i < end; i++)
+            {
+                var (t, d2) = Project(xz, i);
+                if (d2 >= best) continue;
+                best = d2;
+                along = frames[i].Distance + (frames[i + 1].Distance - frames[i].Distance) * t;
+                height = frames[i].Centre.Y + (frames[i + 1].Centre.Y - frames[i].Centre.Y) * t;
+            }
         }
         return (along, MathF.Sqrt(best), height);
     }

@@ -49,6 +49,8 @@ public static class HouseAdOverlay
         hide.GetComponent<Button>()!.AddClickHandler(calls.HideBaner);
 
         var full = UiKit.Layer(canvas, "HouseAdFullScreen");
+        // Hidden until an ad is up, as the screen keeps it; built hidden, its pictures wait until then.
+        full.SetActive(false);
         // Catches every click, so nothing behind the ad is pressed through it.
         full.AddComponent<UiImage>(i => i.Color = Backdrop);
         var pages = new SceneObject[Promotions.Length];
@@ -75,7 +77,8 @@ public static class HouseAdOverlay
     {
         var (title, line, icon, picture) = Promotions[index];
         var page = UiKit.Layer(full, $"Promotion{index}");
-        UiKit.Picture(page, "Picture", picture()).Place(Centre, new Vector2(0, -60), new Vector2(960, 540));
+        var frame = UiKit.Picture(page, "Picture", null).Place(Centre, new Vector2(0, -60), new Vector2(960, 540));
+        frame.AddComponent<PaintedOnShow>(p => p.Paint = picture);
         var card = UiKit.Panel(page, "Card").Place(Bottom, new Vector2(0, -30), new Vector2(1000, 190));
         var mark = card.AddChild("Icon");
         mark.AddComponent<UiRect>().At(new Vector2(0f, 0.5f), new Vector2(48, 0), new Vector2(96, 96));

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Haulage.Content.Scenes.Levels;
 
 /// <summary>
@@ -32,23 +34,36 @@ public sealed class LevelLibrary
     /// <summary>Starts reading the game's own levels in the background and returns at once.</summary>
     public static void PrepareShipped() => _ = Task.Run(Shipped);
 
-    private static readonly Lazy<LevelLibrary> shipped = new(() => Load(ShippedFolder));
+    /// <summary>
+    /// A shipped level's plan from its own file (levelNN.json), checked without waiting for the
+    /// other files; the library later holds this same plan. Null when that file does not give a
+    /// good plan of that number: the library then has the last word.
+    /// </summary>
+    public static LevelPlan? ShippedAhead(int level)
+    {
+        string path = Path.Combine(ShippedFolder, $"level{level:00}.json");
+        return File.Exists(path) && ShippedFile(path).Plan is { } plan && plan.Number == level ? plan : null;
+    }
 
-    public static LevelLibrary Load(string folder)
+    private static readonly Lazy<LevelLibrary> shipped = new(() => Load(ShippedFolder, ShippedFile));
+
+    // Each shipped file is checked once, whether for the library or ahead of it.
+    private static readonly ConcurrentDictionary<string, Lazy<CheckedFile>> shippedFiles = new();
+
+    private static CheckedFile ShippedFile(string path) => shippedFiles.GetOrAdd(path, p => new Lazy<CheckedFile>(() => CheckFile(p))).Value;
+
+    public static LevelLibrary Load(string folder) => Load(folder, CheckFile);
+
+    private static LevelLibrary Load(string folder, Func<string, CheckedFile> check)
     {
         var plans = new Dictionary<int, LevelPlan>();
         var sources = new Dictionary<int, string>();
         var problems = new List<string>();
         var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : [];
         Array.Sort(files, StringComparer.Ordinal);
-        var texts = files.Select(File.ReadAllText).ToArray();
         // Each file is checked on its own, side by side; what they say is taken in file order.
-        var found = new (LevelPlan? Plan, List<string> Problems)[files.Length];
-        Parallel.For(0, files.Length, i =>
-        {
-            var own = new List<string>();
-            found[i] = (Check(Path.GetFileName(files[i]), texts[i], own), own);
-        });
+        var found = new CheckedFile[files.Length];
+        Parallel.For(0, files.Length, i => found[i] = check(files[i]));
         for (int i = 0; i < files.Length; i++)
         {
             string name = Path.GetFileName(files[i]);
@@ -64,6 +79,14 @@ public sealed class LevelLibrary
         }
         return new LevelLibrary(plans, problems);
     }
+
+    private static CheckedFile CheckFile(string path)
+    {
+        var own = new List<string>();
+        return new CheckedFile(Check(Path.GetFileName(path), File.ReadAllText(path), own), own);
+    }
+
+    private sealed record CheckedFile(LevelPlan? Plan, List<string> Problems);
 
     /// <summary>One file's text, read and checked; its problems are added to the list.</summary>
     public static LevelPlan? Check(string fileName, string json, List<string> problems)

@@ -1,4 +1,5 @@
 using Haulage.Content.Library.Ui;
+using Haulage.Content.Scenes.Levels;
 using Haulage.Engine.Core;
 using Haulage.Engine.Scenes;
 using Haulage.Game.Ads;
@@ -101,6 +102,8 @@ public static class MainMenuScene
     private static void Assign(LevelSelectionDemo s, LevelSelectionPanels p, SceneObject loading)
     {
         s.Enabled = false;
+        // The chosen level's scenery is made on other cores during the wait before its scene loads.
+        s.PrepareLevel = level => PlaygameScene.Prepare(level);
         s.firstMode = p.firstMode;
         s.SecondMode = p.SecondMode;
         s.ModeSlection = p.ModeSlection;

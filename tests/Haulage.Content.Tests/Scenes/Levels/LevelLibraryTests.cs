@@ -18,6 +18,25 @@ public class LevelLibraryTests
         Assert.Superset(new HashSet<int> { 1, 2, 16 }, new HashSet<int>(library.Numbers));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(16)]
+    [InlineData(30)]
+    public void A_level_checked_ahead_of_the_rest_is_the_very_plan_the_library_holds(int level)
+    {
+        // The scenery got ready from the early plan is kept by plan: a plan made again would miss it.
+        var ahead = LevelLibrary.ShippedAhead(level);
+        Assert.NotNull(ahead);
+        Assert.Same(LevelLibrary.Shipped().For(level), ahead);
+    }
+
+    [Fact]
+    public void A_level_without_its_own_file_is_not_checked_ahead()
+    {
+        Assert.Null(LevelLibrary.ShippedAhead(0));
+        Assert.Null(LevelLibrary.ShippedAhead(31));
+    }
+
     [Fact]
     public void Every_shipped_level_has_a_name_and_a_line_about_it_for_its_card()
     {

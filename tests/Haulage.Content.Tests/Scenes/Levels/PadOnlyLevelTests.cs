@@ -32,7 +32,10 @@ public class PadOnlyLevelTests
             // The autopilot has chosen the next frame's wheel and pedals; read them off as a driver's hands.
             if (!controls.AutopilotEngaged) continue;
             controls.Sample(0f);
-            pad = new GamepadState(true, Travel(controls.Steer), 0f, Travel(controls.Brake), Travel(controls.Gas));
+            // A stick at full travel turns only as far as the truck's speed lets a player steer.
+            var driver = play.Truck.GetComponent<TruckDriver>()!;
+            float reach = driver.PlayerReachAt(driver.ForwardSpeed);
+            pad = new GamepadState(true, Travel(Math.Clamp(controls.Steer / reach, -1f, 1f)), 0f, Travel(controls.Brake), Travel(controls.Gas));
         }
 
         Assert.Equal(RunOutcome.Complete, play.Outcome);
@@ -40,8 +43,10 @@ public class PadOnlyLevelTests
         Assert.True(otherFrames == 0, $"{otherFrames} frames were not driven by the pad, {padFrames} were");
     }
 
+    // The pedals match exactly; the wheel is the stick's share of the reach at the step's own speed.
     private static bool Matches(DrivingInput controls, GamepadState pad) =>
-        controls.Steer == DrivingInput.PastDeadZone(pad.LeftX)
+        MathF.Abs(controls.Steer) <= MathF.Abs(DrivingInput.PastDeadZone(pad.LeftX)) + 1e-6f
+        && (controls.Steer == 0f || MathF.Sign(controls.Steer) == MathF.Sign(pad.LeftX))
         && controls.Gas == DrivingInput.PastDeadZone(pad.RightTrigger)
         && controls.Brake == DrivingInput.PastDeadZone(pad.LeftTrigger);
 

@@ -20,6 +20,12 @@ public static class SplashPictures
     private static readonly Lazy<TextureData> title = new(() => RoadsidePicture.Create("title-golden", Width, Height, ScenePalette.Golden, 0.66f,
         [new(0.6f, 0.11f, 0.13f), new(0.85f, 0.42f, 0.1f), new(0.37f, 0.5f, 0.08f)], 23));
 
+    /// <summary>Starts painting all three on other cores and returns at once, so a screen or an ad that shows one rarely waits.</summary>
+    public static void Prepare()
+    {
+        foreach (var picture in (Lazy<TextureData>[])[day, dusk, title]) _ = Task.Run(() => picture.Value);
+    }
+
     public static TextureData Day => day.Value;
 
     public static TextureData Dusk => dusk.Value;
