@@ -23,8 +23,8 @@ internal sealed class FrameLoop(GameSession session, LaunchOptions options, Stop
         double firstFrameMs = -1;
         var script = options.InputScript is { } steps ? new InputScriptPlayer(steps, runtime, canCapture: !options.Headless) : null;
         foreach (var problem in options.InputScript?.Problems ?? []) session.Log.Write(problem);
-        // The saved volumes, quality and fullscreen, once the window (if any) can take them; --fullscreen wins for this launch.
-        PlayerSettings.Apply(runtime, keepFullscreen: options.Fullscreen);
+        // The saved volumes, quality and fullscreen, once the window (if any) can take them; --fullscreen and --quality win for this launch.
+        PlayerSettings.Apply(runtime, keepFullscreen: options.Fullscreen, keepQuality: options.Quality is not null);
         if (host.RunsGame) session.Start(firstScene);
 
         while (!stop.Requested && !host.CloseRequested && !runtime.App.QuitRequested)

@@ -113,19 +113,22 @@ public readonly struct PlayerSettings(IProgressStore store)
     }
 
     /// <summary>Gives the window the saved quality (or its own measure) and, once chosen, fullscreen.</summary>
-    public void ApplyDisplay(IDisplayOptions? display, bool keepFullscreen = false)
+    public void ApplyDisplay(IDisplayOptions? display, bool keepFullscreen = false, bool keepQuality = false)
     {
         if (display is null) return;
-        display.Quality = Quality ?? display.MeasuredQuality;
+        if (!keepQuality) display.Quality = Quality ?? display.MeasuredQuality;
         if (Fullscreen is { } fullscreen && !keepFullscreen) display.Fullscreen = fullscreen;
     }
 
-    /// <summary>Everything a launch takes from the save before its first scene.</summary>
-    public static void Apply(GameRuntime runtime, bool keepFullscreen = false)
+    /// <summary>
+    /// Everything a launch takes from the save before its first scene. A launch that chose its own
+    /// quality or fullscreen keeps it; with no saved quality the window keeps the one it started with.
+    /// </summary>
+    public static void Apply(GameRuntime runtime, bool keepFullscreen = false, bool keepQuality = false)
     {
         var settings = new PlayerSettings(runtime);
         settings.ApplyVolumes(runtime.Audio);
-        settings.ApplyDisplay(runtime.Services.Get<IDisplayOptions>(), keepFullscreen);
+        settings.ApplyDisplay(runtime.Services.Get<IDisplayOptions>(), keepFullscreen, keepQuality || settings.Quality is null);
     }
 
     private int Percent(string key, int fallback, int min, int max) =>

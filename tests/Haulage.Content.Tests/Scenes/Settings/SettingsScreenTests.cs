@@ -97,7 +97,8 @@ public class SettingsScreenTests
         Assert.True(play.Game.PausePanel.ActiveSelf);
 
         play.Click("OnClickResume");
-        play.Host.RunFor(1);
+        // The chase camera eases out to a longer distance rather than jumping there.
+        play.Host.RunFor(3);
         // Switched off on the pause card, the sound stays off in play.
         Assert.True(play.Runtime.Audio.Paused);
         Assert.Equal("mph", play.Hud.UnitText!.Text);
