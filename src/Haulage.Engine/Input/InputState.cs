@@ -31,6 +31,8 @@ public sealed class InputState
     private GamepadState lastPad;
     // A window that opens behind another has not lost anything yet.
     private bool lastFocused;
+    private bool awaitingKey;
+    private bool keyAwaitedThisFrame;
 
     /// <summary>Pointer (mouse) position in window pixels from the top-left, y down.</summary>
     public Vector2 PointerPosition => pointer;
@@ -78,8 +80,29 @@ public sealed class InputState
 
     public bool WasReleased(Key key) => !IsKeyDown(key) && wasDown[(int)key];
 
-    /// <summary>The back key (Escape, a gamepad's back/view button or B) was pressed this frame.</summary>
-    public bool BackPressed => WasPressed(Key.Escape) || PadPressed(PadButtons.Back) || PadPressed(PadButtons.East);
+    /// <summary>
+    /// The back key (Escape, a gamepad's back/view button or B) was pressed this frame to go back:
+    /// never in a frame in which a key was awaited, since then it only ends the wait.
+    /// </summary>
+    public bool BackPressed => !keyAwaitedThisFrame && BackKeyPressed;
+
+    /// <summary>The back key went down this frame, a key awaited or not: what ends the wait for one.</summary>
+    public bool BackKeyPressed => WasPressed(Key.Escape) || PadPressed(PadButtons.Back) || PadPressed(PadButtons.East);
+
+    /// <summary>
+    /// Set while a control waits for the next key to bind. It holds back <see cref="BackPressed"/>
+    /// for the whole frame in which the wait was on, so the screens that read it, before or after
+    /// the control ends its wait, do not also go back.
+    /// </summary>
+    public bool AwaitingKey
+    {
+        get => awaitingKey;
+        set
+        {
+            awaitingKey = value;
+            keyAwaitedThisFrame |= value;
+        }
+    }
 
     /// <summary>The pause key (P, a gamepad's start button) was pressed this frame.</summary>
     public bool PausePressed => WasPressed(Key.P) || PadPressed(PadButtons.Start);
@@ -185,6 +208,7 @@ public sealed class InputState
     /// <summary>Derives touches, phases and axes from the raw state; call once at the start of a frame.</summary>
     public void BeginFrame(int windowHeight)
     {
+        keyAwaitedThisFrame = awaitingKey;
         for (int k = 0; k < down.Length; k++) keyNow[k] = keyTaps.Resolve(k, down[k], wasDown[k]);
         touchCount = 0;
         for (int f = 0; f < MaxTouches; f++)

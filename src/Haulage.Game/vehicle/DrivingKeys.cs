@@ -14,7 +14,8 @@ public enum BindResult { Bound, TakenByOther, Reserved }
 /// <summary>
 /// Which keyboard keys drive: two per action, rebound by the player and kept in the save. A key
 /// already driving another action is refused, as are the keys the game needs for itself (back,
-/// pause, menu press, fullscreen, screenshot), so no binding can lock the player out of a menu.
+/// pause, menu press, minimap, camera view, fullscreen, screenshot), so no binding can lock the
+/// player out of a menu or flip the map or the camera with every turn of the wheel.
 /// One table per run, shared by every truck.
 /// </summary>
 public sealed class DrivingKeys
@@ -22,7 +23,7 @@ public sealed class DrivingKeys
     public const int Slots = 2;
     public static readonly DrivingAction[] Actions = Enum.GetValues<DrivingAction>();
 
-    private static readonly Key[] Reserved = [Key.Escape, Key.Enter, Key.P, Key.F11, Key.F12];
+    private static readonly Key[] Reserved = [Key.Escape, Key.Enter, Key.P, Key.M, Key.C, Key.F11, Key.F12];
     private static readonly Key[,] Defaults =
     {
         { Key.A, Key.Left },

@@ -17,6 +17,8 @@ public class DrivingKeysTests
     [InlineData(DrivingAction.Gas, 0, Key.P, BindResult.Reserved)]
     [InlineData(DrivingAction.SteerLeft, 0, Key.Enter, BindResult.Reserved)]
     [InlineData(DrivingAction.SteerLeft, 1, Key.F11, BindResult.Reserved)]
+    [InlineData(DrivingAction.SteerRight, 0, Key.M, BindResult.Reserved)]
+    [InlineData(DrivingAction.Gas, 1, Key.C, BindResult.Reserved)]
     [InlineData(DrivingAction.Gas, 0, Key.None, BindResult.Reserved)]
     public void A_key_another_action_or_the_game_uses_is_refused_and_nothing_changes(DrivingAction action, int slot, Key key, BindResult refused)
     {

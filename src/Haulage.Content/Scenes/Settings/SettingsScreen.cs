@@ -41,11 +41,13 @@ public sealed class SettingsScreen : Behaviour
     /// <summary>Waiting for the key to bind: the next key pressed is taken for it.</summary>
     public bool Capturing => capturedSlot >= 0;
 
-    // While a key is awaited the arrows and Enter are keys to bind, not moves of the focus.
+    // While a key is awaited the arrows and Enter are keys to bind, not moves of the focus, and
+    // the back key only gives up the wait.
     private void Capture(int slot)
     {
         capturedSlot = slot;
         Runtime.Ui.Focus.Suspended = slot >= 0;
+        Input.AwaitingKey = slot >= 0;
     }
 
     protected override void OnDisable() => Capture(-1);
@@ -68,11 +70,16 @@ public sealed class SettingsScreen : Behaviour
     protected override void Update()
     {
         if (!Capturing) return;
+        // A gamepad's back or B gives up the wait too: the pad has no key to bind, so it is never stuck.
+        if (Input.BackKeyPressed)
+        {
+            EndCapture("Nothing changed.");
+            return;
+        }
         for (var key = Key.None + 1; key < Key.Count; key++)
         {
             if (!Input.WasPressed(key)) continue;
-            if (key == Key.Escape) EndCapture("Nothing changed.");
-            else Bind(key);
+            Bind(key);
             return;
         }
     }

@@ -72,6 +72,24 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void In_the_menu_Escape_while_a_key_is_awaited_only_keeps_the_old_key_and_a_second_Escape_goes_back()
+    {
+        var (host, _, canvas) = Menu();
+        Press(host, canvas, "OnClickSetting");
+        Press(host, canvas, "ShowSettingsPage 2");
+        Press(host, canvas, "RebindKey Brake 1");
+
+        host.PressKey(Key.Escape);
+        Assert.True(MenuManager.instance!.SettingPanel!.ActiveSelf);
+        Assert.False(MenuManager.instance.MenuPanel!.ActiveSelf);
+        Assert.Equal("Down", Find(canvas, "RebindKey Brake 1").GetComponentInChildren<Label>()!.Text);
+
+        host.PressKey(Key.Escape);
+        Assert.True(MenuManager.instance.MenuPanel.ActiveSelf);
+        Assert.False(MenuManager.instance.SettingPanel.ActiveSelf);
+    }
+
+    [Fact]
     public void From_the_pause_card_the_settings_change_the_speedometer_and_the_camera_and_Esc_leads_back_to_the_card()
     {
         var play = new ShippedPlay(1);
