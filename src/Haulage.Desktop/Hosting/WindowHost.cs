@@ -85,6 +85,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         // Benchmarks measure the work, not the wait for the display.
         if (options.BenchFrames is null) flags |= ConfigFlags.VSyncHint;
         RaylibLog.SendTo(session.Log);
+        NativeHeap.KeepFreedMemory();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Haulage");
         if (!Raylib.IsWindowReady())

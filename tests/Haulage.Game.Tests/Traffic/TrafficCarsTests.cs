@@ -37,6 +37,20 @@ public class TrafficCarsTests
             Assert.Equal(0f, wheel.Transform.LocalPosition.Y + tyre.Min.Y, 3);
             Assert.InRange(MathF.Abs(wheel.Transform.LocalPosition.X) + tyre.Max.X, box.Size.X / 2, box.Size.X / 2 + 0.05f);
             Assert.True(tyre.Size.X < tyre.Size.Y, "the axle does not run across the car");
+
+            // Far off, coarser wheels still stand on the road, as wide, in fewer vertices each.
+            var renderer = wheel.GetComponent<MeshRenderer>()!;
+            Assert.NotEmpty(renderer.Lods);
+            int previous = renderer.Mesh!.Positions.Length;
+            foreach (var lod in renderer.Lods)
+            {
+                var coarse = lod.Mesh.Bounds;
+                Assert.Equal(tyre.Min.Y, coarse.Min.Y, 3);
+                Assert.Equal(tyre.Size.Y, coarse.Size.Y, 3);
+                Assert.InRange(coarse.Max.X, tyre.Max.X - 0.02f, tyre.Max.X);
+                Assert.True(lod.Mesh.Positions.Length < previous, $"{lod.Mesh.Name} has {lod.Mesh.Positions.Length} vertices after {previous}");
+                previous = lod.Mesh.Positions.Length;
+            }
         }
     }
 

@@ -100,6 +100,7 @@ public static class TrafficCars
     private static Template Build(string name, TrafficCarLayout s, MeshData body)
     {
         var wheel = TrafficWheel.Build(s.WheelRadius, s.WheelWidth);
+        var wheelLods = TrafficWheel.Lods(s.WheelRadius, s.WheelWidth);
         return new Template(name, root =>
         {
             root.Tag = Tags.Traffic;
@@ -133,7 +134,7 @@ public static class TrafficCars
                 {
                     var w = root.AddChild($"Wheel{axle}{side}");
                     w.Transform.LocalPosition = new Vector3(x, s.WheelRadius, s.AxleZ[axle]);
-                    w.AddComponent<MeshRenderer>(r => { r.Mesh = wheel; r.Material = Paintwork; });
+                    w.AddComponent<MeshRenderer>(r => { r.Mesh = wheel; r.Material = Paintwork; r.Lods = wheelLods; });
                     w.AddComponent<WheelRotation>();
                 }
         });
