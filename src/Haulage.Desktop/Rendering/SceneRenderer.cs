@@ -24,6 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SkyRenderer sky = new();
     private readonly EdgeSmoothing smoothing = new();
     private readonly ParticleRenderer particles;
+    private readonly ContactShadowRenderer shadows = new();
     private DrawItem[] opaque = new DrawItem[256];
     private DrawItem[] transparent = new DrawItem[32];
     private int opaqueCount, transparentCount;
@@ -40,6 +41,9 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>What the picture spends its frame on; read every frame, so a change shows at once.</summary>
     public GraphicsQuality Quality { get; set; } = GraphicsQuality.Low;
+
+    /// <summary>Vehicles and cargo lay their shadow patches; off only to measure what they cost.</summary>
+    public bool Shadows { get; set; } = true;
 
     /// <summary>What the last frame drew.</summary>
     public DrawFigures Figures { get; } = new();
@@ -108,6 +112,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawMesh(item.Mesh, item.Material, item.LocalToWorld);
         }
         Array.Clear(opaque, 0, opaqueCount);
+        if (Shadows) Figures.Shadows = shadows.Draw(scene.ShadowCasters, runtime.Physics, eye);
 
         if (skyMaterial is not null) sky.Draw();
         particles.Draw(scene.Emitters, ViewMath.ToGl(Vector3.Transform(Vector3.UnitX, rotation)), ViewMath.ToGl(Vector3.Transform(Vector3.UnitY, rotation)));
@@ -134,6 +139,7 @@ internal sealed class SceneRenderer : IDisposable
         lit.Dispose();
         sky.Dispose();
         smoothing.Dispose();
+        shadows.Dispose();
     }
 
     // Far stand-ins queue their own meshes and mark the renderers under them as replaced; a
