@@ -4,6 +4,7 @@ using Haulage.Desktop.Rendering;
 using Haulage.Engine.Core;
 using Haulage.Engine.Logging;
 using Haulage.Engine.Scenes;
+using Haulage.Game.Store;
 
 namespace Haulage.Desktop.Tests;
 
@@ -24,6 +25,8 @@ internal static class WindowShot
         using (var window = Open(session, options))
         {
             setUp?.Invoke(window);
+            // The loop gives the window the saved quality at start: a set-up's choice is saved as the player's.
+            if (window.Display is { } display) new PlayerSettings(session.Runtime).Quality = display.Quality;
             new FrameLoop(session, options, stop, 0).Run(window);
             figures = window.Figures!;
         }

@@ -64,7 +64,7 @@ internal sealed class ContactShadowRenderer : IDisposable
         Rlgl.Vertex3f(gl.X, gl.Y, gl.Z);
     }
 
-    // A rounded box whose edge fades out: dark across the middle as under a car's body, soft all round.
+    // A rounded box whose edge fades out: dark across the middle as under a car's body, soft round it.
     private static unsafe Texture2D MakeBlob()
     {
         var image = Raylib.GenImageColor(Size, Size, new Raylib_cs.Color(255, 255, 255, 0));
@@ -73,10 +73,9 @@ internal sealed class ContactShadowRenderer : IDisposable
             for (int x = 0; x < Size; x++)
             {
                 float dx = MathF.Abs((x + 0.5f) / Size * 2f - 1f), dy = MathF.Abs((y + 0.5f) / Size * 2f - 1f);
-                // Distance out of a box rounded by 0.45 at its corners, faded over the last 0.4 of it.
-                float qx = MathF.Max(dx - 0.5f, 0f), qy = MathF.Max(dy - 0.5f, 0f);
-                float outside = MathF.Sqrt(qx * qx + qy * qy) - 0.45f;
-                float t = Math.Clamp(-outside / 0.4f, 0f, 1f);
+                // Full across the middle seven tenths (the body's own outline), then rounded and faded to the edge.
+                float qx = MathF.Max(dx - 0.7f, 0f), qy = MathF.Max(dy - 0.7f, 0f);
+                float t = Math.Clamp(1f - MathF.Sqrt(qx * qx + qy * qy) / 0.3f, 0f, 1f);
                 pixels[y * Size + x] = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(t * t * (3f - 2f * t) * 255f));
             }
         var texture = Raylib.LoadTextureFromImage(image);

@@ -18,7 +18,7 @@ public sealed class ShadowCaster : Behaviour
     public const float Lift = 0.04f;
 
     /// <summary>How much wider and longer than the meshes the patch is: its soft edge spreads round them.</summary>
-    public const float Spread = 1.4f;
+    public const float Spread = 1.45f;
     // Rays start this far above the middle of the meshes, so a ground bump under a corner is seen.
     private const float RayStart = 0.5f;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulage.Content.Scenes.Levels;
 using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
@@ -32,6 +33,51 @@ public class ContactShadowTests
             foreach (var corner in (ReadOnlySpan<Vector3>)[shadow.A, shadow.B, shadow.C, shadow.D])
                 Assert.Equal(GroundBelow(rt, corner) + ShadowCaster.Lift, corner.Y, 2);
         }
+    }
+
+    [Fact]
+    public void Lifted_off_the_road_the_trucks_patch_stays_on_the_road_and_fades_until_it_is_gone()
+    {
+        var play = new ShippedPlay(1);
+        var truck = play.Truck;
+        truck.GetComponent<Rigidbody>()!.IsKinematic = true;
+        play.Wait(1);
+        var rt = play.Runtime;
+        var caster = truck.GetComponent<ShadowCaster>()!;
+        var start = truck.Transform.Position;
+        var strengths = new List<float>();
+        foreach (float lift in (ReadOnlySpan<float>)[0f, 1f, 2f])
+        {
+            truck.Transform.Position = start + Vector3.UnitY * lift;
+            Assert.True(caster.Place(rt.Physics, out var shadow), $"no patch {lift} m up");
+            Assert.Equal(GroundBelow(rt, shadow.C) + ShadowCaster.Lift, shadow.C.Y, 2);
+            strengths.Add(shadow.Strength);
+        }
+        Assert.True(strengths[0] > strengths[1] && strengths[1] > strengths[2], string.Join(", ", strengths));
+
+        truck.Transform.Position = start + Vector3.UnitY * (ShadowCaster.FadeHeight + 1f);
+        Assert.False(caster.Place(rt.Physics, out _));
+    }
+
+    [Fact]
+    public void On_level_two_s_bridge_the_trucks_patch_lies_on_the_deck_high_over_the_water()
+    {
+        var plan = LevelLibrary.Shipped().For(2)!;
+        var bridge = Assert.Single(plan.Route.Spec.Bridges);
+        var play = new ShippedPlay(2);
+        var truck = play.Truck;
+        truck.GetComponent<Rigidbody>()!.IsKinematic = true;
+        var frame = plan.Route.FrameAt((bridge.From + bridge.To) / 2);
+        var deck = frame.At(plan.Lane);
+        truck.Transform.SetPositionAndRotation(frame.At(plan.Lane, 0.4f), frame.Heading);
+        play.Wait(0.5);
+
+        Assert.True(truck.GetComponent<ShadowCaster>()!.Place(play.Runtime.Physics, out var shadow));
+        foreach (var corner in (ReadOnlySpan<Vector3>)[shadow.A, shadow.B, shadow.C, shadow.D])
+            Assert.InRange(corner.Y, deck.Y - 0.2f, deck.Y + 0.3f);
+        // Under the deck there is only water or ground well below it.
+        bool below = play.Runtime.Physics.Raycast(deck - Vector3.UnitY, -Vector3.UnitY, 50f, out var under);
+        Assert.True(!below || under.Point.Y < deck.Y - 2f, $"what is under the deck is at {under.Point.Y:0.0}, the deck at {deck.Y:0.0}");
     }
 
     private static float GroundBelow(GameRuntime rt, Vector3 at)
