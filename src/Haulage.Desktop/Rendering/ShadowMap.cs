@@ -72,9 +72,6 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
-    public void Dispose()
-    {
-        Rlgl.UnloadFramebuffer(framebuffer);
-        Rlgl.UnloadTexture(depth);
-    }
+    // Unloading the framebuffer deletes the depth texture attached to it.
+    public void Dispose() => Rlgl.UnloadFramebuffer(framebuffer);
 }
