@@ -16,9 +16,10 @@ if (what is "startup") return StartupBench.Run(args.Skip(1).ToArray()) ? 0 : 1;
 if (what is "map" or "all") MapBench.Draw(level);
 if (what is "splat" or "all") SplatBench.Run();
 if (what is "window" or "all") WindowBench.Run(level);
-if (what is not ("physics" or "autopilot" or "level" or "soak" or "map" or "splat" or "window" or "all"))
+if (what is "shadows") WindowBench.Shadows(level);
+if (what is not ("physics" or "autopilot" or "level" or "soak" or "map" or "splat" or "window" or "shadows" or "all"))
 {
-    Console.Error.WriteLine("usage: haulage-bench [physics|autopilot|level [N]|soak|map [N]|splat|window [N]|road|startup [GAME...]|all]");
+    Console.Error.WriteLine("usage: haulage-bench [physics|autopilot|level [N]|soak|map [N]|splat|window [N]|shadows [N]|road|startup [GAME...]|all]");
     return 2;
 }
 return 0;

@@ -40,6 +40,42 @@ internal static class WindowBench
             $"triangles={Median(played, "triangles"):0} draws={Median(played, "draws"):0} alloc_bytes_per_frame={Median(played, "alloc_bytes_per_frame"):0}"));
     }
 
+    /// <summary>
+    /// What shadows cost at each quality: the level's median frame with and without them, beside
+    /// the empty window, all taken in turns in one run.
+    /// </summary>
+    public static void Shadows(int level)
+    {
+        if (DesktopBinary() is not { } binary)
+        {
+            Console.WriteLine("bench shadows no-binary (build src/Haulage.Desktop -c Release first)");
+            return;
+        }
+        string[] qualities = ["low", "medium", "high"];
+        var empty = new List<Dictionary<string, double>>();
+        var runs = qualities.SelectMany(q => new[] { (q, on: true), (q, on: false) }).ToDictionary(k => k, _ => new List<Dictionary<string, double>>());
+        for (int i = 0; i < Rounds; i++)
+        {
+            empty.Add(Frame(binary, "--empty-window"));
+            foreach (var (key, list) in runs)
+                list.Add(Frame(binary, $"--level {level} --autopilot --no-ads --quality {key.q}{(key.on ? "" : " --no-shadows")}"));
+        }
+        if (empty.Concat(runs.Values.SelectMany(r => r)).Any(r => r.Count == 0))
+        {
+            Console.WriteLine($"bench shadows level={level} failed (no bench line from the game)");
+            return;
+        }
+        var line = new System.Text.StringBuilder(string.Create(CultureInfo.InvariantCulture,
+            $"bench shadows level={level} frames={Frames} rounds={Rounds} empty_median_ms={Median(empty, "median_ms"):0.00}"));
+        foreach (var q in qualities)
+        {
+            double on = Median(runs[(q, true)], "median_ms"), off = Median(runs[(q, false)], "median_ms");
+            line.Append(string.Create(CultureInfo.InvariantCulture,
+                $" {q}_ms={on:0.00} {q}_no_shadows_ms={off:0.00} {q}_shadow_cost_ms={on - off:0.00} {q}_patches={Median(runs[(q, true)], "shadows"):0}"));
+        }
+        Console.WriteLine(line);
+    }
+
     // One run of the game's own frame timing: its "bench" line as numbers by name.
     private static Dictionary<string, double> Frame(string binary, string options)
     {

@@ -30,6 +30,7 @@ internal sealed class FrameBench(int frames)
     private long vertices;
     private long triangles;
     private long skipped;
+    private long shadows;
     private double updateMs, sceneMs, uiMs, swapMs, lastUpdateMs;
 
     public bool Done => frame >= WarmupFrames + times.Length;
@@ -70,6 +71,7 @@ internal sealed class FrameBench(int frames)
                 vertices += figures.Vertices;
                 triangles += figures.Triangles;
                 skipped += figures.Skipped;
+                shadows += figures.Shadows;
             }
         }
         frame++;
@@ -86,7 +88,7 @@ internal sealed class FrameBench(int frames)
         int n = times.Length;
         return string.Create(CultureInfo.InvariantCulture,
             $"bench frames={n} median_ms={median:0.000} worst_ms={sorted[^1]:0.000} alloc_bytes_per_frame={allocPerFrame} first_frame_ms={firstFrameMs:0} " +
-            $"cpu_ms_per_frame={(processorAtEnd - processorAtStart).TotalMilliseconds / n:0.0} main_thread_cpu_ms_per_frame={(mainThreadAtEnd - mainThreadAtStart) / 1e6 / n:0.00} draws={drawCalls / n} vertices={vertices / n} triangles={triangles / n} skipped={skipped / n} " +
+            $"cpu_ms_per_frame={(processorAtEnd - processorAtStart).TotalMilliseconds / n:0.0} main_thread_cpu_ms_per_frame={(mainThreadAtEnd - mainThreadAtStart) / 1e6 / n:0.00} draws={drawCalls / n} vertices={vertices / n} triangles={triangles / n} skipped={skipped / n} shadows={shadows / n} " +
             $"update_ms={updateMs / n:0.00} scene_ms={sceneMs / n:0.00} ui_ms={uiMs / n:0.00} swap_ms={swapMs / n:0.00}");
     }
 

@@ -38,7 +38,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
     private bool screenshotRequested;
     private bool sceneChanged;
 
-    private WindowHost(GameSession session, bool drawGame, bool fixedStep, GraphicsQuality? quality)
+    private WindowHost(GameSession session, bool drawGame, bool fixedStep, GraphicsQuality? quality, bool shadows)
     {
         this.session = session;
         this.fixedStep = fixedStep;
@@ -50,7 +50,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         display = new DisplayOptions(DisplayOptions.Measure(renderer, quality));
         session.Log.Write($"Graphics quality: {display.MeasuredQuality}");
         session.Runtime.Services.Set<IDisplayOptions>(display);
-        scene = new SceneRenderer(meshes, textures);
+        scene = new SceneRenderer(meshes, textures) { Shadows = shadows };
         ui = new UiRenderer(new ImageDrawer(textures), new TextDrawer(fonts));
         audio = AudioPlayer.Open(session.Log);
         session.Runtime.App.Clipboard = new RaylibClipboard();
@@ -97,7 +97,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         if (!MouseButtonTap.Install()) session.Log.Write("Mouse: a click shorter than a frame may go unseen (the window's button events cannot be reached here)");
         Raylib.SetWindowMinSize(320, 180);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        return new WindowHost(session, !options.EmptyWindow, fixedStep: options.BenchFrames is not null, options.Quality);
+        return new WindowHost(session, !options.EmptyWindow, fixedStep: options.BenchFrames is not null, options.Quality, !options.NoShadows);
     }
 
     /// <summary>Real time between frames; a benchmark steps 1/60 s so every run draws the same frames.</summary>

@@ -33,6 +33,7 @@ internal static class CommandLine
         Value("--quality", "LEVEL", "graphics quality to start with: low, medium or high (default: measured for this machine)", (o, v) => o.Quality = Quality(v)),
         Flag("--timings", "print 'timing ms=T ...' lines: each log line and each scene's first frame drawn, at T ms since the process started", o => o.Timings = true),
         Flag("--empty-window", "open the window but draw only a clear (compare with --bench-frames)", o => o.EmptyWindow = true),
+        Flag("--no-shadows", "draw no shadows under vehicles and cargo (compare with --bench-frames)", o => o.NoShadows = true),
         Value("--level", "N", "start straight in level N (1..30), skipping the opening screens and the menu", (o, v) => o.Level = LevelNumber(v)),
         Flag("--proving-ground", "start on the test track with a loaded truck", o => o.ProvingGround = true),
         Value("--truck", "N", "the truck to drive on the test track (0..4)", (o, v) => o.Truck = Index(v)),
@@ -107,6 +108,7 @@ internal static class CommandLine
             return "--map only writes the map and quits, so give it without --headless, --level, --proving-ground, --autopilot, --screenshot, --input-script or --bench-frames";
         if (o.Headless && o.ScreenshotPath is not null) return "screenshots need a window, so --screenshot cannot be used with --headless";
         if (o.Headless && o.EmptyWindow) return "--empty-window opens a window, so it cannot be used with --headless";
+        if (o.Headless && o.NoShadows) return "--no-shadows sets how the window draws, so it cannot be used with --headless";
         if (o.Headless && o.Quality is not null) return "--quality sets how the window draws, so it cannot be used with --headless";
         if (o.ScreenshotPath is not null && o.ScreenshotAt is null) return "--screenshot needs --at SECONDS";
         if (o.ScreenshotAt is not null && o.ScreenshotPath is null) return "--at needs --screenshot FILE";

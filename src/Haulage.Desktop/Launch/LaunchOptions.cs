@@ -31,6 +31,9 @@ internal sealed class LaunchOptions
     /// <summary>Opens the window but draws only a clear, to measure the window's own cost.</summary>
     public bool EmptyWindow { get; set; }
 
+    /// <summary>Draws without shadows, to measure what they cost.</summary>
+    public bool NoShadows { get; set; }
+
     public bool ShowHelp { get; set; }
 
     /// <summary>Prints timed lines of the launch: each log line and each scene's first frame.</summary>

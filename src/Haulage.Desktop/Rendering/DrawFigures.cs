@@ -16,6 +16,9 @@ internal sealed class DrawFigures
 
     public int Skipped { get; private set; }
 
+    /// <summary>Shadow patches laid under vehicles and cargo.</summary>
+    public int Shadows { get; set; }
+
     /// <summary>Milliseconds collecting and sending the 3D scene to the driver.</summary>
     public double SceneMs { get; set; }
 
@@ -31,6 +34,7 @@ internal sealed class DrawFigures
         Vertices = 0;
         Triangles = 0;
         Skipped = 0;
+        Shadows = 0;
     }
 
     public void Drawn(int vertices, int triangles)

@@ -7,6 +7,7 @@ namespace Haulage.Desktop.Rendering;
 /// The one surface shader: material colour × vertex colour × texture, a directional light over
 /// ambient, and distance fog. Unlit surfaces skip both light and fog. Ground with a splat map
 /// takes its colour from two layers (detail × colour map) mixed by their weights at its position.
+/// With the sun's depth map bound, points it does not reach get only the ambient light.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -59,7 +60,27 @@ internal sealed class LitShader : IDisposable
         // rgb colour, a 1 when fog is on; range x start, y end
         uniform vec4 fogColor;
         uniform vec2 fogRange;
+        // The sun's depth map: GL world to its clip space, one texel's uv, and 1 when it is on.
+        uniform mat4 lightVP;
+        uniform sampler2D shadowMap;
+        uniform vec2 shadowParams;
         out vec4 finalColor;
+        // The share of the sun a point gets: 3 × 3 depth tests averaged, so edges are soft.
+        float sunlight(vec3 n) {
+            if (shadowParams.y < 0.5) return 1.0;
+            vec4 clip = lightVP * vec4(worldPos, 1.0);
+            vec3 s = clip.xyz / clip.w * 0.5 + 0.5;
+            if (s.x < 0.0 || s.x > 1.0 || s.y < 0.0 || s.y > 1.0 || s.z > 1.0) return 1.0;
+            // Surfaces turned from the sun need more room against their own depth.
+            float bias = 0.0008 + 0.0025 * (1.0 - clamp(dot(n, lightDir), 0.0, 1.0));
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += s.z - bias > texture(shadowMap, s.xy + vec2(x, y) * shadowParams.x).r ? 0.0 : 1.0;
+            // Faded out towards the map's edge, so its end is never seen as a line.
+            vec2 edge = min(s.xy, 1.0 - s.xy);
+            return mix(1.0, lit / 9.0, clamp(min(edge.x, edge.y) * 10.0, 0.0, 1.0));
+        }
         void main() {
             vec4 albedo;
             if (splatOn > 0.5) {
@@ -80,7 +101,7 @@ internal sealed class LitShader : IDisposable
                 vec3 toEye = cameraPos - worldPos;
                 vec3 n = normalize(worldNormal);
                 if (surface.y > 0.5 && dot(n, toEye) < 0.0) n = -n;
-                rgb *= ambient + lightColor * max(dot(n, lightDir), 0.0);
+                rgb *= ambient + lightColor * max(dot(n, lightDir), 0.0) * sunlight(n);
                 float fog = fogColor.a * clamp((length(toEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
                 rgb = mix(rgb, fogColor.rgb, fog);
             }
@@ -92,7 +113,9 @@ internal sealed class LitShader : IDisposable
     private static readonly MaterialMapIndex[] SplatMaps =
         [MaterialMapIndex.Metalness, MaterialMapIndex.Normal, MaterialMapIndex.Roughness, MaterialMapIndex.Occlusion];
 
-    private readonly int splatTransformLoc, splatOnLoc;
+    private const MaterialMapIndex ShadowMapSlot = MaterialMapIndex.Emission;
+
+    private readonly int splatTransformLoc, splatOnLoc, lightVpLoc, shadowParamsLoc;
     private readonly int baseColorLoc, surfaceLoc, uvTransformLoc, lightDirLoc, lightColorLoc, ambientLoc, cameraPosLoc, fogColorLoc, fogRangeLoc;
 
     public LitShader()
@@ -109,10 +132,13 @@ internal sealed class LitShader : IDisposable
         fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
         splatTransformLoc = Raylib.GetShaderLocation(Shader, "splatTransform");
         splatOnLoc = Raylib.GetShaderLocation(Shader, "splatOn");
+        lightVpLoc = Raylib.GetShaderLocation(Shader, "lightVP");
+        shadowParamsLoc = Raylib.GetShaderLocation(Shader, "shadowParams");
         unsafe
         {
             for (int i = 0; i < SplatMaps.Length; i++)
                 Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + (int)SplatMaps[i]] = Raylib.GetShaderLocation(Shader, $"texture{i + 1}");
+            Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + (int)ShadowMapSlot] = Raylib.GetShaderLocation(Shader, "shadowMap");
         }
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
@@ -153,6 +179,14 @@ internal sealed class LitShader : IDisposable
         for (int i = 0; i < SplatMaps.Length; i++) Material.Maps[(int)SplatMaps[i]].Texture = on ? maps[i] : default;
         Raylib.SetShaderValue(Shader, splatOnLoc, on ? 1f : 0f, ShaderUniformDataType.Float);
         if (on) Raylib.SetShaderValue(Shader, splatTransformLoc, transform, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>The sun's depth map for the draws that follow, or none (also while drawing into it).</summary>
+    public unsafe void SetShadow(ShadowMap? map)
+    {
+        Material.Maps[(int)ShadowMapSlot].Texture = map?.Depth ?? default;
+        Raylib.SetShaderValue(Shader, shadowParamsLoc, new Vector2(1f / ShadowMap.Size, map is null ? 0f : 1f), ShaderUniformDataType.Vec2);
+        if (map is not null) Raylib.SetShaderValueMatrix(Shader, lightVpLoc, ViewMath.ToRaylib(map.LightViewProjection));
     }
 
     public unsafe void Dispose()

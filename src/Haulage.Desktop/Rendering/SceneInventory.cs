@@ -6,7 +6,7 @@ namespace Haulage.Desktop.Rendering;
 
 /// <summary>
 /// What this frame draws and plays: one walk over the active objects collects the enabled
-/// cameras, lights, mesh renderers, particle emitters and audio sources into reused lists, and
+/// cameras, lights, mesh renderers, shadow casters, particle emitters and audio sources into reused lists, and
 /// for each far stand-in the run of renderers under it.
 /// </summary>
 internal sealed class SceneInventory
@@ -16,6 +16,7 @@ internal sealed class SceneInventory
     public List<MeshRenderer> Renderers { get; } = new();
     public List<ParticleEmitter> Emitters { get; } = new();
     public List<AudioSource> AudioSources { get; } = new();
+    public List<ShadowCaster> ShadowCasters { get; } = new();
     /// <summary>In walk order, so a stand-in inside another comes after it.</summary>
     public List<StandInRange> StandIns { get; } = new();
 
@@ -26,6 +27,7 @@ internal sealed class SceneInventory
         Renderers.Clear();
         Emitters.Clear();
         AudioSources.Clear();
+        ShadowCasters.Clear();
         StandIns.Clear();
         var roots = runtime.RootObjects;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
@@ -65,6 +67,9 @@ internal sealed class SceneInventory
                     break;
                 case AudioSource a:
                     AudioSources.Add(a);
+                    break;
+                case ShadowCaster s:
+                    ShadowCasters.Add(s);
                     break;
                 case FarStandIn { Material: not null } f when standIn < 0:
                     standIn = StandIns.Count;

@@ -24,6 +24,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SkyRenderer sky = new();
     private readonly EdgeSmoothing smoothing = new();
     private readonly ParticleRenderer particles;
+    private readonly ContactShadowRenderer shadows = new();
+    // Made at the first frame that asks for it: a large texture that Low and Medium never use.
+    private ShadowMap? shadowMap;
     private DrawItem[] opaque = new DrawItem[256];
     private DrawItem[] transparent = new DrawItem[32];
     private int opaqueCount, transparentCount;
@@ -41,6 +44,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>What the picture spends its frame on; read every frame, so a change shows at once.</summary>
     public GraphicsQuality Quality { get; set; } = GraphicsQuality.Low;
 
+    /// <summary>Vehicles and cargo lay their shadow patches; off only to measure what they cost.</summary>
+    public bool Shadows { get; set; } = true;
+
     /// <summary>What the last frame drew.</summary>
     public DrawFigures Figures { get; } = new();
 
@@ -57,6 +63,8 @@ internal sealed class SceneRenderer : IDisposable
         var profile = QualityProfile.For(Quality);
         int width = Math.Max(1, Raylib.GetScreenWidth()), height = Math.Max(1, Raylib.GetScreenHeight());
         float aspect = width / (float)height;
+        var sun = SunShadowsWanted(profile) ? shadowMap : null;
+        if (sun is not null) DrawSunDepth(sun, scene, camera, profile.LodScale);
 
         var skyMaterial = settings.Skybox;
         if (skyMaterial is not null)
@@ -71,6 +79,7 @@ internal sealed class SceneRenderer : IDisposable
         var rotation = camera.Transform.Rotation;
         Begin3D(ViewMath.View(eye, rotation), ViewMath.Projection(camera.FieldOfView, aspect, camera.Near, camera.Far));
         SetLighting(scene, settings, ViewMath.ToGl(eye));
+        lit.SetShadow(sun);
 
         var frustum = ViewFrustum.Of(camera, aspect);
         float fogEnd = settings.Fog ? settings.FogEnd : float.PositiveInfinity;
@@ -108,6 +117,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawMesh(item.Mesh, item.Material, item.LocalToWorld);
         }
         Array.Clear(opaque, 0, opaqueCount);
+        if (Shadows && sun is null) Figures.Shadows = shadows.Draw(scene.ShadowCasters, runtime.Physics, eye);
 
         if (skyMaterial is not null) sky.Draw();
         particles.Draw(scene.Emitters, ViewMath.ToGl(Vector3.Transform(Vector3.UnitX, rotation)), ViewMath.ToGl(Vector3.Transform(Vector3.UnitY, rotation)));
@@ -134,6 +144,45 @@ internal sealed class SceneRenderer : IDisposable
         lit.Dispose();
         sky.Dispose();
         smoothing.Dispose();
+        shadows.Dispose();
+        shadowMap?.Dispose();
+    }
+
+    private bool SunShadowsWanted(QualityProfile profile)
+    {
+        if (!Shadows || !profile.SunShadows) return false;
+        shadowMap ??= new ShadowMap();
+        return shadowMap.Works;
+    }
+
+    // The sun's view of the opaque meshes over the area just ahead of the camera, the ground left
+    // out: it only receives, and its own slopes would shade themselves in stripes.
+    private void DrawSunDepth(ShadowMap map, SceneInventory scene, Engine.Rendering.Camera camera, float lodScale)
+    {
+        var eye = camera.Transform.Position;
+        var ahead = camera.Transform.Forward with { Y = 0f };
+        if (ahead.LengthSquared() > 1e-6f) ahead = Vector3.Normalize(ahead);
+        var centre = eye + ahead * (ShadowMap.Area * 0.3f);
+        map.Aim(ViewMath.ToGl(centre), TowardsLight(scene));
+        float reach = ShadowMap.Area * 0.75f;
+        map.Begin();
+        Begin3D(map.View, map.Projection);
+        lit.SetShadow(null);
+        SetSplat(null);
+        var renderers = scene.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Material!.Transparent || r.Material.Splat is not null) continue;
+            var localToWorld = r.Transform.LocalToWorld;
+            var bounds = r.Mesh!.Bounds.Transformed(localToWorld);
+            var near = Vector3.Clamp(centre, bounds.Min, bounds.Max);
+            if (MathF.Abs(near.X - centre.X) > reach || MathF.Abs(near.Z - centre.Z) > reach) continue;
+            var mesh = r.MeshAt(MathF.Sqrt(bounds.DistanceSquaredTo(eye)), float.PositiveInfinity, lodScale);
+            if (mesh is not null) DrawMesh(mesh, r.Material, localToWorld);
+        }
+        End3D();
+        map.End();
     }
 
     // Far stand-ins queue their own meshes and mark the renderers under them as replaced; a
@@ -230,12 +279,11 @@ internal sealed class SceneRenderer : IDisposable
 
     private void SetLighting(SceneInventory scene, RenderSettings settings, Vector3 eyeGl)
     {
-        var towardsLight = Vector3.UnitY;
+        var towardsLight = TowardsLight(scene);
         var lightColor = Vector3.Zero;
         if (scene.Lights.Count > 0)
         {
             var light = scene.Lights[0];
-            towardsLight = ViewMath.ToGl(-light.Transform.Forward);
             lightColor = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
         }
         var ambient = new Vector3(settings.AmbientColor.R, settings.AmbientColor.G, settings.AmbientColor.B);
@@ -243,6 +291,10 @@ internal sealed class SceneRenderer : IDisposable
         lit.SetScene(towardsLight, lightColor, ambient, eyeGl,
             new Vector4(fog.R, fog.G, fog.B, settings.Fog ? 1f : 0f), new Vector2(settings.FogStart, settings.FogEnd));
     }
+
+    /// <summary>Towards the scene's sun in GL space; straight up without one.</summary>
+    private static Vector3 TowardsLight(SceneInventory scene) =>
+        scene.Lights.Count > 0 ? ViewMath.ToGl(-scene.Lights[0].Transform.Forward) : Vector3.UnitY;
 
     private static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
     {

@@ -184,6 +184,7 @@ public static class CargoKinds
             rb.ContinuousCollision = true;
         });
         piece.AddComponent<CargoScript>();
+        piece.AddComponent<ShadowCaster>();
         collider(piece);
     }
 

@@ -105,6 +105,7 @@ public static class TrafficCars
         {
             root.Tag = Tags.Traffic;
             root.AddComponent<MeshRenderer>(r => { r.Mesh = body; r.Material = Paintwork; });
+            root.AddComponent<ShadowCaster>();
             root.AddComponent<Rigidbody>(rb => { rb.IsKinematic = true; rb.UseGravity = false; rb.Mass = s.Mass; });
             root.AddComponent<BoxCollider>(b =>
             {

@@ -3,6 +3,7 @@ using Haulage.Content.Library.Audio;
 using Haulage.Engine.Audio;
 using Haulage.Engine.Core;
 using Haulage.Engine.Physics;
+using Haulage.Engine.Rendering;
 using Haulage.Game.Level;
 using Haulage.Game.Store;
 using Haulage.Game.Vehicle;
@@ -39,6 +40,7 @@ public static partial class Trucks
             rb.LinearDamping = 0f;
             rb.AngularDamping = 0.2f;
         });
+        root.AddComponent<ShadowCaster>();
         root.AddComponent<DrivingInput>();
         root.AddComponent<TruckDriver>(d => d.Spec = spec);
         root.AddComponent<WheelVisuals>(v => v.Wheels = wheels);
