@@ -90,9 +90,11 @@ internal sealed class LitShader : IDisposable
                 // By share, so weights that do not add up to one still give full ground.
                 float sum = w.r + w.g;
                 float second = sum > 0.0001 ? w.g / sum : 0.0;
-                vec4 first = texture(texture0, uv) * texture(texture3, ground);
-                vec4 other = texture(texture1, uv) * texture(texture4, ground);
-                albedo = mix(first, other, second) * baseColor;
+                // Most ground lies on one layer only: sampling just that one spares a software renderer two lookups.
+                if (second < 0.001) albedo = texture(texture0, uv) * texture(texture3, ground);
+                else if (second > 0.999) albedo = texture(texture1, uv) * texture(texture4, ground);
+                else albedo = mix(texture(texture0, uv) * texture(texture3, ground), texture(texture1, uv) * texture(texture4, ground), second);
+                albedo *= baseColor;
             } else {
                 albedo = texture(texture0, uv) * baseColor * tint;
             }
