@@ -1,7 +1,6 @@
 using System.Numerics;
 using Haulage.Content.Library.World;
 using Haulage.Engine.Core;
-using Haulage.Engine.Physics;
 
 namespace Haulage.Content.Scenes.Levels;
 
@@ -35,10 +34,6 @@ public sealed class LevelScenery
 
     /// <summary>A level's scenery: the one kept from before, still being made (then waited for), or made now.</summary>
     public static LevelScenery For(LevelPlan plan) => Slot(plan).Value;
-
-    /// <summary>Readies the ground's and the roads' triangles for the physics, so attaching them at the level's start is quicker.</summary>
-    public void PrepareSolids() =>
-        Parallel.ForEach(Roads.SelectMany(r => r.Colliders.Concat(r.IceColliders)).Concat(Terrain.Colliders), MeshCollider.Prepare);
 
     /// <summary>Starts making a level's scenery on other cores and returns at once.</summary>
     public static void Prepare(LevelPlan plan)

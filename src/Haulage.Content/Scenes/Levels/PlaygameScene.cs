@@ -41,7 +41,7 @@ public static class PlaygameScene
     /// <summary>
     /// Starts reading the level files and rendering the music on other cores and returns at once:
     /// called at launch, a level start then rarely waits for either. Given the level about to be
-    /// played, its scenery and its solids are made too, from its own file without waiting for the rest.
+    /// played, its scenery is made too, from its own file without waiting for the rest.
     /// </summary>
     public static void Prepare(int? level = null)
     {
@@ -50,7 +50,7 @@ public static class PlaygameScene
         if (level is { } chosen)
             _ = Task.Run(() =>
             {
-                if (LevelLibrary.ShippedAhead(chosen) is { } plan) LevelScenery.For(plan).PrepareSolids();
+                if (LevelLibrary.ShippedAhead(chosen) is { } plan) LevelScenery.For(plan);
             });
     }
 
