@@ -20,6 +20,8 @@ internal sealed class GpuMesh
 internal sealed class MeshCache : IDisposable
 {
     private readonly Dictionary<MeshData, GpuMesh> entries = new(ReferenceEqualityComparer.Instance);
+    // Entries given back are reused, so scenery coming into range as the truck drives allocates nothing.
+    private readonly Stack<GpuMesh> spare = new();
     private long frame;
 
     public void BeginFrame() => frame++;
@@ -38,7 +40,7 @@ internal sealed class MeshCache : IDisposable
         }
         else
         {
-            gpu = new GpuMesh();
+            gpu = spare.Count > 0 ? spare.Pop() : new GpuMesh();
             Upload(gpu, data);
             entries.Add(data, gpu);
         }
@@ -65,6 +67,7 @@ internal sealed class MeshCache : IDisposable
             if (gpu.LastUsed >= usedBefore) continue;
             Raylib.UnloadMesh(gpu.Mesh);
             entries.Remove(data);
+            spare.Push(gpu);
         }
     }
 
@@ -72,6 +75,7 @@ internal sealed class MeshCache : IDisposable
     {
         foreach (var gpu in entries.Values) Raylib.UnloadMesh(gpu.Mesh);
         entries.Clear();
+        spare.Clear();
     }
 
     // The GPU has the vertices now and the game keeps its own copy: the one raylib keeps beside

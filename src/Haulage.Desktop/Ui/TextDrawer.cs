@@ -17,11 +17,11 @@ internal sealed class TextDrawer(FontSet fonts)
     public void Draw(Label label, RectF rect, float canvasScale, float opacity = 1f)
     {
         float size = label.FontSize * canvasScale;
-        int shown = label.Text.Length;
+        int shown = label.Shown.Length;
         var colour = label.Color with { A = label.Color.A * opacity };
         if (shown == 0 || size < 1f || colour.A <= 0f) return;
 
-        string text = TextLayout.LaidOut(label.Text, label.FullText);
+        var text = TextLayout.LaidOut(label.Shown, label.FullText);
         var face = fonts.Pick(label.Weight, size);
         layout.Break(text, face, size, rect.Width, label.Wrap);
         var lines = layout.Lines;
@@ -43,7 +43,7 @@ internal sealed class TextDrawer(FontSet fonts)
     }
 
     // Only the first `shown` characters are drawn, at the places the whole text gives them.
-    private void DrawLines(string text, int shown, FontFace face, float size, TextAlign align, RectF rect, float top, float shiftX, RlColor color)
+    private void DrawLines(ReadOnlySpan<char> text, int shown, FontFace face, float size, TextAlign align, RectF rect, float top, float shiftX, RlColor color)
     {
         var lines = layout.Lines;
         for (int l = 0; l < lines.Count; l++)
@@ -62,7 +62,7 @@ internal sealed class TextDrawer(FontSet fonts)
         }
     }
 
-    private static unsafe void DrawRun(string text, int start, int length, FontFace face, float size, Vector2 pen, RlColor color)
+    private static unsafe void DrawRun(ReadOnlySpan<char> text, int start, int length, FontFace face, float size, Vector2 pen, RlColor color)
     {
         var font = face.Font;
         float scale = size / font.BaseSize;

@@ -23,10 +23,10 @@ internal sealed class TextLayout
     /// The text to lay out for a label: the whole of a text being typed while the label shows a
     /// beginning of it, else what it shows.
     /// </summary>
-    public static string LaidOut(string shown, string? whole) =>
-        whole is not null && whole.StartsWith(shown, StringComparison.Ordinal) ? whole : shown;
+    public static ReadOnlySpan<char> LaidOut(ReadOnlySpan<char> shown, string? whole) =>
+        whole is not null && whole.AsSpan().StartsWith(shown, StringComparison.Ordinal) ? whole : shown;
 
-    public void Break(string text, IAdvanceTable font, float size, float maxWidth, bool wrap)
+    public void Break(ReadOnlySpan<char> text, IAdvanceTable font, float size, float maxWidth, bool wrap)
     {
         lines.Clear();
         int lineStart = 0;
@@ -58,20 +58,20 @@ internal sealed class TextLayout
     }
 
     /// <summary>Width of text[start..end) without its trailing spaces.</summary>
-    public static float Measure(string text, IAdvanceTable font, float size, int start, int end)
+    public static float Measure(ReadOnlySpan<char> text, IAdvanceTable font, float size, int start, int end)
     {
         while (end > start && text[end - 1] == ' ') end--;
         return Advance(text, font, size, start, end);
     }
 
-    private static float Advance(string text, IAdvanceTable font, float size, int start, int end)
+    private static float Advance(ReadOnlySpan<char> text, IAdvanceTable font, float size, int start, int end)
     {
         float width = 0f;
         for (int i = start; i < end; i++) width += font.Advance(text[i]);
         return width * size;
     }
 
-    private void Emit(string text, IAdvanceTable font, float size, int start, int end)
+    private void Emit(ReadOnlySpan<char> text, IAdvanceTable font, float size, int start, int end)
     {
         if (end > start && text[end - 1] == '\r') end--;
         lines.Add(new TextLine(start, end - start, Measure(text, font, size, start, end)));

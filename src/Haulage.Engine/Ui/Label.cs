@@ -10,7 +10,41 @@ public enum FontWeight { Bold, Black }
 /// <summary>A text label in the object's rectangle.</summary>
 public sealed class Label : Behaviour
 {
-    public string Text { get; set; } = "";
+    private string text = "";
+    // Set from characters, the label keeps them in its own buffer and makes a string only when
+    // someone reads Text: a readout that changes every frame leaves no garbage.
+    private char[] chars = [];
+    private int charCount = -1;
+
+    public string Text
+    {
+        get
+        {
+            if (charCount >= 0)
+            {
+                text = new string(chars, 0, charCount);
+                charCount = -1;
+            }
+            return text;
+        }
+        set
+        {
+            text = value;
+            charCount = -1;
+        }
+    }
+
+    /// <summary>What the label shows now, without making a string of it.</summary>
+    public ReadOnlySpan<char> Shown => charCount >= 0 ? chars.AsSpan(0, charCount) : text;
+
+    /// <summary>Shows these characters; the same as shown already changes nothing.</summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(Shown)) return;
+        if (chars.Length < value.Length) chars = new char[Math.Max(value.Length, 16)];
+        value.CopyTo(chars);
+        charCount = value.Length;
+    }
 
     /// <summary>
     /// The whole of a text being typed into the label. While <see cref="Text"/> is a beginning

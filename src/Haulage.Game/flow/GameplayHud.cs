@@ -11,14 +11,11 @@ namespace Haulage.Game.Flow;
 /// <summary>
 /// The driving readouts: the player truck's speed in the player's units (km/h or mph) with its gear
 /// (R reverse, N held, D forward), and a short hint of what to do next with how far away and which
-/// way it is. Texts are made once per value shown and reused, so
-/// a frame allocates nothing.
+/// way it is. Readouts are written into their labels' own buffers, so a frame allocates nothing.
 /// </summary>
 public sealed class GameplayHud : Behaviour
 {
     private const float KmPerMile = 1.609344f;
-    private static readonly string[] Speeds = new string[400];
-    private static readonly Dictionary<int, string> Distances = new();
     private static readonly string[] Directions = ["ahead", "to the right", "behind", "to the left"];
 
     private SceneObject? truck;
@@ -51,11 +48,12 @@ public sealed class GameplayHud : Behaviour
         }
         bool mph = new PlayerSettings(Store).SpeedUnits == SpeedUnit.Mph;
         float kmh = body is { IsKinematic: false } b ? b.Velocity.Length() * 3.6f : 0f;
-        if (SpeedText is not null) SpeedText.Text = SpeedLabel(mph ? kmh / KmPerMile : kmh);
-        if (UnitText is not null) UnitText.Text = mph ? "mph" : "km/h";
-        if (GearText is not null) GearText.Text = GearLetter(body, driver);
-        if (HintText is not null) HintText.Text = GoalHint;
-        if (DistanceText is not null) DistanceText.Text = truck is not null && Goal is not null && Goal.Owner.Exists() ? WayLabel(truck.Transform, Goal.Position) : "";
+        Span<char> line = stackalloc char[48];
+        if (SpeedText is not null) SpeedText.SetText(SpeedLabel(mph ? kmh / KmPerMile : kmh, line));
+        if (UnitText is not null) UnitText.SetText(mph ? "mph" : "km/h");
+        if (GearText is not null) GearText.SetText(GearLetter(body, driver));
+        if (HintText is not null) HintText.SetText(GoalHint);
+        if (DistanceText is not null) DistanceText.SetText(truck is not null && Goal is not null && Goal.Owner.Exists() ? WayLabel(truck.Transform, Goal.Position, line) : "");
     }
 
     /// <summary>Reverse when backing, neutral while the truck is held (a stand, a pause) or there is none, else drive.</summary>
@@ -65,15 +63,16 @@ public sealed class GameplayHud : Behaviour
         return driver.Gear < 0 ? "R" : "D";
     }
 
-    private static string SpeedLabel(float kmh)
+    private static ReadOnlySpan<char> SpeedLabel(float kmh, Span<char> into)
     {
-        int value = Math.Clamp((int)MathF.Round(kmh), 0, Speeds.Length - 1);
-        return Speeds[value] ??= value.ToString(CultureInfo.InvariantCulture);
+        int value = Math.Clamp((int)MathF.Round(kmh), 0, 999);
+        value.TryFormat(into, out int written, default, CultureInfo.InvariantCulture);
+        return into[..written];
     }
 
     // Near goals count in 5 m steps, then 10 m, then tenths of a kilometre, so the text
     // changes only as often as anyone could read it.
-    private static string WayLabel(Transform from, Vector3 to)
+    private static ReadOnlySpan<char> WayLabel(Transform from, Vector3 to, Span<char> into)
     {
         var offset = to - from.Position;
         offset.Y = 0f;
@@ -81,14 +80,15 @@ public sealed class GameplayHud : Behaviour
         int direction = Direction(from, offset);
         int step = metres < 100f ? 5 : metres < 1000f ? 10 : 100;
         int rounded = (int)MathF.Round(metres / step) * step;
-        int key = rounded * 4 + direction;
-        if (Distances.TryGetValue(key, out var text)) return text;
-        string amount = rounded < 1000
-            ? rounded.ToString(CultureInfo.InvariantCulture) + " m"
-            : (rounded / 1000f).ToString("0.0", CultureInfo.InvariantCulture) + " km";
-        text = rounded < 5 ? "Here" : amount + " " + Directions[direction];
-        Distances.Add(key, text);
-        return text;
+        if (rounded < 5) return "Here";
+        int length;
+        if (rounded < 1000) rounded.TryFormat(into, out length, default, CultureInfo.InvariantCulture);
+        else (rounded / 1000f).TryFormat(into, out length, "0.0", CultureInfo.InvariantCulture);
+        string unit = rounded < 1000 ? " m " : " km ";
+        unit.CopyTo(into[length..]);
+        length += unit.Length;
+        Directions[direction].CopyTo(into[length..]);
+        return into[..(length + Directions[direction].Length)];
     }
 
     // Quarters around the truck's heading: 0 ahead, 1 right, 2 behind, 3 left.

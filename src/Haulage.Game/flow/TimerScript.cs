@@ -54,8 +54,6 @@ public sealed class TimerScript : Behaviour
         ((int)remainingtime / 60).TryFormat(text, out int length, default, CultureInfo.InvariantCulture);
         text[length++] = ':';
         (remainingtime % 60).TryFormat(text[length..], out int written, "F0", CultureInfo.InvariantCulture);
-        text = text[..(length + written)];
-        // A new string only when the shown text changes, not every frame.
-        if (!text.SequenceEqual(TimeText.Text)) TimeText.Text = new string(text);
+        TimeText.SetText(text[..(length + written)]);
     }
 }
