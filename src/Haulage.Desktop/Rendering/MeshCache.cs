@@ -1,11 +1,12 @@
 using System.Numerics;
 using Haulage.Engine.Rendering;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Haulage.Desktop.Rendering;
 
 /// <summary>A mesh on the GPU.</summary>
-internal sealed class GpuMesh
+internal struct GpuMesh
 {
     public Mesh Mesh;
     public int Version;
@@ -19,33 +20,31 @@ internal sealed class GpuMesh
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
-    private readonly Dictionary<MeshData, GpuMesh> entries = new(ReferenceEqualityComparer.Instance);
-    // Entries given back are reused, so scenery coming into range as the truck drives allocates nothing.
-    private readonly Stack<GpuMesh> spare = new();
+    // Entries live in the dictionary itself, so scenery coming into range as the truck drives
+    // allocates nothing; a level's scenery fits without the table growing.
+    private readonly Dictionary<MeshData, GpuMesh> entries = new(4096, ReferenceEqualityComparer.Instance);
     private long frame;
 
     public void BeginFrame() => frame++;
 
-    /// <summary>The uploaded mesh, or null for one with nothing to draw.</summary>
-    public GpuMesh? Get(MeshData data)
+    /// <summary>Uploads the mesh if it is not on the GPU yet, or no longer as it is now.</summary>
+    public void Keep(MeshData data) => TryGet(data, out _);
+
+    /// <summary>The uploaded mesh; false for one with nothing to draw.</summary>
+    public bool TryGet(MeshData data, out Mesh mesh)
     {
-        if (data.Indices.Length == 0 || data.Positions.Length == 0) return null;
-        if (entries.TryGetValue(data, out var gpu))
+        mesh = default;
+        if (data.Indices.Length == 0 || data.Positions.Length == 0) return false;
+        ref var gpu = ref CollectionsMarshal.GetValueRefOrAddDefault(entries, data, out bool exists);
+        if (!exists) Upload(ref gpu, data);
+        else if (gpu.Version != data.Version)
         {
-            if (gpu.Version != data.Version)
-            {
-                Raylib.UnloadMesh(gpu.Mesh);
-                Upload(gpu, data);
-            }
-        }
-        else
-        {
-            gpu = spare.Count > 0 ? spare.Pop() : new GpuMesh();
-            Upload(gpu, data);
-            entries.Add(data, gpu);
+            Raylib.UnloadMesh(gpu.Mesh);
+            Upload(ref gpu, data);
         }
         gpu.LastUsed = frame;
-        return gpu;
+        mesh = gpu.Mesh;
+        return true;
     }
 
     /// <summary>Frames a mesh may go undrawn before <see cref="Trim"/> gives its memory back: ten seconds at 60 fps.</summary>
@@ -67,7 +66,6 @@ internal sealed class MeshCache : IDisposable
             if (gpu.LastUsed >= usedBefore) continue;
             Raylib.UnloadMesh(gpu.Mesh);
             entries.Remove(data);
-            spare.Push(gpu);
         }
     }
 
@@ -75,7 +73,6 @@ internal sealed class MeshCache : IDisposable
     {
         foreach (var gpu in entries.Values) Raylib.UnloadMesh(gpu.Mesh);
         entries.Clear();
-        spare.Clear();
     }
 
     // The GPU has the vertices now and the game keeps its own copy: the one raylib keeps beside
@@ -93,7 +90,7 @@ internal sealed class MeshCache : IDisposable
         mesh.Colors = null;
     }
 
-    private static void Upload(GpuMesh gpu, MeshData data)
+    private static void Upload(ref GpuMesh gpu, MeshData data)
     {
         var mesh = new Mesh { VertexCount = data.Positions.Length, TriangleCount = data.Indices.Length / 3 };
         mesh.AllocVertices();

@@ -194,7 +194,7 @@ internal sealed class SceneRenderer : IDisposable
         int coveredEnd = 0;
         foreach (var (standIn, first, end) in scene.StandIns)
         {
-            for (int i = 0; i < standIn.Meshes.Count; i++) meshes.Get(standIn.Meshes[i]);
+            for (int i = 0; i < standIn.Meshes.Count; i++) meshes.Keep(standIn.Meshes[i]);
             if (first < coveredEnd) continue;
             var localToWorld = standIn.Transform.LocalToWorld;
             var bounds = standIn.Bounds.Transformed(localToWorld);
@@ -233,14 +233,13 @@ internal sealed class SceneRenderer : IDisposable
         {
             float from = i == 0 ? 0f : lods[i - 1].From * lodScale;
             float to = i == lods.Count ? float.PositiveInfinity : lods[i].From * lodScale;
-            if (from <= distance + UploadMargin && to >= distance - UploadMargin) meshes.Get(i == 0 ? r.Mesh! : lods[i - 1].Mesh);
+            if (from <= distance + UploadMargin && to >= distance - UploadMargin) meshes.Keep(i == 0 ? r.Mesh! : lods[i - 1].Mesh);
         }
     }
 
     private void DrawMesh(MeshData mesh, Engine.Rendering.Material material, in Matrix4x4 localToWorld)
     {
-        var gpu = meshes.Get(mesh);
-        if (gpu is null) return;
+        if (!meshes.TryGet(mesh, out var gpu)) return;
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
         else
         {
@@ -253,8 +252,8 @@ internal sealed class SceneRenderer : IDisposable
         var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
         lit.SetSurface(texture, material.Color.ToVector4(), uv, material.Unlit, material.DoubleSided, !material.Transparent);
         SetSplat(material.Splat);
-        Raylib.DrawMesh(gpu.Mesh, lit.Material, ViewMath.ToRaylib(ViewMath.ModelToGl(localToWorld)));
-        Figures.Drawn(gpu.Mesh.VertexCount, gpu.Mesh.TriangleCount);
+        Raylib.DrawMesh(gpu, lit.Material, ViewMath.ToRaylib(ViewMath.ModelToGl(localToWorld)));
+        Figures.Drawn(gpu.VertexCount, gpu.TriangleCount);
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
