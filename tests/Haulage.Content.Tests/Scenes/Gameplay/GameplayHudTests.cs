@@ -79,25 +79,22 @@ public class GameplayHudTests
     }
 
     [Fact]
-    public void Driving_the_same_road_again_makes_no_new_texts()
+    public void Driving_toward_a_goal_makes_no_garbage_while_every_readout_changes()
     {
         var drive = new Drive();
         drive.Panels.Readouts.Goal = drive.Goal;
         drive.Goal.Position = new Vector3(0f, 0f, 1500f);
+        drive.Body.Velocity = new Vector3(0f, 0f, 30f);
+        drive.Host.RunFrames(5);
+        string before = drive.Text("Distance");
 
-        void Run()
-        {
-            drive.Body.Transform.Position = Vector3.Zero;
-            drive.Body.Velocity = new Vector3(0f, 0f, 30f);
-            drive.Host.RunFrames(600);
-        }
-        Run();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        drive.Host.RunFrames(600);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
 
+        Assert.NotEqual(before, drive.Text("Distance"));
         Assert.StartsWith("1.2 km", drive.Text("Distance"));
         Assert.NotNull(drive.Panels.Minimap.Map!.Sprite);
-        Assert.True(allocated < 600 * 8, $"{allocated} bytes over 600 frames");
+        Assert.Equal(0, allocated);
     }
 }
