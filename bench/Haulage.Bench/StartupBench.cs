@@ -67,7 +67,7 @@ internal static partial class StartupBench
     }
 
     // The built game beside this repository's bench.
-    private static string DefaultGame()
+    internal static string DefaultGame()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Haulage.slnx"))) dir = dir.Parent;
