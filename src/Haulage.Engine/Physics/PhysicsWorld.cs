@@ -28,6 +28,10 @@ public sealed class PhysicsWorld
     private PhysicsBody? rayIgnore;
     private int nextId;
 
+    // The game steps physics on one thread; the deterministic solver would otherwise hand its
+    // islands to Jitter's shared worker pool, which two worlds stepping at once (tests) must not share.
+    static PhysicsWorld() => Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(1);
+
     internal PhysicsWorld(GameRuntime runtime)
     {
         this.runtime = runtime;
@@ -41,6 +45,10 @@ public sealed class PhysicsWorld
             // Swept collision only for pairs closing faster than a few centimetres a step: cargo
             // jostling on its bed is not worth sweeping, a piece flying off at speed is.
             CcdVelocityThreshold = 2f,
+            // Contacts solved island by island in a fixed order rather than in the order the
+            // broadphase found them, which follows the process's hash seed: the same level then
+            // plays the same in every run.
+            SolveMode = SolveMode.Deterministic,
         };
         triggers = new TriggerTracker(moving, shapeOwners);
         contacts = new ContactTracker();
