@@ -28,9 +28,13 @@ public sealed class PhysicsWorld
     private PhysicsBody? rayIgnore;
     private int nextId;
 
-    // The game steps physics on one thread; the deterministic solver would otherwise hand its
-    // islands to Jitter's shared worker pool, which two worlds stepping at once (tests) must not share.
-    static PhysicsWorld() => Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(1);
+    // The game steps physics on one thread, but the deterministic solver hands its islands to
+    // Jitter's shared worker pool, which two worlds stepping at once (tests) must not share: the
+    // pool is cut to the calling thread. Making it starts and stops a dozen threads, so that is
+    // done on another core while the first scene builds, and waited for before the first step.
+    private static readonly Task solverOnOneThread;
+
+    static PhysicsWorld() => solverOnOneThread = Task.Run(() => Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(1));
 
     internal PhysicsWorld(GameRuntime runtime)
     {
@@ -112,6 +116,7 @@ public sealed class PhysicsWorld
             else if (b.Object.Transform.Version != b.SeenVersion) Teleport(b);
             b.ApplyDamping(dt);
         }
+        if (!solverOnOneThread.IsCompleted) solverOnOneThread.Wait();
         world.Step(dt, false);
         for (int i = 0; i < moving.Count; i++)
             if (!moving[i].IsKinematic) moving[i].RecordStep();
