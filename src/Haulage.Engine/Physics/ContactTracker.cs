@@ -4,7 +4,8 @@ namespace Haulage.Engine.Physics;
 
 /// <summary>
 /// Turns Jitter's per-shape-pair contacts into one begin and one end per pair of bodies,
-/// queued until the step is over.
+/// queued until the step is over and handed on in body order: Jitter meets new pairs in an
+/// order that follows the process's hash seed, and behaviours must not hear of them so.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -13,7 +14,19 @@ internal sealed class ContactTracker
     private readonly List<ContactEvent> pending = new();
     private readonly List<ContactEvent> draining = new();
 
-    public readonly record struct ContactEvent(RigidBody A, RigidBody B, bool Began);
+    public readonly record struct ContactEvent(RigidBody A, RigidBody B, bool Began, int Order);
+
+    // By the pair's lower body number, then its higher, then as they came: a pair's begin stays before its end.
+    private static readonly Comparison<ContactEvent> InBodyOrder = static (x, y) =>
+    {
+        var (xLow, xHigh) = Key(x.A, x.B);
+        var (yLow, yHigh) = Key(y.A, y.B);
+        int c = xLow.CompareTo(yLow);
+        if (c == 0) c = xHigh.CompareTo(yHigh);
+        return c != 0 ? c : x.Order.CompareTo(y.Order);
+    };
+
+    private int queued;
 
     public void Begin(Arbiter arbiter)
     {
@@ -21,7 +34,7 @@ internal sealed class ContactTracker
         var key = Key(arbiter);
         int n = pairCounts.GetValueOrDefault(key) + 1;
         pairCounts[key] = n;
-        if (n == 1) pending.Add(new ContactEvent(arbiter.Body1, arbiter.Body2, true));
+        if (n == 1) pending.Add(new ContactEvent(arbiter.Body1, arbiter.Body2, true, queued++));
     }
 
     public void End(Arbiter arbiter)
@@ -32,7 +45,7 @@ internal sealed class ContactTracker
         if (n <= 1)
         {
             pairCounts.Remove(key);
-            pending.Add(new ContactEvent(arbiter.Body1, arbiter.Body2, false));
+            pending.Add(new ContactEvent(arbiter.Body1, arbiter.Body2, false, queued++));
         }
         else pairCounts[key] = n - 1;
     }
@@ -54,12 +67,16 @@ internal sealed class ContactTracker
         draining.Clear();
         draining.AddRange(pending);
         pending.Clear();
+        queued = 0;
+        draining.Sort(InBodyOrder);
         return draining;
     }
 
-    private static (int, int) Key(Arbiter a)
+    private static (int, int) Key(Arbiter a) => Key(a.Body1, a.Body2);
+
+    private static (int, int) Key(RigidBody a, RigidBody b)
     {
-        int x = ((PhysicsBody)a.Body1.Tag!).Id, y = ((PhysicsBody)a.Body2.Tag!).Id;
+        int x = ((PhysicsBody)a.Tag!).Id, y = ((PhysicsBody)b.Tag!).Id;
         return x < y ? (x, y) : (y, x);
     }
 }

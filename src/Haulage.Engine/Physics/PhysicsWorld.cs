@@ -28,6 +28,14 @@ public sealed class PhysicsWorld
     private PhysicsBody? rayIgnore;
     private int nextId;
 
+    // The game steps physics on one thread, but the deterministic solver hands its islands to
+    // Jitter's shared worker pool, which two worlds stepping at once (tests) must not share: the
+    // pool is cut to the calling thread. Making it starts and stops a dozen threads, so that is
+    // done on another core while the first scene builds, and waited for before the first step.
+    private static readonly Task solverOnOneThread;
+
+    static PhysicsWorld() => solverOnOneThread = Task.Run(() => Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(1));
+
     internal PhysicsWorld(GameRuntime runtime)
     {
         this.runtime = runtime;
@@ -41,6 +49,10 @@ public sealed class PhysicsWorld
             // Swept collision only for pairs closing faster than a few centimetres a step: cargo
             // jostling on its bed is not worth sweeping, a piece flying off at speed is.
             CcdVelocityThreshold = 2f,
+            // Contacts solved island by island in a fixed order rather than in the order the
+            // broadphase found them, which follows the process's hash seed: the same level then
+            // plays the same in every run.
+            SolveMode = SolveMode.Deterministic,
         };
         triggers = new TriggerTracker(moving, shapeOwners);
         contacts = new ContactTracker();
@@ -104,6 +116,7 @@ public sealed class PhysicsWorld
             else if (b.Object.Transform.Version != b.SeenVersion) Teleport(b);
             b.ApplyDamping(dt);
         }
+        if (!solverOnOneThread.IsCompleted) solverOnOneThread.Wait();
         world.Step(dt, false);
         for (int i = 0; i < moving.Count; i++)
             if (!moving[i].IsKinematic) moving[i].RecordStep();

@@ -9,6 +9,58 @@ namespace Haulage.Engine.Tests.Physics;
 /// <summary>Physics plays the same in every process, whichever scenes ran before it.</summary>
 public class RepeatabilityTests
 {
+    private sealed class ContactLog : Behaviour
+    {
+        public List<string> Events { get; } = new();
+        protected override void OnCollisionEnter(Collision c) => Events.Add($"hit {c.SceneObject.Name}");
+        protected override void OnCollisionExit(Collision c) => Events.Add($"left {c.SceneObject.Name}");
+    }
+
+    // Static boxes far away shift the broadphase's numbering, and so the order it meets new pairs
+    // in, without touching anything that moves.
+    private static void FarBoxes(GameRuntime rt)
+    {
+        for (int i = 0; i < 7; i++)
+        {
+            var box = rt.CreateObject($"Far box {i}");
+            box.Transform.Position = new Vector3(5000 + i * 0.5f, -500, 5000);
+            box.AddComponent<BoxCollider>();
+        }
+    }
+
+    // A row of crates dropped together onto a heap's ground, so several touch down in one step.
+    private static (List<Vector3> Poses, List<string> Contacts) DropTogether(bool farBoxes)
+    {
+        var host = new HeadlessHost([new SceneDefinition("Drop", rt =>
+        {
+            if (farBoxes) FarBoxes(rt);
+            Heap(rt, 6);
+            for (int i = 0; i < 8; i++)
+            {
+                var c = rt.CreateObject($"Dropped{i}");
+                c.Transform.Position = new Vector3(-6 + i * 1.5f, 0.8f, 5);
+                c.AddComponent<BoxCollider>(b => b.Size = new Vector3(1, 0.6f, 1));
+                c.AddComponent<Rigidbody>(r => r.Mass = 5 + i);
+            }
+        })], frameTime: 1f / 45);
+        host.Launch(0);
+        var log = host.Runtime.Find("Ground")!.AddComponent<ContactLog>();
+        host.RunFor(2.5);
+        var poses = new List<Vector3>();
+        for (int i = 0; i < 6; i++) poses.Add(host.Runtime.Find($"Crate{i}")!.Transform.Position);
+        return (poses, log.Events);
+    }
+
+    [Fact]
+    public void Bodies_move_and_report_their_contacts_the_same_whatever_else_the_world_holds()
+    {
+        var (plainPoses, plainContacts) = DropTogether(farBoxes: false);
+        var (farPoses, farContacts) = DropTogether(farBoxes: true);
+
+        Assert.Equal(plainPoses, farPoses);
+        Assert.Contains("hit Dropped3", plainContacts);
+        Assert.Equal(plainContacts, farContacts);
+    }
 
     // A heap of crates still tumbling when sampled: a step earlier or later shows at once.
     private static void Heap(GameRuntime rt, int count)

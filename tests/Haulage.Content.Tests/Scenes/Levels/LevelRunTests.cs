@@ -26,10 +26,7 @@ public class LevelRunTests
     public void The_autopilot_delivers_the_cargo_intact_through_the_traffic_held_once_at_each_stand_and_completes_the_level_well_inside_its_time(int level)
     {
         var plan = LevelLibrary.Shipped().For(level)!;
-        // The physics is not bit-repeatable from run to run, so a level whose careful run keeps
-        // its load almost always gets a second go; it must then pass every check below.
         var (play, traffic, lanes, loaded, fewestOnBed) = Drive(level, plan);
-        if (play.Outcome != RunOutcome.Complete || fewestOnBed != loaded) (play, traffic, lanes, loaded, fewestOnBed) = Drive(level, plan);
 
         Assert.Equal(RunOutcome.Complete, play.Outcome);
         Assert.Contains("Unloading stand", play.Lines);
