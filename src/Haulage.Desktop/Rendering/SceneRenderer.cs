@@ -20,7 +20,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly MeshCache meshes;
     private readonly TextureCache textures;
-    private readonly LitShader lit = new();
+    // Each made at the first frame that draws with it.
+    private LitShader? pixelLit, vertexLit;
+    private LitShader lit = null!;
     private readonly SkyRenderer sky = new();
     private readonly EdgeSmoothing smoothing = new();
     private readonly ParticleRenderer particles;
@@ -61,6 +63,8 @@ internal sealed class SceneRenderer : IDisposable
         }
         var settings = runtime.Scenes.Current?.RenderSettings ?? DefaultSettings;
         var profile = QualityProfile.For(Quality);
+        UseShading(profile);
+        textures.BlendMipmaps = profile.BlendMipmaps;
         int width = Math.Max(1, Raylib.GetScreenWidth()), height = Math.Max(1, Raylib.GetScreenHeight());
         float aspect = width / (float)height;
         var sun = SunShadowsWanted(profile) ? shadowMap : null;
@@ -141,11 +145,21 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        lit.Dispose();
+        pixelLit?.Dispose();
+        vertexLit?.Dispose();
         sky.Dispose();
         smoothing.Dispose();
         shadows.Dispose();
         shadowMap?.Dispose();
+    }
+
+    private void UseShading(QualityProfile profile)
+    {
+        var wanted = profile.VertexLighting ? vertexLit ??= LitShader.PerVertex() : pixelLit ??= LitShader.PerPixel();
+        if (wanted == lit) return;
+        lit = wanted;
+        // What the last shader was told of the splat map says nothing of this one.
+        splatWasOn = true;
     }
 
     private bool SunShadowsWanted(QualityProfile profile)
@@ -251,8 +265,8 @@ internal sealed class SceneRenderer : IDisposable
         var main = material.Splat is { Layers.Count: >= 2 } splat ? splat.Layers[0].Detail : material.MainTexture;
         var texture = main is { } t ? textures.Get(t) : DefaultTexture.White;
         var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
-        lit.SetSurface(texture, material.Color.ToVector4(), uv, material.Unlit, material.DoubleSided, !material.Transparent);
         SetSplat(material.Splat);
+        lit.SetSurface(texture, material.Color.ToVector4(), uv, material.Unlit, material.DoubleSided, !material.Transparent);
         Raylib.DrawMesh(gpu.Mesh, lit.Material, ViewMath.ToRaylib(ViewMath.ModelToGl(localToWorld)));
         Figures.Drawn(gpu.Mesh.VertexCount, gpu.Mesh.TriangleCount);
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
