@@ -6,17 +6,20 @@ namespace Haulage.Desktop.Rendering;
 /// <summary>
 /// The surface shading every mesh draws with: per pixel (<see cref="PixelLitSource"/>), or per
 /// vertex (<see cref="VertexLitSource"/>) with ground in a program of its own, so no pixel runs
-/// the other kind's code. Either way one raylib material, whose shader follows the next draw's kind.
+/// the other kind's code, and ground on one layer in a third that reads only that layer. Either
+/// way one raylib material, whose shader follows the next draw's kind.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
     private readonly LitProgram plain, ground;
+    private readonly LitProgram? oneLayerGround;
     private LitProgram current;
 
-    private LitShader(LitProgram plain, LitProgram ground)
+    private LitShader(LitProgram plain, LitProgram ground, LitProgram? oneLayerGround)
     {
         this.plain = plain;
         this.ground = ground;
+        this.oneLayerGround = oneLayerGround;
         current = plain;
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = plain.Shader;
@@ -25,12 +28,16 @@ internal sealed class LitShader : IDisposable
     public static LitShader PerPixel()
     {
         var one = new LitProgram(PixelLitSource.Vertex, PixelLitSource.Fragment);
-        return new LitShader(one, one);
+        return new LitShader(one, one, null);
     }
 
     public static LitShader PerVertex() => new(
         new LitProgram(VertexLitSource.Vertex, VertexLitSource.Fragment),
-        new LitProgram(VertexLitSource.SplatVertex, VertexLitSource.SplatFragment));
+        new LitProgram(VertexLitSource.SplatVertex, VertexLitSource.SplatFragment),
+        new LitProgram(VertexLitSource.OneLayerVertex, VertexLitSource.Fragment));
+
+    /// <summary>Whether ground on one layer draws cheaper, told so by <see cref="SetSplat"/>.</summary>
+    public bool ReadsOneLayer => oneLayerGround is not null;
 
     /// <summary>The raylib material DrawMesh needs; its maps are swapped per draw.</summary>
     public Material Material;
@@ -40,6 +47,7 @@ internal sealed class LitShader : IDisposable
     {
         plain.SetScene(towardsLight, lightColor, ambient, eye, fogColor, fogRange);
         if (ground != plain) ground.SetScene(towardsLight, lightColor, ambient, eye, fogColor, fogRange);
+        oneLayerGround?.SetScene(towardsLight, lightColor, ambient, eye, fogColor, fogRange);
     }
 
     /// <summary>The next draw's texture and surface; after <see cref="SetSplat"/>, which picks the program they go to.</summary>
@@ -51,13 +59,14 @@ internal sealed class LitShader : IDisposable
 
     /// <summary>
     /// The splat map's textures for the next draw (second layer's detail, weights, both colour maps)
-    /// and the step from ground x, z to its uv; empty switches the blend off.
+    /// and the step from ground x, z to its uv; empty switches the blend off. With <paramref name="oneLayer"/>
+    /// (only where <see cref="ReadsOneLayer"/>) the main texture is that layer's detail and the first colour map its own.
     /// </summary>
-    public unsafe void SetSplat(ReadOnlySpan<Texture2D> maps, Vector4 transform)
+    public unsafe void SetSplat(ReadOnlySpan<Texture2D> maps, Vector4 transform, bool oneLayer = false)
     {
         bool on = !maps.IsEmpty;
         for (int i = 0; i < LitProgram.SplatMaps.Length; i++) Material.Maps[(int)LitProgram.SplatMaps[i]].Texture = on ? maps[i] : default;
-        current = on ? ground : plain;
+        current = !on ? plain : oneLayer && oneLayerGround is not null ? oneLayerGround : ground;
         Material.Shader = current.Shader;
         current.SetSplat(on, transform);
     }
@@ -70,6 +79,7 @@ internal sealed class LitShader : IDisposable
         var lightVp = map is null ? default : ViewMath.ToRaylib(map.LightViewProjection);
         plain.SetShadow(shadowParams, lightVp);
         if (ground != plain) ground.SetShadow(shadowParams, lightVp);
+        oneLayerGround?.SetShadow(shadowParams, lightVp);
     }
 
     public unsafe void Dispose()
@@ -77,6 +87,7 @@ internal sealed class LitShader : IDisposable
         // The default material owns raylib's default texture; only the shaders and maps are ours.
         plain.Dispose();
         if (ground != plain) ground.Dispose();
+        oneLayerGround?.Dispose();
         Raylib.MemFree(Material.Maps);
     }
 }

@@ -34,6 +34,7 @@ internal sealed class SceneRenderer : IDisposable
     private int opaqueCount, transparentCount;
     private bool[] replaced = new bool[256];
     private readonly Texture2D[] splatMaps = new Texture2D[4];
+    private readonly OneLayerGround oneLayerGround = new();
     private bool splatWasOn = true;
 
     public SceneRenderer(MeshCache meshes, TextureCache textures)
@@ -262,18 +263,21 @@ internal sealed class SceneRenderer : IDisposable
             // reads clockwise, so GL's "front" is the inside. A mirroring scale flips it back.
             Rlgl.SetCullFace(localToWorld.GetDeterminant() < 0f ? CullBack : CullFront);
         }
-        var main = material.Splat is { Layers.Count: >= 2 } splat ? splat.Layers[0].Detail : material.MainTexture;
+        var splat = material.Splat is { Layers.Count: >= 2 } s ? s : null;
+        int layer = splat is not null && lit.ReadsOneLayer ? oneLayerGround.Of(splat) : -1;
+        var main = splat is not null ? splat.Layers[Math.Max(layer, 0)].Detail : material.MainTexture;
         var texture = main is { } t ? textures.Get(t) : DefaultTexture.White;
         var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
-        SetSplat(material.Splat);
+        SetSplat(splat, layer);
         lit.SetSurface(texture, material.Color.ToVector4(), uv, material.Unlit, material.DoubleSided, !material.Transparent);
         Raylib.DrawMesh(gpu.Mesh, lit.Material, ViewMath.ToRaylib(ViewMath.ModelToGl(localToWorld)));
         Figures.Drawn(gpu.Mesh.VertexCount, gpu.Mesh.TriangleCount);
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
-    // The layers' details tile as the main texture would; texel centres sit on the map's cells.
-    private void SetSplat(TerrainData? splat)
+    // The layers' details tile as the main texture would; texel centres sit on the map's cells. Ground
+    // on one layer hands that layer's colour map first.
+    private void SetSplat(TerrainData? splat, int oneLayer = -1)
     {
         if (splat is null || splat.Layers.Count < 2)
         {
@@ -283,11 +287,11 @@ internal sealed class SceneRenderer : IDisposable
         }
         splatMaps[0] = textures.Get(splat.Layers[1].Detail);
         splatMaps[1] = textures.Get(splat.WeightsTexture);
-        splatMaps[2] = textures.Get(splat.Layers[0].ColourMap);
+        splatMaps[2] = textures.Get(splat.Layers[Math.Max(oneLayer, 0)].ColourMap);
         splatMaps[3] = textures.Get(splat.Layers[1].ColourMap);
         float across = splat.alphamapWidth * splat.CellSize, along = splat.alphamapHeight * splat.CellSize;
         var origin = splat.Origin - new Vector2(splat.CellSize * 0.5f);
-        lit.SetSplat(splatMaps, new Vector4(1f / across, 1f / along, -origin.X / across, -origin.Y / along));
+        lit.SetSplat(splatMaps, new Vector4(1f / across, 1f / along, -origin.X / across, -origin.Y / along), oneLayer >= 0);
         splatWasOn = true;
     }
 

@@ -6,7 +6,8 @@ namespace Haulage.Desktop.Rendering;
 /// texture lookup and a multiply-add. The light is a sun over ambient with nothing shiny, so across a
 /// triangle it changes little; the fog's distance is near linear over the small triangles it shows on.
 /// Ground comes in a program of its own that reads the splat map at its vertices, which sit on the
-/// map's cells, so its pixels look up only their layer's detail texture.
+/// map's cells, so its pixels look up only the layers' detail textures, and only one while all the
+/// weight lies on one layer, as it does through play.
 /// </summary>
 internal static class VertexLitSource
 {
@@ -96,6 +97,7 @@ internal static class VertexLitSource
         }
         """;
 
+    // Both layers' details at every pixel: a software renderer runs both sides of a branch anyway.
     public const string SplatFragment = """
         #version 330
         in vec2 uv;
@@ -108,12 +110,22 @@ internal static class VertexLitSource
         uniform vec4 surface;
         out vec4 finalColor;
         void main() {
-            vec4 albedo;
-            // Most ground lies on one layer only, which then needs one lookup.
-            if (second < 0.001) albedo = texture(texture0, uv) * first;
-            else if (second > 0.999) albedo = texture(texture1, uv) * other;
-            else albedo = mix(texture(texture0, uv) * first, texture(texture1, uv) * other, second);
+            vec4 albedo = mix(texture(texture0, uv) * first, texture(texture1, uv) * other, second);
             finalColor = vec4(albedo.rgb + haze, max(albedo.a, surface.z));
+        }
+        """;
+
+    /// <summary>Ground whose weight all lies on one layer, its detail the main texture and its colour map the first layer's; drawn by <see cref="Fragment"/>.</summary>
+    public const string OneLayerVertex = "#version 330\n" + Common + """
+
+        uniform sampler2D texture3;
+        uniform vec4 splatTransform;
+        out vec4 tint;
+        void main() {
+            vec3 light = shade();
+            vec3 worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec2 ground = vec2(worldPos.x, -worldPos.z) * splatTransform.xy + splatTransform.zw;
+            tint = textureLod(texture3, ground, 0.0) * baseColor * vec4(light, 1.0);
         }
         """;
 }
