@@ -4,197 +4,90 @@ using Raylib_cs;
 namespace Haulage.Desktop.Rendering;
 
 /// <summary>
-/// The one surface shader: material colour × vertex colour × texture, a directional light over
-/// ambient, and distance fog. Unlit surfaces skip both light and fog. Ground with a splat map
-/// takes its colour from two layers (detail × colour map) mixed by their weights at its position.
-/// With the sun's depth map bound, points it does not reach get only the ambient light.
+/// The surface shading every mesh draws with: per pixel (<see cref="PixelLitSource"/>), or per
+/// vertex (<see cref="VertexLitSource"/>) with ground in a program of its own, so no pixel runs
+/// the other kind's code, and ground on one layer in a third that reads only that layer. Either
+/// way one raylib material, whose shader follows the next draw's kind.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec4 uvTransform;
-        out vec3 worldPos;
-        out vec3 worldNormal;
-        out vec2 uv;
-        out vec4 tint;
-        void main() {
-            worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            worldNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            // uv (0, 0) is the texture's first row, its top-left.
-            uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            tint = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
+    private readonly LitProgram plain, ground;
+    private readonly LitProgram? oneLayerGround;
+    private LitProgram current;
 
-    private const string FragmentSource = """
-        #version 330
-        in vec3 worldPos;
-        in vec3 worldNormal;
-        in vec2 uv;
-        in vec4 tint;
-        uniform sampler2D texture0;
-        // The splat map's second layer detail, its weights and the two layers' colour maps.
-        uniform sampler2D texture1;
-        uniform sampler2D texture2;
-        uniform sampler2D texture3;
-        uniform sampler2D texture4;
-        // xy scale, zw offset from the game's ground x, z to the splat map's uv.
-        uniform vec4 splatTransform;
-        uniform float splatOn;
-        uniform vec4 baseColor;
-        // x unlit, y double sided, z opaque
-        uniform vec4 surface;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 cameraPos;
-        // rgb colour, a 1 when fog is on; range x start, y end
-        uniform vec4 fogColor;
-        uniform vec2 fogRange;
-        // The sun's depth map: GL world to its clip space, one texel's uv, and 1 when it is on.
-        uniform mat4 lightVP;
-        uniform sampler2D shadowMap;
-        uniform vec2 shadowParams;
-        out vec4 finalColor;
-        // The share of the sun a point gets: 3 × 3 depth tests averaged, so edges are soft.
-        float sunlight(vec3 n) {
-            if (shadowParams.y < 0.5) return 1.0;
-            vec4 clip = lightVP * vec4(worldPos, 1.0);
-            vec3 s = clip.xyz / clip.w * 0.5 + 0.5;
-            if (s.x < 0.0 || s.x > 1.0 || s.y < 0.0 || s.y > 1.0 || s.z > 1.0) return 1.0;
-            // Surfaces turned from the sun need more room against their own depth.
-            float bias = 0.0008 + 0.0025 * (1.0 - clamp(dot(n, lightDir), 0.0, 1.0));
-            float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += s.z - bias > texture(shadowMap, s.xy + vec2(x, y) * shadowParams.x).r ? 0.0 : 1.0;
-            // Faded out towards the map's edge, so its end is never seen as a line.
-            vec2 edge = min(s.xy, 1.0 - s.xy);
-            return mix(1.0, lit / 9.0, clamp(min(edge.x, edge.y) * 10.0, 0.0, 1.0));
-        }
-        void main() {
-            vec4 albedo;
-            if (splatOn > 0.5) {
-                // GL's z is the game's mirrored.
-                vec2 ground = vec2(worldPos.x, -worldPos.z) * splatTransform.xy + splatTransform.zw;
-                vec2 w = texture(texture2, ground).rg;
-                // By share, so weights that do not add up to one still give full ground.
-                float sum = w.r + w.g;
-                float second = sum > 0.0001 ? w.g / sum : 0.0;
-                // Most ground lies on one layer only: sampling just that one spares a software renderer two lookups.
-                if (second < 0.001) albedo = texture(texture0, uv) * texture(texture3, ground);
-                else if (second > 0.999) albedo = texture(texture1, uv) * texture(texture4, ground);
-                else albedo = mix(texture(texture0, uv) * texture(texture3, ground), texture(texture1, uv) * texture(texture4, ground), second);
-                albedo *= baseColor;
-            } else {
-                albedo = texture(texture0, uv) * baseColor * tint;
-            }
-            vec3 rgb = albedo.rgb;
-            if (surface.x < 0.5) {
-                vec3 toEye = cameraPos - worldPos;
-                vec3 n = normalize(worldNormal);
-                if (surface.y > 0.5 && dot(n, toEye) < 0.0) n = -n;
-                rgb *= ambient + lightColor * max(dot(n, lightDir), 0.0) * sunlight(n);
-                float fog = fogColor.a * clamp((length(toEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-                rgb = mix(rgb, fogColor.rgb, fog);
-            }
-            finalColor = vec4(rgb, surface.z > 0.5 ? 1.0 : albedo.a);
-        }
-        """;
-
-    // Material map slots raylib binds to texture1..texture4.
-    private static readonly MaterialMapIndex[] SplatMaps =
-        [MaterialMapIndex.Metalness, MaterialMapIndex.Normal, MaterialMapIndex.Roughness, MaterialMapIndex.Occlusion];
-
-    private const MaterialMapIndex ShadowMapSlot = MaterialMapIndex.Emission;
-
-    private readonly int splatTransformLoc, splatOnLoc, lightVpLoc, shadowParamsLoc;
-    private readonly int baseColorLoc, surfaceLoc, uvTransformLoc, lightDirLoc, lightColorLoc, ambientLoc, cameraPosLoc, fogColorLoc, fogRangeLoc;
-
-    public LitShader()
+    private LitShader(LitProgram plain, LitProgram ground, LitProgram? oneLayerGround)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        baseColorLoc = Raylib.GetShaderLocation(Shader, "baseColor");
-        surfaceLoc = Raylib.GetShaderLocation(Shader, "surface");
-        uvTransformLoc = Raylib.GetShaderLocation(Shader, "uvTransform");
-        lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
-        lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
-        ambientLoc = Raylib.GetShaderLocation(Shader, "ambient");
-        cameraPosLoc = Raylib.GetShaderLocation(Shader, "cameraPos");
-        fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
-        fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
-        splatTransformLoc = Raylib.GetShaderLocation(Shader, "splatTransform");
-        splatOnLoc = Raylib.GetShaderLocation(Shader, "splatOn");
-        lightVpLoc = Raylib.GetShaderLocation(Shader, "lightVP");
-        shadowParamsLoc = Raylib.GetShaderLocation(Shader, "shadowParams");
-        unsafe
-        {
-            for (int i = 0; i < SplatMaps.Length; i++)
-                Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + (int)SplatMaps[i]] = Raylib.GetShaderLocation(Shader, $"texture{i + 1}");
-            Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + (int)ShadowMapSlot] = Raylib.GetShaderLocation(Shader, "shadowMap");
-        }
+        this.plain = plain;
+        this.ground = ground;
+        this.oneLayerGround = oneLayerGround;
+        current = plain;
         Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
+        Material.Shader = plain.Shader;
     }
 
-    public Shader Shader { get; }
+    public static LitShader PerPixel()
+    {
+        var one = new LitProgram(PixelLitSource.Vertex, PixelLitSource.Fragment);
+        return new LitShader(one, one, null);
+    }
 
-    /// <summary>The raylib material DrawMesh needs; its diffuse map is swapped per draw.</summary>
+    public static LitShader PerVertex() => new(
+        new LitProgram(VertexLitSource.Vertex, VertexLitSource.Fragment),
+        new LitProgram(VertexLitSource.SplatVertex, VertexLitSource.SplatFragment),
+        new LitProgram(VertexLitSource.OneLayerVertex, VertexLitSource.Fragment));
+
+    /// <summary>Whether ground on one layer draws cheaper, told so by <see cref="SetSplat"/>.</summary>
+    public bool ReadsOneLayer => oneLayerGround is not null;
+
+    /// <summary>The raylib material DrawMesh needs; its maps are swapped per draw.</summary>
     public Material Material;
 
     /// <summary>Light, ambient, fog and eye, all in GL space; once per frame.</summary>
     public void SetScene(Vector3 towardsLight, Vector3 lightColor, Vector3 ambient, Vector3 eye, Vector4 fogColor, Vector2 fogRange)
     {
-        Raylib.SetShaderValue(Shader, lightDirLoc, towardsLight, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, ambientLoc, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, cameraPosLoc, eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogColorLoc, fogColor, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, fogRangeLoc, fogRange, ShaderUniformDataType.Vec2);
+        plain.SetScene(towardsLight, lightColor, ambient, eye, fogColor, fogRange);
+        if (ground != plain) ground.SetScene(towardsLight, lightColor, ambient, eye, fogColor, fogRange);
+        oneLayerGround?.SetScene(towardsLight, lightColor, ambient, eye, fogColor, fogRange);
     }
 
+    /// <summary>The next draw's texture and surface; after <see cref="SetSplat"/>, which picks the program they go to.</summary>
     public unsafe void SetSurface(Texture2D texture, Vector4 color, Vector4 uvTransform, bool unlit, bool doubleSided, bool opaque)
     {
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        Raylib.SetShaderValue(Shader, baseColorLoc, color, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, uvTransformLoc, uvTransform, ShaderUniformDataType.Vec4);
-        var flags = new Vector4(unlit ? 1 : 0, doubleSided ? 1 : 0, opaque ? 1 : 0, 0);
-        Raylib.SetShaderValue(Shader, surfaceLoc, flags, ShaderUniformDataType.Vec4);
+        current.SetSurface(color, uvTransform, new Vector4(unlit ? 1 : 0, doubleSided ? 1 : 0, opaque ? 1 : 0, 0));
     }
 
     /// <summary>
     /// The splat map's textures for the next draw (second layer's detail, weights, both colour maps)
-    /// and the step from ground x, z to its uv; null switches the blend off.
+    /// and the step from ground x, z to its uv; empty switches the blend off. With <paramref name="oneLayer"/>
+    /// (only where <see cref="ReadsOneLayer"/>) the main texture is that layer's detail and the first colour map its own.
     /// </summary>
-    public unsafe void SetSplat(ReadOnlySpan<Texture2D> maps, Vector4 transform)
+    public unsafe void SetSplat(ReadOnlySpan<Texture2D> maps, Vector4 transform, bool oneLayer = false)
     {
         bool on = !maps.IsEmpty;
-        for (int i = 0; i < SplatMaps.Length; i++) Material.Maps[(int)SplatMaps[i]].Texture = on ? maps[i] : default;
-        Raylib.SetShaderValue(Shader, splatOnLoc, on ? 1f : 0f, ShaderUniformDataType.Float);
-        if (on) Raylib.SetShaderValue(Shader, splatTransformLoc, transform, ShaderUniformDataType.Vec4);
+        for (int i = 0; i < LitProgram.SplatMaps.Length; i++) Material.Maps[(int)LitProgram.SplatMaps[i]].Texture = on ? maps[i] : default;
+        current = !on ? plain : oneLayer && oneLayerGround is not null ? oneLayerGround : ground;
+        Material.Shader = current.Shader;
+        current.SetSplat(on, transform);
     }
 
     /// <summary>The sun's depth map for the draws that follow, or none (also while drawing into it).</summary>
     public unsafe void SetShadow(ShadowMap? map)
     {
-        Material.Maps[(int)ShadowMapSlot].Texture = map?.Depth ?? default;
-        Raylib.SetShaderValue(Shader, shadowParamsLoc, new Vector2(1f / ShadowMap.Size, map is null ? 0f : 1f), ShaderUniformDataType.Vec2);
-        if (map is not null) Raylib.SetShaderValueMatrix(Shader, lightVpLoc, ViewMath.ToRaylib(map.LightViewProjection));
+        Material.Maps[(int)LitProgram.ShadowMapSlot].Texture = map?.Depth ?? default;
+        var shadowParams = new Vector2(1f / ShadowMap.Size, map is null ? 0f : 1f);
+        var lightVp = map is null ? default : ViewMath.ToRaylib(map.LightViewProjection);
+        plain.SetShadow(shadowParams, lightVp);
+        if (ground != plain) ground.SetShadow(shadowParams, lightVp);
+        oneLayerGround?.SetShadow(shadowParams, lightVp);
     }
 
     public unsafe void Dispose()
     {
-        // The default material owns raylib's default texture; only the shader and maps are ours.
-        Raylib.UnloadShader(Shader);
+        // The default material owns raylib's default texture; only the shaders and maps are ours.
+        plain.Dispose();
+        if (ground != plain) ground.Dispose();
+        oneLayerGround?.Dispose();
         Raylib.MemFree(Material.Maps);
     }
 }

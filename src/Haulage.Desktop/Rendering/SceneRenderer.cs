@@ -20,7 +20,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly MeshCache meshes;
     private readonly TextureCache textures;
-    private readonly LitShader lit = new();
+    // Each made at the first frame that draws with it.
+    private LitShader? pixelLit, vertexLit;
+    private LitShader lit = null!;
     private readonly SkyRenderer sky = new();
     private readonly EdgeSmoothing smoothing = new();
     private readonly ParticleRenderer particles;
@@ -32,6 +34,7 @@ internal sealed class SceneRenderer : IDisposable
     private int opaqueCount, transparentCount;
     private bool[] replaced = new bool[256];
     private readonly Texture2D[] splatMaps = new Texture2D[4];
+    private readonly OneLayerGround oneLayerGround = new();
     private bool splatWasOn = true;
 
     public SceneRenderer(MeshCache meshes, TextureCache textures)
@@ -61,6 +64,8 @@ internal sealed class SceneRenderer : IDisposable
         }
         var settings = runtime.Scenes.Current?.RenderSettings ?? DefaultSettings;
         var profile = QualityProfile.For(Quality);
+        UseShading(profile);
+        textures.BlendMipmaps = profile.BlendMipmaps;
         int width = Math.Max(1, Raylib.GetScreenWidth()), height = Math.Max(1, Raylib.GetScreenHeight());
         float aspect = width / (float)height;
         var sun = SunShadowsWanted(profile) ? shadowMap : null;
@@ -141,11 +146,21 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        lit.Dispose();
+        pixelLit?.Dispose();
+        vertexLit?.Dispose();
         sky.Dispose();
         smoothing.Dispose();
         shadows.Dispose();
         shadowMap?.Dispose();
+    }
+
+    private void UseShading(QualityProfile profile)
+    {
+        var wanted = profile.VertexLighting ? vertexLit ??= LitShader.PerVertex() : pixelLit ??= LitShader.PerPixel();
+        if (wanted == lit) return;
+        lit = wanted;
+        // What the last shader was told of the splat map says nothing of this one.
+        splatWasOn = true;
     }
 
     private bool SunShadowsWanted(QualityProfile profile)
@@ -247,18 +262,21 @@ internal sealed class SceneRenderer : IDisposable
             // reads clockwise, so GL's "front" is the inside. A mirroring scale flips it back.
             Rlgl.SetCullFace(localToWorld.GetDeterminant() < 0f ? CullBack : CullFront);
         }
-        var main = material.Splat is { Layers.Count: >= 2 } splat ? splat.Layers[0].Detail : material.MainTexture;
+        var splat = material.Splat is { Layers.Count: >= 2 } s ? s : null;
+        int layer = splat is not null && lit.ReadsOneLayer ? oneLayerGround.Of(splat) : -1;
+        var main = splat is not null ? splat.Layers[Math.Max(layer, 0)].Detail : material.MainTexture;
         var texture = main is { } t ? textures.Get(t) : DefaultTexture.White;
         var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
+        SetSplat(splat, layer);
         lit.SetSurface(texture, material.Color.ToVector4(), uv, material.Unlit, material.DoubleSided, !material.Transparent);
-        SetSplat(material.Splat);
         Raylib.DrawMesh(gpu, lit.Material, ViewMath.ToRaylib(ViewMath.ModelToGl(localToWorld)));
         Figures.Drawn(gpu.VertexCount, gpu.TriangleCount);
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
-    // The layers' details tile as the main texture would; texel centres sit on the map's cells.
-    private void SetSplat(TerrainData? splat)
+    // The layers' details tile as the main texture would; texel centres sit on the map's cells. Ground
+    // on one layer hands that layer's colour map first.
+    private void SetSplat(TerrainData? splat, int oneLayer = -1)
     {
         if (splat is null || splat.Layers.Count < 2)
         {
@@ -268,11 +286,11 @@ internal sealed class SceneRenderer : IDisposable
         }
         splatMaps[0] = textures.Get(splat.Layers[1].Detail);
         splatMaps[1] = textures.Get(splat.WeightsTexture);
-        splatMaps[2] = textures.Get(splat.Layers[0].ColourMap);
+        splatMaps[2] = textures.Get(splat.Layers[Math.Max(oneLayer, 0)].ColourMap);
         splatMaps[3] = textures.Get(splat.Layers[1].ColourMap);
         float across = splat.alphamapWidth * splat.CellSize, along = splat.alphamapHeight * splat.CellSize;
         var origin = splat.Origin - new Vector2(splat.CellSize * 0.5f);
-        lit.SetSplat(splatMaps, new Vector4(1f / across, 1f / along, -origin.X / across, -origin.Y / along));
+        lit.SetSplat(splatMaps, new Vector4(1f / across, 1f / along, -origin.X / across, -origin.Y / along), oneLayer >= 0);
         splatWasOn = true;
     }
 
