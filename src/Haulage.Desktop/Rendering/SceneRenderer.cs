@@ -13,14 +13,14 @@ namespace Haulage.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private const int CullFront = 0;
-    private const int CullBack = 1;
-
     private static readonly RenderSettings DefaultSettings = new();
 
     private readonly MeshCache meshes;
     private readonly TextureCache textures;
     private readonly LitShader lit = new();
+    private readonly MeshDrawer drawer = new();
+    // The material whose surface the shader holds: a run of draws of one material sets it once.
+    private Engine.Rendering.Material? surface;
     private readonly SkyRenderer sky = new();
     private readonly EdgeSmoothing smoothing = new();
     private readonly ParticleRenderer particles;
@@ -77,7 +77,9 @@ internal sealed class SceneRenderer : IDisposable
 
         var eye = camera.Transform.Position;
         var rotation = camera.Transform.Rotation;
-        Begin3D(ViewMath.View(eye, rotation), ViewMath.Projection(camera.FieldOfView, aspect, camera.Near, camera.Far));
+        var view = ViewMath.View(eye, rotation);
+        var projection = ViewMath.Projection(camera.FieldOfView, aspect, camera.Near, camera.Far);
+        Begin3D(view, projection);
         SetLighting(scene, settings, ViewMath.ToGl(eye));
         lit.SetShadow(sun);
 
@@ -111,11 +113,13 @@ internal sealed class SceneRenderer : IDisposable
         // Nearest first: what is behind fails the depth test before it is shaded. A decal lies
         // within its ground's box, so it never comes nearer than the ground and still draws after it.
         SortByDistance(opaque.AsSpan(0, opaqueCount));
+        BeginDraws(view, projection);
         for (int i = 0; i < opaqueCount; i++)
         {
             ref readonly var item = ref opaque[i];
             DrawMesh(item.Mesh, item.Material, item.LocalToWorld);
         }
+        drawer.End();
         Array.Clear(opaque, 0, opaqueCount);
         if (Shadows && sun is null) Figures.Shadows = shadows.Draw(scene.ShadowCasters, runtime.Physics, eye);
 
@@ -127,11 +131,13 @@ internal sealed class SceneRenderer : IDisposable
             // Their distances are stored negated: farthest first.
             SortByDistance(transparent.AsSpan(0, transparentCount));
             Rlgl.DisableDepthMask();
+            BeginDraws(view, projection);
             for (int i = 0; i < transparentCount; i++)
             {
                 ref readonly var item = ref transparent[i];
                 DrawMesh(item.Mesh, item.Material, item.LocalToWorld);
             }
+            drawer.End();
             Rlgl.EnableDepthMask();
             Array.Clear(transparent, 0, transparentCount);
         }
@@ -168,7 +174,7 @@ internal sealed class SceneRenderer : IDisposable
         map.Begin();
         Begin3D(map.View, map.Projection);
         lit.SetShadow(null);
-        SetSplat(null);
+        BeginDraws(map.View, map.Projection);
         var renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -181,6 +187,7 @@ internal sealed class SceneRenderer : IDisposable
             var mesh = r.MeshAt(MathF.Sqrt(bounds.DistanceSquaredTo(eye)), float.PositiveInfinity, lodScale);
             if (mesh is not null) DrawMesh(mesh, r.Material, localToWorld);
         }
+        drawer.End();
         End3D();
         map.End();
     }
@@ -237,25 +244,29 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    private void BeginDraws(in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        surface = null;
+        drawer.Begin(lit.Material, view, projection);
+    }
+
     private void DrawMesh(MeshData mesh, Engine.Rendering.Material material, in Matrix4x4 localToWorld)
     {
         var gpu = meshes.Get(mesh);
         if (gpu is null) return;
-        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
-        else
-        {
-            // A triangle faces along cross(b - a, c - a) in the game's axes; mirrored into GL that
-            // reads clockwise, so GL's "front" is the inside. A mirroring scale flips it back.
-            Rlgl.SetCullFace(localToWorld.GetDeterminant() < 0f ? CullBack : CullFront);
-        }
+        if (material != surface) SetSurface(material);
+        drawer.Draw(gpu.Mesh, lit.Material, localToWorld, material.DoubleSided);
+        Figures.Drawn(gpu.Mesh.VertexCount, gpu.Mesh.TriangleCount);
+    }
+
+    private void SetSurface(Engine.Rendering.Material material)
+    {
+        surface = material;
         var main = material.Splat is { Layers.Count: >= 2 } splat ? splat.Layers[0].Detail : material.MainTexture;
         var texture = main is { } t ? textures.Get(t) : DefaultTexture.White;
         var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
         lit.SetSurface(texture, material.Color.ToVector4(), uv, material.Unlit, material.DoubleSided, !material.Transparent);
         SetSplat(material.Splat);
-        Raylib.DrawMesh(gpu.Mesh, lit.Material, ViewMath.ToRaylib(ViewMath.ModelToGl(localToWorld)));
-        Figures.Drawn(gpu.Mesh.VertexCount, gpu.Mesh.TriangleCount);
-        if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
     // The layers' details tile as the main texture would; texel centres sit on the map's cells.
@@ -317,9 +328,6 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
-        // 2D drawing relies on raylib's usual culling.
-        Rlgl.SetCullFace(CullBack);
-        Rlgl.EnableBackfaceCulling();
     }
 
 
