@@ -88,7 +88,7 @@ internal sealed class SceneRenderer : IDisposable
         opaqueCount = 0;
         transparentCount = 0;
         var renderers = scene.Renderers;
-        float lodScale = profile.LodScale;
+        float lodScale = profile.LodScale, fineReach = profile.FineDetailReach;
         ChooseStandIns(scene, frustum, eye, fogEnd, lodScale);
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -102,7 +102,7 @@ internal sealed class SceneRenderer : IDisposable
                 Figures.Skip();
                 continue;
             }
-            var mesh = frustum.Intersects(bounds) ? r.MeshAt(distance, fogEnd, lodScale) : null;
+            var mesh = frustum.Intersects(bounds) ? r.MeshAt(distance, fogEnd, lodScale, fineReach) : null;
             if (mesh is null)
             {
                 Figures.Skip();

@@ -98,7 +98,7 @@ public static class RoadBuilder
         int visual = Attach(root, "Surface", meshes.Surface, AsphaltMaterial)
             + Attach(root, "Ice", meshes.Ice, IceMaterial)
             + Attach(root, "Shoulders", meshes.Shoulders, GravelMaterial)
-            + Attach(root, "Markings", meshes.Markings, RoadMarkings.Paint);
+            + Attach(root, "Markings", meshes.Markings, RoadMarkings.Paint, fineDetail: true);
         int physics = Solid(root, "Collider", meshes.Colliders, RoadSurfaces.Grip(path.Spec.Surface))
             + Solid(root, "Ice collider", meshes.IceColliders, RoadSurfaces.Grip(RoadSurface.Ice));
         return new RoadResult(root, path, visual, physics);
@@ -168,13 +168,13 @@ public static class RoadBuilder
     }
 
     /// <summary>Puts each mesh on its own child with a renderer; returns the triangles drawn.</summary>
-    public static int Attach(SceneObject root, string name, List<MeshData> meshes, Material material)
+    public static int Attach(SceneObject root, string name, List<MeshData> meshes, Material material, bool fineDetail = false)
     {
         int triangles = 0;
         for (int i = 0; i < meshes.Count; i++)
         {
             var mesh = meshes[i];
-            root.AddChild($"{name} {i}").AddComponent<MeshRenderer>(m => { m.Mesh = mesh; m.Material = material; });
+            root.AddChild($"{name} {i}").AddComponent<MeshRenderer>(m => { m.Mesh = mesh; m.Material = material; m.FineDetail = fineDetail; });
             triangles += mesh.Indices.Length / 3;
         }
         return triangles;

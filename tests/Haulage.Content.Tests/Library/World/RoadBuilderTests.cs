@@ -57,6 +57,16 @@ public class RoadBuilderTests
     }
 
     [Fact]
+    public void Only_the_painted_lines_are_fine_detail_a_plain_picture_may_leave_out_far_off()
+    {
+        RoadResult? road = null;
+        WorldFixtures.Run(rt => road = RoadBuilder.Build(rt, new RoadPath(WorldFixtures.Road)));
+        var drawn = road!.Root.GetComponentsInChildren<MeshRenderer>();
+        Assert.Contains(drawn, r => r.SceneObject.Name.StartsWith("Markings", StringComparison.Ordinal));
+        Assert.All(drawn, r => Assert.Equal(r.SceneObject.Name.StartsWith("Markings", StringComparison.Ordinal), r.FineDetail));
+    }
+
+    [Fact]
     public void Strips_that_share_rows_of_vertices_only_join_sections_that_meet()
     {
         // Ice, a bridge, a junction and a paint gap each break a strip; a short span cuts it into pieces.
