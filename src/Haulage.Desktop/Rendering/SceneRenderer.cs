@@ -30,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     private DrawItem[] opaque = new DrawItem[256];
     private DrawItem[] transparent = new DrawItem[32];
     private int opaqueCount, transparentCount;
+    private DrawKey[] order = new DrawKey[256];
     private bool[] replaced = new bool[256];
     private readonly Texture2D[] splatMaps = new Texture2D[4];
     private bool splatWasOn = true;
@@ -112,13 +113,8 @@ internal sealed class SceneRenderer : IDisposable
         }
         // Nearest first: what is behind fails the depth test before it is shaded. A decal lies
         // within its ground's box, so it never comes nearer than the ground and still draws after it.
-        SortByDistance(opaque.AsSpan(0, opaqueCount));
         BeginDraws(view, projection);
-        for (int i = 0; i < opaqueCount; i++)
-        {
-            ref readonly var item = ref opaque[i];
-            DrawMesh(item.Mesh, item.Material, item.LocalToWorld);
-        }
+        DrawByDistance(opaque, opaqueCount);
         drawer.End();
         Array.Clear(opaque, 0, opaqueCount);
         if (Shadows && sun is null) Figures.Shadows = shadows.Draw(scene.ShadowCasters, runtime.Physics, eye);
@@ -129,14 +125,9 @@ internal sealed class SceneRenderer : IDisposable
         if (transparentCount > 0)
         {
             // Their distances are stored negated: farthest first.
-            SortByDistance(transparent.AsSpan(0, transparentCount));
             Rlgl.DisableDepthMask();
             BeginDraws(view, projection);
-            for (int i = 0; i < transparentCount; i++)
-            {
-                ref readonly var item = ref transparent[i];
-                DrawMesh(item.Mesh, item.Material, item.LocalToWorld);
-            }
+            DrawByDistance(transparent, transparentCount);
             drawer.End();
             Rlgl.EnableDepthMask();
             Array.Clear(transparent, 0, transparentCount);
@@ -337,9 +328,22 @@ internal sealed class SceneRenderer : IDisposable
         items[count++] = item;
     }
 
+    // Sorts small keys rather than the items, each the size of a matrix and more.
+    private void DrawByDistance(DrawItem[] items, int count)
+    {
+        if (order.Length < count) order = new DrawKey[items.Length];
+        for (int i = 0; i < count; i++) order[i] = new DrawKey(items[i].Distance, i);
+        SortByDistance(order.AsSpan(0, count));
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var item = ref items[order[i].Index];
+            DrawMesh(item.Mesh, item.Material, item.LocalToWorld);
+        }
+    }
+
     // Insertion sort: stable, so ties keep the scene's order, and allocation-free; a frame sorts a
     // few hundred items at most.
-    private static void SortByDistance(Span<DrawItem> items)
+    private static void SortByDistance(Span<DrawKey> items)
     {
         for (int i = 1; i < items.Length; i++)
         {
@@ -349,6 +353,8 @@ internal sealed class SceneRenderer : IDisposable
             items[j + 1] = item;
         }
     }
+
+    private readonly record struct DrawKey(float Distance, int Index);
 
     private readonly record struct DrawItem(Engine.Rendering.Material Material, MeshData Mesh, Matrix4x4 LocalToWorld, float Distance);
 }
