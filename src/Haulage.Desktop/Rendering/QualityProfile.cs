@@ -8,7 +8,7 @@ namespace Haulage.Desktop.Rendering;
 /// ground and props nearer, as every vertex costs a software renderer on one thread. High casts
 /// real shadows from the sun; the others lay a soft patch under each vehicle and piece of cargo,
 /// four vertices each, as the sun's depth pass would draw the scene near the camera a second time.
-/// Low also stops drawing fine detail (painted lines) where it is under half a pixel across.
+/// Low also stops drawing fine detail (painted lines, fences) where it is under half a pixel across.
 /// </summary>
 internal readonly record struct QualityProfile(float LodScale, bool SmoothEdges, bool SunShadows, float FineDetailReach = float.PositiveInfinity)
 {

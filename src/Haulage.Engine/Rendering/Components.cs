@@ -26,7 +26,7 @@ public sealed class MeshRenderer : Behaviour
     public bool VanishesInFog { get; set; }
 
     /// <summary>
-    /// Thin things, such as painted lines, that a renderer sparing triangles leaves out beyond its
+    /// Thin things, such as painted lines and fence rails, that a renderer sparing triangles leaves out beyond its
     /// reach for fine detail, where they are well under a pixel across.
     /// </summary>
     public bool FineDetail { get; set; }

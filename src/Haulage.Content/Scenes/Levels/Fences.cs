@@ -29,7 +29,8 @@ public static class Fences
                     Bay(mesh, solid, Vector2.Lerp(line[i - 1], line[i], k / (float)bays), Vector2.Lerp(line[i - 1], line[i], (k + 1f) / bays), ground,
                         lastPost: i == line.Count - 1 && k == bays - 1);
             }
-        RoadBuilder.Attach(root, "Fence", mesh.Build(), Paint);
+        // Posts and rails a hand's width across: under half a pixel a few hundred metres off.
+        RoadBuilder.Attach(root, "Fence", mesh.Build(), Paint, fineDetail: true);
         root.AddComponent<CompoundCollider>(c => c.Parts = solid);
         return root;
     }

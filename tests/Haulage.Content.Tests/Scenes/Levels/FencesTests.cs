@@ -16,7 +16,9 @@ public class FencesTests
         // A straight 25 m fence along +z on flat ground: ten bays, eleven posts.
         SceneObject? fence = null;
         WorldFixtures.Run(rt => fence = Fences.Build(rt.CreateObject("Scenery"), [[new Vector2(0f, 0f), new Vector2(0f, 25f)]], _ => 0f));
-        var mesh = fence!.GetComponentsInChildren<MeshRenderer>().Single().Mesh!;
+        var renderer = fence!.GetComponentsInChildren<MeshRenderer>().Single();
+        Assert.True(renderer.FineDetail);
+        var mesh = renderer.Mesh!;
         var facing = new List<Vector3>();
         for (int i = 0; i < mesh.Indices.Length; i += 3)
         {
