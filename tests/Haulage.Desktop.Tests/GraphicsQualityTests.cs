@@ -48,6 +48,28 @@ public sealed class GraphicsQualityTests
     }
 
     [DisplayFact]
+    public void Low_quality_leaves_out_fine_detail_far_off_and_the_others_draw_it()
+    {
+        // A painted line far down the road: wide here, so the picture shows whether it was drawn.
+        foreach (var (quality, drawn) in new[] { (GraphicsQuality.Low, false), (GraphicsQuality.Medium, true), (GraphicsQuality.High, true) })
+        {
+            var (picture, _) = WindowShot.Take(rt =>
+            {
+                rt.CreateObject("Camera").AddComponent<Camera>(c => c.ClearColor = Color.Black);
+                var line = rt.CreateObject("Line");
+                line.Transform.Position = new Vector3(0f, 0f, 320f);
+                line.AddComponent<MeshRenderer>(r =>
+                {
+                    r.Mesh = new MeshBuilder().Box(Vector3.Zero, new Vector3(40f, 40f, 1f), Green).Build("Line");
+                    r.Material = new Material("Paint") { Unlit = true };
+                    r.FineDetail = true;
+                });
+            }, w => w.Display!.Quality = quality);
+            Assert.True(picture.Count(c => Near(c, Green)) > 100 == drawn, $"at {quality} the far line is {(drawn ? "missing" : "still drawn")}");
+        }
+    }
+
+    [DisplayFact]
     public void A_quality_picked_during_play_shows_at_the_next_frame()
     {
         var (picture, _) = WindowShot.Take(rt =>

@@ -75,19 +75,21 @@ internal sealed class MeshCache : IDisposable
         entries.Clear();
     }
 
-    // The GPU has the vertices now and the game keeps its own copy: the one raylib keeps beside
-    // them would only double the memory of the scenery (UnloadMesh skips what is gone). The
-    // indices stay, small as they are: DrawMesh draws indexed only while it still has them.
+    // The GPU has the mesh now and the game keeps its own copy: the one raylib keeps beside it
+    // would only double the memory of the scenery (UnloadMesh skips what is gone). The drawer
+    // draws indexed from the GPU's copy of the indices.
     private static unsafe void DropCpuCopy(ref Mesh mesh)
     {
         Raylib.MemFree(mesh.Vertices);
         Raylib.MemFree(mesh.Normals);
         Raylib.MemFree(mesh.TexCoords);
         Raylib.MemFree(mesh.Colors);
+        Raylib.MemFree(mesh.Indices);
         mesh.Vertices = null;
         mesh.Normals = null;
         mesh.TexCoords = null;
         mesh.Colors = null;
+        mesh.Indices = null;
     }
 
     private static void Upload(ref GpuMesh gpu, MeshData data)

@@ -13,9 +13,6 @@ namespace Haulage.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private const int CullFront = 0;
-    private const int CullBack = 1;
-
     private static readonly RenderSettings DefaultSettings = new();
 
     private readonly MeshCache meshes;
@@ -23,6 +20,9 @@ internal sealed class SceneRenderer : IDisposable
     // Each made at the first frame that draws with it.
     private LitShader? pixelLit, vertexLit;
     private LitShader lit = null!;
+    private readonly MeshDrawer drawer = new();
+    // The material whose surface the shader holds: a run of draws of one material sets it once.
+    private Engine.Rendering.Material? surface;
     private readonly SkyRenderer sky = new();
     private readonly EdgeSmoothing smoothing = new();
     private readonly ParticleRenderer particles;
@@ -32,6 +32,7 @@ internal sealed class SceneRenderer : IDisposable
     private DrawItem[] opaque = new DrawItem[256];
     private DrawItem[] transparent = new DrawItem[32];
     private int opaqueCount, transparentCount;
+    private DrawKey[] order = new DrawKey[256];
     private bool[] replaced = new bool[256];
     private readonly Texture2D[] splatMaps = new Texture2D[4];
     private readonly OneLayerGround oneLayerGround = new();
@@ -82,7 +83,9 @@ internal sealed class SceneRenderer : IDisposable
 
         var eye = camera.Transform.Position;
         var rotation = camera.Transform.Rotation;
-        Begin3D(ViewMath.View(eye, rotation), ViewMath.Projection(camera.FieldOfView, aspect, camera.Near, camera.Far));
+        var view = ViewMath.View(eye, rotation);
+        var projection = ViewMath.Projection(camera.FieldOfView, aspect, camera.Near, camera.Far);
+        Begin3D(view, projection);
         SetLighting(scene, settings, ViewMath.ToGl(eye));
         lit.SetShadow(sun);
 
@@ -91,7 +94,7 @@ internal sealed class SceneRenderer : IDisposable
         opaqueCount = 0;
         transparentCount = 0;
         var renderers = scene.Renderers;
-        float lodScale = profile.LodScale;
+        float lodScale = profile.LodScale, fineReach = profile.FineDetailReach;
         ChooseStandIns(scene, frustum, eye, fogEnd, lodScale);
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -105,7 +108,7 @@ internal sealed class SceneRenderer : IDisposable
                 Figures.Skip();
                 continue;
             }
-            var mesh = frustum.Intersects(bounds) ? r.MeshAt(distance, fogEnd, lodScale) : null;
+            var mesh = frustum.Intersects(bounds) ? r.MeshAt(distance, fogEnd, lodScale, fineReach) : null;
             if (mesh is null)
             {
                 Figures.Skip();
@@ -115,12 +118,9 @@ internal sealed class SceneRenderer : IDisposable
         }
         // Nearest first: what is behind fails the depth test before it is shaded. A decal lies
         // within its ground's box, so it never comes nearer than the ground and still draws after it.
-        SortByDistance(opaque.AsSpan(0, opaqueCount));
-        for (int i = 0; i < opaqueCount; i++)
-        {
-            ref readonly var item = ref opaque[i];
-            DrawMesh(item.Mesh, item.Material, item.LocalToWorld);
-        }
+        BeginDraws(view, projection);
+        DrawByDistance(opaque, opaqueCount);
+        drawer.End();
         Array.Clear(opaque, 0, opaqueCount);
         if (Shadows && sun is null) Figures.Shadows = shadows.Draw(scene.ShadowCasters, runtime.Physics, eye);
 
@@ -130,13 +130,10 @@ internal sealed class SceneRenderer : IDisposable
         if (transparentCount > 0)
         {
             // Their distances are stored negated: farthest first.
-            SortByDistance(transparent.AsSpan(0, transparentCount));
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < transparentCount; i++)
-            {
-                ref readonly var item = ref transparent[i];
-                DrawMesh(item.Mesh, item.Material, item.LocalToWorld);
-            }
+            BeginDraws(view, projection);
+            DrawByDistance(transparent, transparentCount);
+            drawer.End();
             Rlgl.EnableDepthMask();
             Array.Clear(transparent, 0, transparentCount);
         }
@@ -159,6 +156,7 @@ internal sealed class SceneRenderer : IDisposable
         var wanted = profile.VertexLighting ? vertexLit ??= LitShader.PerVertex() : pixelLit ??= LitShader.PerPixel();
         if (wanted == lit) return;
         lit = wanted;
+        surface = null;
         // What the last shader was told of the splat map says nothing of this one.
         splatWasOn = true;
     }
@@ -183,7 +181,7 @@ internal sealed class SceneRenderer : IDisposable
         map.Begin();
         Begin3D(map.View, map.Projection);
         lit.SetShadow(null);
-        SetSplat(null);
+        BeginDraws(map.View, map.Projection);
         var renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -196,6 +194,7 @@ internal sealed class SceneRenderer : IDisposable
             var mesh = r.MeshAt(MathF.Sqrt(bounds.DistanceSquaredTo(eye)), float.PositiveInfinity, lodScale);
             if (mesh is not null) DrawMesh(mesh, r.Material, localToWorld);
         }
+        drawer.End();
         End3D();
         map.End();
     }
@@ -252,16 +251,23 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    private void BeginDraws(in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        surface = null;
+        drawer.Begin(lit.Material, view, projection);
+    }
+
     private void DrawMesh(MeshData mesh, Engine.Rendering.Material material, in Matrix4x4 localToWorld)
     {
         if (!meshes.TryGet(mesh, out var gpu)) return;
-        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
-        else
-        {
-            // A triangle faces along cross(b - a, c - a) in the game's axes; mirrored into GL that
-            // reads clockwise, so GL's "front" is the inside. A mirroring scale flips it back.
-            Rlgl.SetCullFace(localToWorld.GetDeterminant() < 0f ? CullBack : CullFront);
-        }
+        if (material != surface) SetSurface(material);
+        drawer.Draw(gpu, lit.Material, localToWorld, material.DoubleSided);
+        Figures.Drawn(gpu.VertexCount, gpu.TriangleCount);
+    }
+
+    private void SetSurface(Engine.Rendering.Material material)
+    {
+        surface = material;
         var splat = material.Splat is { Layers.Count: >= 2 } s ? s : null;
         int layer = splat is not null && lit.ReadsOneLayer ? oneLayerGround.Of(splat) : -1;
         var main = splat is not null ? splat.Layers[Math.Max(layer, 0)].Detail : material.MainTexture;
@@ -269,9 +275,6 @@ internal sealed class SceneRenderer : IDisposable
         var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
         SetSplat(splat, layer);
         lit.SetSurface(texture, material.Color.ToVector4(), uv, material.Unlit, material.DoubleSided, !material.Transparent);
-        Raylib.DrawMesh(gpu, lit.Material, ViewMath.ToRaylib(ViewMath.ModelToGl(localToWorld)));
-        Figures.Drawn(gpu.VertexCount, gpu.TriangleCount);
-        if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
     // The layers' details tile as the main texture would; texel centres sit on the map's cells. Ground
@@ -334,9 +337,6 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
-        // 2D drawing relies on raylib's usual culling.
-        Rlgl.SetCullFace(CullBack);
-        Rlgl.EnableBackfaceCulling();
     }
 
 
@@ -346,9 +346,22 @@ internal sealed class SceneRenderer : IDisposable
         items[count++] = item;
     }
 
+    // Sorts small keys rather than the items, each the size of a matrix and more.
+    private void DrawByDistance(DrawItem[] items, int count)
+    {
+        if (order.Length < count) order = new DrawKey[items.Length];
+        for (int i = 0; i < count; i++) order[i] = new DrawKey(items[i].Distance, i);
+        SortByDistance(order.AsSpan(0, count));
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var item = ref items[order[i].Index];
+            DrawMesh(item.Mesh, item.Material, item.LocalToWorld);
+        }
+    }
+
     // Insertion sort: stable, so ties keep the scene's order, and allocation-free; a frame sorts a
     // few hundred items at most.
-    private static void SortByDistance(Span<DrawItem> items)
+    private static void SortByDistance(Span<DrawKey> items)
     {
         for (int i = 1; i < items.Length; i++)
         {
@@ -358,6 +371,8 @@ internal sealed class SceneRenderer : IDisposable
             items[j + 1] = item;
         }
     }
+
+    private readonly record struct DrawKey(float Distance, int Index);
 
     private readonly record struct DrawItem(Engine.Rendering.Material Material, MeshData Mesh, Matrix4x4 LocalToWorld, float Distance);
 }

@@ -26,13 +26,19 @@ public sealed class MeshRenderer : Behaviour
     public bool VanishesInFog { get; set; }
 
     /// <summary>
-    /// The version to draw at a distance from the camera, or null beyond the draw distance (or a
-    /// closer fog end, when given). Plainer versions take over at their distance times
-    /// <paramref name="lodScale"/>: below 1 they come nearer, for a renderer that must spare triangles.
+    /// Thin things, such as painted lines and fence rails, that a renderer sparing triangles leaves out beyond its
+    /// reach for fine detail, where they are well under a pixel across.
     /// </summary>
-    public MeshData? MeshAt(float distance, float fogEnd = float.PositiveInfinity, float lodScale = 1f)
+    public bool FineDetail { get; set; }
+
+    /// <summary>
+    /// The version to draw at a distance from the camera, or null beyond the draw distance (or a
+    /// closer fog end, when given, or the reach for fine detail). Plainer versions take over at their
+    /// distance times <paramref name="lodScale"/>: below 1 they come nearer, for a renderer that must spare triangles.
+    /// </summary>
+    public MeshData? MeshAt(float distance, float fogEnd = float.PositiveInfinity, float lodScale = 1f, float fineReach = float.PositiveInfinity)
     {
-        if (distance > DrawDistance || (VanishesInFog && distance > fogEnd)) return null;
+        if (distance > DrawDistance || (VanishesInFog && distance > fogEnd) || (FineDetail && distance > fineReach)) return null;
         var mesh = Mesh;
         var lods = Lods;
         for (int i = 0; i < lods.Count && distance >= lods[i].From * lodScale; i++) mesh = lods[i].Mesh;

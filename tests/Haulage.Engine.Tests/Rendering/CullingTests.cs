@@ -118,6 +118,17 @@ public class CullingTests
         Assert.Equal(expected, renderer.MeshAt(distance, fogEnd: 300f)?.Name);
     }
 
+    [Theory]
+    [InlineData(true, 249, 250, "only")]
+    [InlineData(true, 251, 250, null)]
+    [InlineData(true, 1e5f, float.PositiveInfinity, "only")]
+    [InlineData(false, 251, 250, "only")]
+    public void Fine_detail_is_left_out_past_the_reach_asked_for_and_the_rest_is_not(bool fine, float distance, float reach, string? expected)
+    {
+        var renderer = new MeshRenderer { Mesh = Mesh("only"), FineDetail = fine };
+        Assert.Equal(expected, renderer.MeshAt(distance, fineReach: reach)?.Name);
+    }
+
     [Fact]
     public void A_renderer_without_lower_detail_draws_its_mesh_at_any_distance()
     {

@@ -21,18 +21,19 @@ public sealed class MeshBuilder
     public Matrix4x4 Transform { get; set; } = Matrix4x4.Identity;
 
     /// <summary>An axis-aligned box (before <see cref="Transform"/>) with full edge lengths.</summary>
-    public MeshBuilder Box(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null, float uvScale = 1f)
+    /// <remarks>Faces nothing can see (one in the ground, one inside another box) may be left out.</remarks>
+    public MeshBuilder Box(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null, float uvScale = 1f, BoxFaces faces = BoxFaces.All)
     {
         var h = size * 0.5f;
         var r = rotation ?? Quaternion.Identity;
         Vector3 P(float x, float y, float z) => center + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), r);
         // Each face: corners counter-clockwise seen from outside.
-        Quad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), color, new Vector2(size.X, size.Y) * uvScale);    // +z
-        Quad(P(1, -1, -1), P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), color, new Vector2(size.X, size.Y) * uvScale); // -z
-        Quad(P(1, -1, 1), P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), color, new Vector2(size.Z, size.Y) * uvScale);     // +x
-        Quad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), color, new Vector2(size.Z, size.Y) * uvScale); // -x
-        Quad(P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), P(-1, 1, -1), color, new Vector2(size.X, size.Z) * uvScale);     // +y
-        Quad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), color, new Vector2(size.X, size.Z) * uvScale); // -y
+        if (faces.HasFlag(BoxFaces.Front)) Quad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), color, new Vector2(size.X, size.Y) * uvScale);    // +z
+        if (faces.HasFlag(BoxFaces.Back)) Quad(P(1, -1, -1), P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), color, new Vector2(size.X, size.Y) * uvScale); // -z
+        if (faces.HasFlag(BoxFaces.Right)) Quad(P(1, -1, 1), P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), color, new Vector2(size.Z, size.Y) * uvScale);    // +x
+        if (faces.HasFlag(BoxFaces.Left)) Quad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), color, new Vector2(size.Z, size.Y) * uvScale); // -x
+        if (faces.HasFlag(BoxFaces.Top)) Quad(P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), P(-1, 1, -1), color, new Vector2(size.X, size.Z) * uvScale);      // +y
+        if (faces.HasFlag(BoxFaces.Bottom)) Quad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), color, new Vector2(size.X, size.Z) * uvScale); // -y
         return this;
     }
 
@@ -186,4 +187,17 @@ public sealed class MeshBuilder
         var u = Vector3.Normalize(Vector3.Cross(helper, axis));
         return (u, Vector3.Cross(axis, u));
     }
+}
+
+/// <summary>The faces of a box, along its own axes: front +z, back -z, right +x, left -x, top +y, bottom -y.</summary>
+[Flags]
+public enum BoxFaces
+{
+    Front = 1,
+    Back = 2,
+    Right = 4,
+    Left = 8,
+    Top = 16,
+    Bottom = 32,
+    All = Front | Back | Right | Left | Top | Bottom,
 }

@@ -40,14 +40,15 @@ public static class BridgeBuilder
         var mesh = new ChunkedMesh($"{spec.Name} bridge", ChunkedMesh.DrawnSpan);
         float hw = spec.HalfWidth, deck = hw + RoadBuilder.DeckMargin;
         int steps = Math.Max(1, (int)MathF.Ceiling((span.To - span.From) / spec.Spacing));
+        RoadBuilder.StripEnd left = new(), right = new(), under = new();
         for (int i = 0; i < steps; i++)
         {
             var a = path.FrameAt(span.From + (span.To - span.From) * i / steps);
             var b = path.FrameAt(span.From + (span.To - span.From) * (i + 1) / steps);
             // Walkway, fascia and underside as one closed section.
-            RoadBuilder.Strip(mesh, a, b, [-deck, -deck, -hw], [-DeckThickness, 0f, 0f], 1.5f, 3f, Concrete);
-            RoadBuilder.Strip(mesh, a, b, [hw, deck, deck], [0f, 0f, -DeckThickness], 1.5f, 3f, Concrete);
-            RoadBuilder.Strip(mesh, a, b, [deck, -deck], [-DeckThickness, -DeckThickness], 3f, 3f, Concrete * 0.8f);
+            RoadBuilder.Strip(mesh, a, b, [-deck, -deck, -hw], [-DeckThickness, 0f, 0f], 1.5f, 3f, Concrete, left);
+            RoadBuilder.Strip(mesh, a, b, [hw, deck, deck], [0f, 0f, -DeckThickness], 1.5f, 3f, Concrete, right);
+            RoadBuilder.Strip(mesh, a, b, [deck, -deck], [-DeckThickness, -DeckThickness], 3f, 3f, Concrete * 0.8f, under);
             Railing(mesh, a, b, -deck + 0.2f);
             Railing(mesh, a, b, deck - 0.2f);
         }

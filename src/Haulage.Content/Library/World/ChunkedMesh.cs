@@ -27,6 +27,9 @@ public sealed class ChunkedMesh(string name, float span = float.PositiveInfinity
 
     public int TriangleCount { get; private set; }
 
+    /// <summary>Meshes begun so far: a vertex index stays valid for as long as this does not change.</summary>
+    public int Piece { get; private set; }
+
     /// <summary>Makes room for a group of vertices, starting a new mesh when this one is full.</summary>
     public void Reserve(int vertices)
     {
@@ -89,6 +92,7 @@ public sealed class ChunkedMesh(string name, float span = float.PositiveInfinity
 
     private void Flush()
     {
+        Piece++;
         if (indices.Count > 0)
             finished.Add(new MeshData($"{name} {finished.Count}", [.. positions], [.. normals], [.. uvs], [.. indices], [.. colors]));
         positions.Clear();

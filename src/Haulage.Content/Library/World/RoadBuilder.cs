@@ -52,6 +52,7 @@ public static class RoadBuilder
         var iceSolid = new ChunkedMesh($"{spec.Name} ice collider");
         float hw = spec.HalfWidth, outer = spec.OuterHalfWidth;
         float skirt = outer + SkirtReach, deck = hw + DeckMargin;
+        StripEnd road = new(), paved = new(), left = new(), right = new(), pavedLeft = new(), pavedRight = new();
         var frames = path.Frames;
         for (int s = 0; s < path.SegmentCount; s++)
         {
@@ -63,22 +64,22 @@ public static class RoadBuilder
             var floor = glazed ? iceSolid : solid;
             if (spec.IsBridge(mid))
             {
-                Strip(top, a, b, [-hw, hw], [0f, 0f], spec.Width, spec.Width);
+                Strip(top, a, b, [-hw, hw], [0f, 0f], spec.Width, spec.Width, end: road);
                 Strip(floor, a, b, [-deck, deck], [0f, 0f], 1f, 1f);
                 continue;
             }
             if (spec.IsJunction(mid))
             {
                 // The side road meets asphalt, not a gravel strip.
-                Strip(top, a, b, [-outer, outer], [0f, 0f], spec.Width, spec.Width);
-                Strip(gravel, a, b, [-skirt, -outer], [-SkirtDepth, 0f], 2f, 2f);
-                Strip(gravel, a, b, [outer, skirt], [0f, -SkirtDepth], 2f, 2f);
+                Strip(top, a, b, [-outer, outer], [0f, 0f], spec.Width, spec.Width, end: paved);
+                Strip(gravel, a, b, [-skirt, -outer], [-SkirtDepth, 0f], 2f, 2f, end: pavedLeft);
+                Strip(gravel, a, b, [outer, skirt], [0f, -SkirtDepth], 2f, 2f, end: pavedRight);
                 Strip(floor, a, b, [-outer, outer], [0f, 0f], 1f, 1f);
                 continue;
             }
-            Strip(top, a, b, [-hw, hw], [0f, 0f], spec.Width, spec.Width);
-            Strip(gravel, a, b, [-skirt, -outer, -hw], [-SkirtDepth, -ShoulderDrop, 0f], 2f, 2f);
-            Strip(gravel, a, b, [hw, outer, skirt], [0f, -ShoulderDrop, -SkirtDepth], 2f, 2f);
+            Strip(top, a, b, [-hw, hw], [0f, 0f], spec.Width, spec.Width, end: road);
+            Strip(gravel, a, b, [-skirt, -outer, -hw], [-SkirtDepth, -ShoulderDrop, 0f], 2f, 2f, end: left);
+            Strip(gravel, a, b, [hw, outer, skirt], [0f, -ShoulderDrop, -SkirtDepth], 2f, 2f, end: right);
             Strip(floor, a, b, [-outer, -hw, hw, outer], [-ShoulderDrop, 0f, 0f, -ShoulderDrop], 1f, 1f);
         }
         return new RoadMeshes(path, asphalt.Build(), gravel.Build(), RoadMarkings.Build(path), solid.Build())
@@ -97,7 +98,7 @@ public static class RoadBuilder
         int visual = Attach(root, "Surface", meshes.Surface, AsphaltMaterial)
             + Attach(root, "Ice", meshes.Ice, IceMaterial)
             + Attach(root, "Shoulders", meshes.Shoulders, GravelMaterial)
-            + Attach(root, "Markings", meshes.Markings, RoadMarkings.Paint);
+            + Attach(root, "Markings", meshes.Markings, RoadMarkings.Paint, fineDetail: true);
         int physics = Solid(root, "Collider", meshes.Colliders, RoadSurfaces.Grip(path.Spec.Surface))
             + Solid(root, "Ice collider", meshes.IceColliders, RoadSurfaces.Grip(RoadSurface.Ice));
         return new RoadResult(root, path, visual, physics);
@@ -119,16 +120,28 @@ public static class RoadBuilder
 
     /// <summary>
     /// A strip between two cross-sections through points given across (left to right) and above
-    /// the surface; uv runs across and along in the given metres per texture repeat.
+    /// the surface; uv runs across and along in the given metres per texture repeat. Given where
+    /// the same cross-section last ended, a strip that carries on from there shares that row of
+    /// vertices, which halves what a long drawn strip costs the renderer.
     /// </summary>
     public static void Strip(ChunkedMesh mesh, RoadFrame a, RoadFrame b, ReadOnlySpan<float> across, ReadOnlySpan<float> above,
-        float uvAcross, float uvAlong, Color? color = null)
+        float uvAcross, float uvAlong, Color? color = null, StripEnd? end = null)
     {
         int n = across.Length;
-        mesh.Reserve(2 * n);
-        int first = Row(mesh, a, across, above, uvAcross, uvAlong, color ?? Color.White);
+        int first;
+        if (end is not null && end.Mesh == mesh && end.Piece == mesh.Piece && end.Distance == a.Distance && end.Width == n)
+        {
+            mesh.Reserve(n);
+            first = mesh.Piece == end.Piece ? end.Row : Row(mesh, a, across, above, uvAcross, uvAlong, color ?? Color.White);
+        }
+        else
+        {
+            mesh.Reserve(2 * n);
+            first = Row(mesh, a, across, above, uvAcross, uvAlong, color ?? Color.White);
+        }
         int second = Row(mesh, b, across, above, uvAcross, uvAlong, color ?? Color.White);
         for (int i = 0; i < n - 1; i++) mesh.Quad(first + i, second + i, second + i + 1, first + i + 1);
+        if (end is not null) (end.Mesh, end.Row, end.Piece, end.Distance, end.Width) = (mesh, second, mesh.Piece, b.Distance, n);
     }
 
     private static int Row(ChunkedMesh mesh, RoadFrame f, ReadOnlySpan<float> across, ReadOnlySpan<float> above, float uvAcross, float uvAlong, Color color)
@@ -146,14 +159,22 @@ public static class RoadBuilder
         return first;
     }
 
+    /// <summary>Where a drawn strip last ended: one for each cross-section laid along a road.</summary>
+    public sealed class StripEnd
+    {
+        internal ChunkedMesh? Mesh;
+        internal int Row, Piece, Width;
+        internal float Distance;
+    }
+
     /// <summary>Puts each mesh on its own child with a renderer; returns the triangles drawn.</summary>
-    public static int Attach(SceneObject root, string name, List<MeshData> meshes, Material material)
+    public static int Attach(SceneObject root, string name, List<MeshData> meshes, Material material, bool fineDetail = false)
     {
         int triangles = 0;
         for (int i = 0; i < meshes.Count; i++)
         {
             var mesh = meshes[i];
-            root.AddChild($"{name} {i}").AddComponent<MeshRenderer>(m => { m.Mesh = mesh; m.Material = material; });
+            root.AddChild($"{name} {i}").AddComponent<MeshRenderer>(m => { m.Mesh = mesh; m.Material = material; m.FineDetail = fineDetail; });
             triangles += mesh.Indices.Length / 3;
         }
         return triangles;

@@ -23,14 +23,15 @@ public static class RoadMarkings
         var mesh = new ChunkedMesh($"{spec.Name} markings", ChunkedMesh.DrawnSpan);
         float inner = spec.HalfWidth - EdgeInset - EdgeWidth, outer = spec.HalfWidth - EdgeInset;
         var frames = path.Frames;
+        RoadBuilder.StripEnd left = new(), right = new(), centre = new();
         for (int s = 0; s < path.SegmentCount; s++)
         {
             var a = frames[s];
             var b = frames[s + 1];
             float mid = (a.Distance + b.Distance) * 0.5f;
             if (spec.IsUnpainted(mid) || spec.IsJunction(mid)) continue;
-            RoadBuilder.Strip(mesh, a, b, [-outer, -inner], [Lift, Lift], 1f, 1f);
-            RoadBuilder.Strip(mesh, a, b, [inner, outer], [Lift, Lift], 1f, 1f);
+            RoadBuilder.Strip(mesh, a, b, [-outer, -inner], [Lift, Lift], 1f, 1f, end: left);
+            RoadBuilder.Strip(mesh, a, b, [inner, outer], [Lift, Lift], 1f, 1f, end: right);
         }
         if (spec.CentreLine)
         {
@@ -44,8 +45,8 @@ public static class RoadMarkings
                 var a = path.FrameAt(d);
                 var m = path.FrameAt(d + DashLength * 0.5f);
                 var b = path.FrameAt(d + DashLength);
-                RoadBuilder.Strip(mesh, a, m, [-half, half], [Lift, Lift], 1f, 1f);
-                RoadBuilder.Strip(mesh, m, b, [-half, half], [Lift, Lift], 1f, 1f);
+                RoadBuilder.Strip(mesh, a, m, [-half, half], [Lift, Lift], 1f, 1f, end: centre);
+                RoadBuilder.Strip(mesh, m, b, [-half, half], [Lift, Lift], 1f, 1f, end: centre);
             }
         }
         return mesh.Build();

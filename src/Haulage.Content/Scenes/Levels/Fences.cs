@@ -29,13 +29,15 @@ public static class Fences
                     Bay(mesh, solid, Vector2.Lerp(line[i - 1], line[i], k / (float)bays), Vector2.Lerp(line[i - 1], line[i], (k + 1f) / bays), ground,
                         lastPost: i == line.Count - 1 && k == bays - 1);
             }
-        RoadBuilder.Attach(root, "Fence", mesh.Build(), Paint);
+        // Posts and rails a hand's width across: under half a pixel a few hundred metres off.
+        RoadBuilder.Attach(root, "Fence", mesh.Build(), Paint, fineDetail: true);
         root.AddComponent<CompoundCollider>(c => c.Parts = solid);
         return root;
     }
 
     // A post at the bay's start and two rails to the next post, tilted with the ground; the bay
-    // stops a truck as a box from post to post.
+    // stops a truck as a box from post to post. A post's foot is in the ground and a rail ends
+    // inside a post, so those faces are left out.
     private static void Bay(ChunkedMesh mesh, List<ColliderPart> solid, Vector2 a, Vector2 b, Func<Vector2, float> ground, bool lastPost)
     {
         var p = new Vector3(a.X, ground(a), a.Y);
@@ -43,10 +45,11 @@ public static class Fences
         var along = q - p;
         float length = along.Length();
         var post = new Vector3(PostWidth, PostHeight, PostWidth);
-        var model = new MeshBuilder().Box(new Vector3(0f, PostMiddle, 0f), post, Wood);
-        if (lastPost) model.Box(new Vector3(0f, PostMiddle, length), post, Wood);
-        model.Box(new Vector3(0f, 0.95f, length * 0.5f), new Vector3(0.06f, 0.12f, length), Wood * 1.08f);
-        model.Box(new Vector3(0f, 0.5f, length * 0.5f), new Vector3(0.06f, 0.12f, length), Wood * 1.08f);
+        const BoxFaces postFaces = BoxFaces.All & ~BoxFaces.Bottom, railFaces = BoxFaces.All & ~(BoxFaces.Front | BoxFaces.Back);
+        var model = new MeshBuilder().Box(new Vector3(0f, PostMiddle, 0f), post, Wood, faces: postFaces);
+        if (lastPost) model.Box(new Vector3(0f, PostMiddle, length), post, Wood, faces: postFaces);
+        model.Box(new Vector3(0f, 0.95f, length * 0.5f), new Vector3(0.06f, 0.12f, length), Wood * 1.08f, faces: railFaces);
+        model.Box(new Vector3(0f, 0.5f, length * 0.5f), new Vector3(0.06f, 0.12f, length), Wood * 1.08f, faces: railFaces);
         var rotation = Angles.LookRotation(along / length, Vector3.UnitY);
         mesh.Append(model.Build("Fence bay"), Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(p), Color.White);
         var centre = p + Vector3.Transform(new Vector3(0f, PostMiddle, length * 0.5f), rotation);

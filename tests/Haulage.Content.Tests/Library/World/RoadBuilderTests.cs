@@ -28,7 +28,9 @@ public class RoadBuilderTests
             Assert.True(MathF.Abs(v.Y - height) <= allowed, $"{name}: vertex {v} at {along:0} m is {v.Y - height:0.00} m off the road height");
             count++;
         }
-        Assert.Equal(2 * 2 * path.SegmentCount, count);
+        // Neighbouring sections share their row of vertices: one row more than sections in each piece.
+        int pieces = road.Root.Children.Count(c => c.Name.StartsWith("Surface", StringComparison.Ordinal));
+        Assert.Equal(2 * (path.SegmentCount + pieces), count);
         Assert.All(road.Root.GetComponentsInChildren<MeshCollider>(), c => Assert.Equal(RoadBuilder.Tag, c.SceneObject.Tag));
         Assert.Equal(RoadBuilder.Tag, road.Root.Tag);
     }
@@ -52,6 +54,42 @@ public class RoadBuilderTests
         }
         Assert.Equal(2 * path.SegmentCount, surfaces.Sum(m => m.Indices.Length / 3));
         Assert.Equal(road.ColliderTriangles, road.Root.GetComponentsInChildren<MeshCollider>().Sum(c => c.Mesh!.Indices.Length / 3));
+    }
+
+    [Fact]
+    public void Only_the_painted_lines_are_fine_detail_a_plain_picture_may_leave_out_far_off()
+    {
+        RoadResult? road = null;
+        WorldFixtures.Run(rt => road = RoadBuilder.Build(rt, new RoadPath(WorldFixtures.Road)));
+        var drawn = road!.Root.GetComponentsInChildren<MeshRenderer>();
+        Assert.Contains(drawn, r => r.SceneObject.Name.StartsWith("Markings", StringComparison.Ordinal));
+        Assert.All(drawn, r => Assert.Equal(r.SceneObject.Name.StartsWith("Markings", StringComparison.Ordinal), r.FineDetail));
+    }
+
+    [Fact]
+    public void Strips_that_share_rows_of_vertices_only_join_sections_that_meet()
+    {
+        // Ice, a bridge, a junction and a paint gap each break a strip; a short span cuts it into pieces.
+        var path = new RoadPath(WorldFixtures.Road with
+        {
+            Bridges = [new RoadSpan(150f, 190f)], PaintGaps = [new RoadSpan(60f, 80f)], Junctions = [new RoadSpan(250f, 270f)],
+            Ice = [new RoadSpan(100f, 130f), new RoadSpan(200f, 240f)],
+        });
+        var meshes = RoadBuilder.Make(path);
+        foreach (var (what, list) in new[] { ("asphalt", meshes.Surface), ("ice", meshes.Ice), ("shoulders", meshes.Shoulders), ("markings", meshes.Markings) })
+        {
+            Assert.NotEmpty(list);
+            foreach (var mesh in list)
+                for (int i = 0; i < mesh.Indices.Length; i += 3)
+                {
+                    var a = mesh.Positions[mesh.Indices[i]];
+                    var b = mesh.Positions[mesh.Indices[i + 1]];
+                    var c = mesh.Positions[mesh.Indices[i + 2]];
+                    // A row taken from elsewhere along the road would stretch a triangle far along it.
+                    float longest = MathF.Max(Vector3.Distance(a, b), MathF.Max(Vector3.Distance(b, c), Vector3.Distance(c, a)));
+                    Assert.True(longest < path.Spec.Width + 2f * path.Spec.Spacing + 2f, $"{what} {mesh.Name}: a triangle {longest:0.0} m long at {a}");
+                }
+        }
     }
 
     [Fact]
