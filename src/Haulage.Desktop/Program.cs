@@ -52,6 +52,8 @@ using (var session = new GameSession(buildList, options.DataDir))
         using var window = WindowHost.Open(session, options);
         exitCode = window is null ? ExitCodes.Failure : loop.Run(window);
     }
+    // A level started before the other level files were checked still says what is wrong with them.
+    session.Runtime.FindObjectOfType<LevelFileCheck>()?.Finish();
 }
 // Last line of a headless run, after everything the shutdown logs.
 if (resultLine is not null) Console.Out.WriteLine(resultLine);

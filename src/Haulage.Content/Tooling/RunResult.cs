@@ -25,7 +25,7 @@ public static class RunResult
         };
         var progress = new PlayerProgress(rt);
         int level = LevelSelectionDemo.instance?.CurrentLevel ?? 0;
-        string route = level >= 1 && LevelLibrary.Shipped().For(level) is { } plan
+        string route = level >= 1 && LevelLibrary.ShippedPlan(level) is { } plan
             ? string.Create(CultureInfo.InvariantCulture, $" route_m={MathF.Round(plan.Route.Length):0}") : "";
         return string.Create(CultureInfo.InvariantCulture,
             $"result scene={rt.Scenes.Current?.Name ?? "none"} level={level} outcome={outcome} " +

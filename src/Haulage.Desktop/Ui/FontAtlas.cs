@@ -1,10 +1,12 @@
+using Haulage.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Haulage.Desktop.Ui;
 
 /// <summary>
 /// A font's glyphs rasterised into an atlas image, as raylib's font loader makes it but without
-/// its upload: nothing here needs the window, so it is made on another core while the window opens.
+/// its upload, and with its mipmap levels: nothing here needs the window, so it is made on
+/// another core while the window opens, and the first frame only uploads it.
 /// </summary>
 internal sealed unsafe class FontAtlas
 {
@@ -13,7 +15,9 @@ internal sealed unsafe class FontAtlas
 
     private GlyphInfo* glyphs;
     private Rectangle* recs;
-    private Image image;
+    // RGBA8, the full atlas first and then each smaller level (see MipChain).
+    private byte[] levels = [];
+    private int width, height;
     private int count;
     private int size;
 
@@ -37,22 +41,35 @@ internal sealed unsafe class FontAtlas
                 Raylib.UnloadImage(glyphs[i].Image);
                 glyphs[i].Image = Raylib.ImageFromImage(image, recs[i]);
             }
-            return new FontAtlas { glyphs = glyphs, recs = recs, image = image, count = codepoints.Length, size = size };
+            // Grey and alpha as RGBA samples alike; the driver is spared making the mipmaps.
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+            var atlas = new FontAtlas
+            {
+                glyphs = glyphs, recs = recs, count = codepoints.Length, size = size,
+                levels = MipChain.Build(pixels, image.Width, image.Height), width = image.Width, height = image.Height,
+            };
+            Raylib.UnloadImage(image);
+            return atlas;
         }
     }
 
-    /// <summary>Uploads the atlas (on the window's thread) and hands over the font; UnloadFont frees it all.</summary>
+    /// <summary>Uploads the atlas with its mipmaps (on the window's thread) and hands over the font; UnloadFont frees it all.</summary>
     public Font Upload()
     {
-        var font = new Font { BaseSize = size, GlyphCount = count, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs, Texture = Raylib.LoadTextureFromImage(image) };
-        Raylib.UnloadImage(image);
-        return font;
+        Texture2D texture;
+        fixed (byte* pixels = levels)
+        {
+            var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = MipChain.LevelCount(width, height), Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        levels = [];
+        return new Font { BaseSize = size, GlyphCount = count, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs, Texture = texture };
     }
 
     /// <summary>Frees an atlas that was never uploaded.</summary>
     public void Free()
     {
-        Raylib.UnloadImage(image);
         Raylib.UnloadFontData(glyphs, count);
         Raylib.MemFree(recs);
     }

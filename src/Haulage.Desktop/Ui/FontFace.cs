@@ -48,10 +48,7 @@ internal sealed unsafe class FontFace : IAdvanceTable, IDisposable
             var font = atlas.Upload();
             if (font.Texture.Id != 0)
             {
-                var texture = font.Texture;
-                Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                font.Texture = texture;
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return new FontFace(font, owned: true);
             }
             Raylib.UnloadFont(font);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Haulage.Engine.Rendering;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -46,24 +47,39 @@ public sealed class ConvexCollider : Collider
 /// <summary>Static triangles for roads, bridges and terrain. Only as scenery, never on a moving body.</summary>
 public sealed class MeshCollider : Collider
 {
+    // A mesh's triangles with their neighbours found, kept while the mesh lives: finding them is
+    // the slow part of attaching a ground, and can be done on another core before the scene needs it.
+    private static readonly ConditionalWeakTable<MeshData, Lazy<TriangleMesh?>> prepared = new();
+
     public MeshData? Mesh { get; set; }
 
     internal override bool IsMesh => true;
 
+    /// <summary>Readies a mesh's triangles for a collider at unit scale; safe on any thread, and does the work once.</summary>
+    public static void Prepare(MeshData mesh) => _ = Prepared(mesh);
+
     internal override IEnumerable<RigidBodyShape> CreateShapes(Vector3 scale)
     {
         if (Mesh is null) yield break;
-        var verts = new JVector[Mesh.Positions.Length];
-        for (int i = 0; i < verts.Length; i++) verts[i] = Mesh.Positions[i] * scale;
-        var tris = new List<JTriangle>(Mesh.Indices.Length / 3);
-        for (int i = 0; i < Mesh.Indices.Length; i += 3)
+        var mesh = scale == Vector3.One ? Prepared(Mesh) : Triangles(Mesh, scale);
+        if (mesh is null) yield break;
+        foreach (var s in TriangleShape.CreateAllShapes(mesh)) yield return s;
+    }
+
+    private static TriangleMesh? Prepared(MeshData mesh) =>
+        prepared.GetValue(mesh, m => new Lazy<TriangleMesh?>(() => Triangles(m, Vector3.One))).Value;
+
+    private static TriangleMesh? Triangles(MeshData mesh, Vector3 scale)
+    {
+        var verts = new JVector[mesh.Positions.Length];
+        for (int i = 0; i < verts.Length; i++) verts[i] = mesh.Positions[i] * scale;
+        var tris = new List<JTriangle>(mesh.Indices.Length / 3);
+        for (int i = 0; i < mesh.Indices.Length; i += 3)
         {
-            var t = new JTriangle(verts[Mesh.Indices[i]], verts[Mesh.Indices[i + 1]], verts[Mesh.Indices[i + 2]]);
+            var t = new JTriangle(verts[mesh.Indices[i]], verts[mesh.Indices[i + 1]], verts[mesh.Indices[i + 2]]);
             // Zero-area slivers would make the mesh builder throw.
             if (((JVector)Vector3.Cross((Vector3)t.V1 - (Vector3)t.V0, (Vector3)t.V2 - (Vector3)t.V0)).LengthSquared() > 1e-12f) tris.Add(t);
         }
-        if (tris.Count == 0) yield break;
-        var mesh = new TriangleMesh(tris.ToArray(), false);
-        foreach (var s in TriangleShape.CreateAllShapes(mesh)) yield return s;
+        return tris.Count == 0 ? null : new TriangleMesh(tris.ToArray(), false);
     }
 }

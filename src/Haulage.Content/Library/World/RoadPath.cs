@@ -82,25 +82,49 @@ public sealed class RoadPath
     /// </summary>
     public (float Along, float Across, float Height) Nearest(Vector2 xz)
     {
-        float best = float.MaxValue, along = 0f, height = 0f;
+        // The stretch whose bounds come nearest is searched first, so the point found there rules
+        // out most others by their bounds alone. Ties go to the lowest segment, whatever the order.
+        int first = 0;
+        float firstGap = float.MaxValue;
         for (int k = 0; k < stretches.Length; k++)
         {
+            var (min, max) = stretches[k];
+            float gap = Vector2.DistanceSquared(xz, Vector2.Clamp(xz, min, max));
+            if (gap < firstGap)
+            {
+                firstGap = gap;
+                first = k;
+            }
+        }
+        float best = float.MaxValue, bestT = 0f;
+        int bestSegment = 0;
+        Search(xz, first, ref best, ref bestSegment, ref bestT);
+        for (int k = 0; k < stretches.Length; k++)
+        {
+            if (k == first) continue;
             // A stretch wholly farther off than the nearest point so far holds no nearer one; the
             // slack keeps rounding in the bounds from skipping a segment the plain scan would take.
             var (min, max) = stretches[k];
             float gap = Vector2.Distance(xz, Vector2.Clamp(xz, min, max)) - 0.5f;
             if (gap > 0f && gap * gap >= best) continue;
-            int end = Math.Min(SegmentCount, (k + 1) * SegmentsPerStretch);
-            for (int i = k * SegmentsPerStretch; i < end; i++)
-            {
-                var (t, d2) = Project(xz, i);
-                if (d2 >= best) continue;
-                best = d2;
-                along = frames[i].Distance + (frames[i + 1].Distance - frames[i].Distance) * t;
-                height = frames[i].Centre.Y + (frames[i + 1].Centre.Y - frames[i].Centre.Y) * t;
-            }
+            Search(xz, k, ref best, ref bestSegment, ref bestT);
         }
-        return (along, MathF.Sqrt(best), height);
+        var a = frames[bestSegment];
+        var b = frames[bestSegment + 1];
+        return (a.Distance + (b.Distance - a.Distance) * bestT, MathF.Sqrt(best), a.Centre.Y + (b.Centre.Y - a.Centre.Y) * bestT);
+    }
+
+    private void Search(Vector2 xz, int stretch, ref float best, ref int bestSegment, ref float bestT)
+    {
+        int end = Math.Min(SegmentCount, (stretch + 1) * SegmentsPerStretch);
+        for (int i = stretch * SegmentsPerStretch; i < end; i++)
+        {
+            var (t, d2) = Project(xz, i);
+            if (d2 > best || (d2 == best && i > bestSegment)) continue;
+            best = d2;
+            bestSegment = i;
+            bestT = t;
+        }
     }
 
     /// <summary>The height of the road surface over a ground position, its cross-section carried on past the edges.</summary>

@@ -30,12 +30,11 @@ public static class TerrainBuilder
     public const string Tag = Tags.Ground;
 
     public static TerrainResult Build(GameRuntime rt, TerrainSpec spec, IReadOnlyList<RoadPath> roads, IReadOnlyList<WaterSpec> waters) =>
-        Attach(rt, Make(spec, roads, waters));
+        Attach(rt, Make(spec, TerrainShaper.Shape(spec, roads, waters)));
 
-    /// <summary>Shapes the ground and makes its meshes side by side on all cores.</summary>
-    public static TerrainMeshes Make(TerrainSpec spec, IReadOnlyList<RoadPath> roads, IReadOnlyList<WaterSpec> waters)
+    /// <summary>The meshes of ground already shaped (see <see cref="TerrainShaper"/>), made side by side on all cores.</summary>
+    public static TerrainMeshes Make(TerrainSpec spec, TerrainField field)
     {
-        var field = TerrainShaper.Shape(spec, roads, waters);
         var lod = new TerrainLod(field, new TerrainTint(spec));
         int size = Math.Clamp(spec.ChunkCells, 1, 254), tile = Math.Clamp(spec.ColliderTileCells, 1, 254);
         (TerrainChunk[] Chunks, TerrainBlock[] Blocks) drawn = ([], []);

@@ -29,41 +29,65 @@ public sealed class LevelLibrary
     public LevelPlan? For(int level) => plans.GetValueOrDefault(level);
 
     /// <summary>The game's own levels, read and checked once per run: the files do not change while it runs.</summary>
-    public static LevelLibrary Shipped() => shipped.Value;
+    public static LevelLibrary Shipped() => shipped.Value.GetAwaiter().GetResult();
 
-    /// <summary>Starts reading the game's own levels in the background and returns at once.</summary>
-    public static void PrepareShipped() => _ = Task.Run(Shipped);
+    /// <summary>
+    /// Starts checking the game's own levels in the background, on one core so that play keeps the
+    /// others, and returns the check; it is made once per run.
+    /// </summary>
+    public static Task<LevelLibrary> PrepareShipped() => shipped.Value;
+
+    /// <summary>The game's own levels once their check has finished, else null without waiting.</summary>
+    public static LevelLibrary? ShippedIfChecked() =>
+        shipped.IsValueCreated && shipped.Value.IsCompletedSuccessfully ? shipped.Value.Result : null;
 
     /// <summary>
     /// A shipped level's plan from its own file (levelNN.json), checked without waiting for the
     /// other files; the library later holds this same plan. Null when that file does not give a
-    /// good plan of that number: the library then has the last word.
+    /// good plan of that number, or another file may give that number first: the library then has the last word.
     /// </summary>
-    public static LevelPlan? ShippedAhead(int level)
+    public static LevelPlan? ShippedAhead(int level) => Ahead(ShippedFolder, level, ShippedFile);
+
+    /// <summary>A shipped level's plan as the library holds it, waiting for the other files only when its own cannot say.</summary>
+    public static LevelPlan? ShippedPlan(int level) => ShippedIfChecked()?.For(level) ?? ShippedAhead(level) ?? Shipped().For(level);
+
+    /// <summary>What <see cref="ShippedAhead"/> does, for any folder of level files.</summary>
+    public static LevelPlan? Ahead(string folder, int level) => Ahead(folder, level, CheckFile);
+
+    private static LevelPlan? Ahead(string folder, int level, Func<string, CheckedFile> check)
     {
-        string path = Path.Combine(ShippedFolder, $"level{level:00}.json");
-        return File.Exists(path) && ShippedFile(path).Plan is { } plan && plan.Number == level ? plan : null;
+        string path = Path.Combine(folder, $"level{level:00}.json");
+        if (!File.Exists(path) || check(path).Plan is not { } plan || plan.Number != level) return null;
+        // The library keeps the first good plan of a number in file order: an earlier file that
+        // might give this number leaves the choice to the library.
+        foreach (var other in Files(folder))
+        {
+            if (string.CompareOrdinal(other, path) >= 0) break;
+            if (LevelNumberScan.MayGive(other, level)) return null;
+        }
+        return plan;
     }
 
-    private static readonly Lazy<LevelLibrary> shipped = new(() => Load(ShippedFolder, ShippedFile));
+    private static readonly Lazy<Task<LevelLibrary>> shipped =
+        new(() => Task.Factory.StartNew(() => Load(ShippedFolder, ShippedFile, sideBySide: false), TaskCreationOptions.LongRunning));
 
     // Each shipped file is checked once, whether for the library or ahead of it.
     private static readonly ConcurrentDictionary<string, Lazy<CheckedFile>> shippedFiles = new();
 
     private static CheckedFile ShippedFile(string path) => shippedFiles.GetOrAdd(path, p => new Lazy<CheckedFile>(() => CheckFile(p))).Value;
 
-    public static LevelLibrary Load(string folder) => Load(folder, CheckFile);
+    public static LevelLibrary Load(string folder) => Load(folder, CheckFile, sideBySide: true);
 
-    private static LevelLibrary Load(string folder, Func<string, CheckedFile> check)
+    private static LevelLibrary Load(string folder, Func<string, CheckedFile> check, bool sideBySide)
     {
         var plans = new Dictionary<int, LevelPlan>();
         var sources = new Dictionary<int, string>();
         var problems = new List<string>();
-        var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : [];
-        Array.Sort(files, StringComparer.Ordinal);
-        // Each file is checked on its own, side by side; what they say is taken in file order.
+        var files = Files(folder);
+        // Each file is checked on its own, side by side when asked; what they say is taken in file order.
         var found = new CheckedFile[files.Length];
-        Parallel.For(0, files.Length, i => found[i] = check(files[i]));
+        if (sideBySide) Parallel.For(0, files.Length, i => found[i] = check(files[i]));
+        else for (int i = 0; i < files.Length; i++) found[i] = check(files[i]);
         for (int i = 0; i < files.Length; i++)
         {
             string name = Path.GetFileName(files[i]);
@@ -78,6 +102,13 @@ public sealed class LevelLibrary
             sources[plan.Number] = name;
         }
         return new LevelLibrary(plans, problems);
+    }
+
+    private static string[] Files(string folder)
+    {
+        var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : [];
+        Array.Sort(files, StringComparer.Ordinal);
+        return files;
     }
 
     private static CheckedFile CheckFile(string path)

@@ -23,7 +23,7 @@ public static class LevelRoutes
 
     /// <summary>The route of a shipped level for one of the store's trucks; null when the level has no good file.</summary>
     public static DriveRoute? For(int level, int truck = 0) =>
-        LevelLibrary.Shipped().For(level) is { } plan ? For(plan, Trucks.Get(truck).Spec) : null;
+        LevelLibrary.ShippedPlan(level) is { } plan ? For(plan, Trucks.Get(truck).Spec) : null;
 
     public static DriveRoute For(LevelPlan plan, TruckSpec truck)
     {

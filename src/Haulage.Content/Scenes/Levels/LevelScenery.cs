@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulage.Content.Library.World;
 using Haulage.Engine.Core;
+using Haulage.Engine.Physics;
 
 namespace Haulage.Content.Scenes.Levels;
 
@@ -35,6 +36,10 @@ public sealed class LevelScenery
     /// <summary>A level's scenery: the one kept from before, still being made (then waited for), or made now.</summary>
     public static LevelScenery For(LevelPlan plan) => Slot(plan).Value;
 
+    /// <summary>Readies the ground's and the roads' triangles for the physics, so attaching them at the level's start is quicker.</summary>
+    public void PrepareSolids() =>
+        Parallel.ForEach(Roads.SelectMany(r => r.Colliders.Concat(r.IceColliders)).Concat(Terrain.Colliders), MeshCollider.Prepare);
+
     /// <summary>Starts making a level's scenery on other cores and returns at once.</summary>
     public static void Prepare(LevelPlan plan)
     {
@@ -57,15 +62,16 @@ public sealed class LevelScenery
     private static LevelScenery Make(LevelPlan plan)
     {
         var roads = plan.ExtraRoads.Prepend(plan.Route).ToList();
-        // The roads and the barrier posts do not depend on the ground: they are made while it is shaped.
+        // The roads and the barrier posts do not depend on the ground: they are made while it is
+        // shaped; the props stand on the shaped ground only, and are strewn while it is meshed.
         var roadMeshes = Task.Run(() => roads.AsParallel().AsOrdered().Select(RoadBuilder.Make).ToList());
         var posts = Task.Run(() => LevelTraffic.Posts(plan));
-        var terrain = TerrainBuilder.Make(plan.Terrain, roads, plan.Water);
-        var field = terrain.Field;
+        var field = TerrainShaper.Shape(plan.Terrain, roads, plan.Water);
+        var props = Task.Run(() => PropScatter.Make(LevelBuilder.Props(plan, posts.GetAwaiter().GetResult()), field));
+        var terrain = TerrainBuilder.Make(plan.Terrain, field);
         float Ground(Vector2 p) => field.HeightAt(p.X, p.Y);
         var bridges = plan.Route.Spec.Bridges.Select(span => BridgeBuilder.Make(plan.Route, span, Ground)).ToList();
-        var props = PropScatter.Make(LevelBuilder.Props(plan, posts.GetAwaiter().GetResult()), field);
-        var made = new LevelScenery(terrain, roadMeshes.GetAwaiter().GetResult(), bridges, props);
+        var made = new LevelScenery(terrain, roadMeshes.GetAwaiter().GetResult(), bridges, props.GetAwaiter().GetResult());
         Heap.MarkReshaped();
         return made;
     }

@@ -39,29 +39,38 @@ public static class PlaygameScene
     public static int ChosenLevel => LevelSelectionDemo.instance?.CurrentLevel ?? 0;
 
     /// <summary>
-    /// Starts reading the level files and rendering the music on other cores and returns at once:
-    /// called at launch, a level start then rarely waits for either. Given the level about to be
-    /// played, its scenery is made too, from its own file without waiting for the rest.
+    /// Starts rendering the music on other cores and returns at once. Given the level about to be
+    /// played, its scenery and its solids are made too, from its own file without waiting for the
+    /// rest; with no level yet (a launch into the menu), the level files are checked on one core meanwhile.
     /// </summary>
     public static void Prepare(int? level = null)
     {
-        LevelLibrary.PrepareShipped();
         GameMusic.Prepare();
         if (level is { } chosen)
             _ = Task.Run(() =>
             {
-                if (LevelLibrary.ShippedAhead(chosen) is { } plan) LevelScenery.For(plan);
+                if (LevelLibrary.ShippedAhead(chosen) is { } plan) LevelScenery.For(plan).PrepareSolids();
             });
+        else _ = LevelLibrary.PrepareShipped();
     }
 
+    // A level whose own file settles its plan starts without the other files: they are checked after its first frame.
     private static void Build(GameRuntime rt)
     {
-        Prepare();
-        Build(rt, LevelLibrary.Shipped(), ChosenLevel);
+        int current = ChosenLevel;
+        GameMusic.Prepare();
+        var levels = LevelLibrary.ShippedIfChecked();
+        if (levels is null && LevelLibrary.ShippedAhead(current) is { } plan)
+            Build(rt, LevelLibrary.Of(new Dictionary<int, LevelPlan> { [current] = plan }), current, LevelLibrary.PrepareShipped);
+        else Build(rt, levels ?? LevelLibrary.Shipped(), current);
     }
 
-    /// <summary>The scene for that level; with a level number that has no good file, the scene that says so.</summary>
-    public static void Build(GameRuntime rt, LevelLibrary levels, int current)
+    /// <summary>
+    /// The scene for that level; with a level number that has no good file, the scene that says so.
+    /// Given the check of every file, the levels holds only the current one so far: the check
+    /// runs after the first frame and then logs its problems and places the other levels' starts.
+    /// </summary>
+    public static void Build(GameRuntime rt, LevelLibrary levels, int current, Func<Task<LevelLibrary>>? checkOthers = null)
     {
         foreach (var problem in levels.Problems) rt.Log.Write(problem);
         var plan = levels.For(current);
@@ -71,6 +80,7 @@ public static class PlaygameScene
             return;
         }
         var (levelsData, starts, respawns) = Levels(rt, levels, current);
+        if (checkOthers is not null) starts.AddComponent<LevelFileCheck>(c => c.Check = checkOthers);
         var trucks = Trucks(rt, plan);
         var terrain = plan?.Terrain;
         var centre = terrain?.Centre ?? Vector2.Zero;

@@ -30,6 +30,46 @@ public class LevelLibraryTests
         Assert.Same(LevelLibrary.Shipped().For(level), ahead);
     }
 
+    // Whatever an earlier file holds, a plan checked ahead is the one the library keeps; a file
+    // that may give the same number first leaves the choice to the library.
+    [Theory]
+    [InlineData("{ \"number\": 2 }", true)]
+    [InlineData("[1, 2]", true)]
+    [InlineData("{ \"name\": \"x\", \"props\": { \"number\": 1 } }", true)]
+    [InlineData("{ \"number\": 1 }", false)]
+    [InlineData("{ \"number\": 2, \"number\": 1 }", false)]
+    [InlineData("{ \"Number\": 1 }", false)]
+    [InlineData("{ \"number\": \"1\" }", false)]
+    [InlineData("{ \"number\": 1.5 }", false)]
+    [InlineData("{ // a note\n \"number\": 1, }", false)]
+    [InlineData("{ \"number\": ", false)]
+    [InlineData("good level 1", false)]
+    [InlineData("good level 2", true)]
+    public void A_level_is_checked_ahead_only_when_no_earlier_file_may_give_its_number(string earlier, bool ahead)
+    {
+        var folder = Directory.CreateTempSubdirectory("levels");
+        try
+        {
+            File.WriteAllText(Path.Combine(folder.FullName, "level01.json"), Named(1, "Own"));
+            File.WriteAllText(Path.Combine(folder.FullName, "a.json"), earlier.StartsWith("good level ") ? Named(earlier[^1] - '0', "Earlier") : earlier);
+
+            var plan = LevelLibrary.Ahead(folder.FullName, 1);
+
+            Assert.Equal(ahead, plan is not null);
+            if (plan is not null) Assert.Equal(LevelLibrary.Load(folder.FullName).For(1)!.Name, plan.Name);
+        }
+        finally { folder.Delete(recursive: true); }
+    }
+
+    // The fixture as a summer level of that number and name.
+    private static string Named(int number, string name)
+    {
+        var file = LevelFixture.Good();
+        file["number"] = number;
+        file["name"] = name;
+        return file.ToJsonString();
+    }
+
     [Fact]
     public void A_level_without_its_own_file_is_not_checked_ahead()
     {

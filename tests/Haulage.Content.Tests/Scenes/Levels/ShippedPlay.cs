@@ -23,12 +23,14 @@ internal sealed class ShippedPlay
     /// <param name="levels">Level files other than the shipped ones.</param>
     /// <param name="autopilot">The autopilot drives every truck the level puts in play.</param>
     /// <param name="store">A save to start from, as a later launch finds it.</param>
-    public ShippedPlay(int level, int truck = 0, LevelLibrary? levels = null, bool autopilot = false, MemoryProgressStore? store = null)
+    /// <param name="checkOthers">With levels, the check of every level file that follows the first frame.</param>
+    public ShippedPlay(int level, int truck = 0, LevelLibrary? levels = null, bool autopilot = false, MemoryProgressStore? store = null,
+        Func<Task<LevelLibrary>>? checkOthers = null)
     {
         Store = store ?? new MemoryProgressStore();
         var list = GameContent.BuildList().ToList();
         int index = list.FindIndex(d => d.Name == PlaygameScene.Name);
-        if (levels is not null) list[index] = new SceneDefinition(PlaygameScene.Name, rt => PlaygameScene.Build(rt, levels, PlaygameScene.ChosenLevel));
+        if (levels is not null) list[index] = new SceneDefinition(PlaygameScene.Name, rt => PlaygameScene.Build(rt, levels, PlaygameScene.ChosenLevel, checkOthers));
         Store.SetInt("SelectedPlayer", truck);
         Host = new HeadlessHost(list, Store);
         Checkpoint.lastPoint = null;
