@@ -29,6 +29,8 @@ if (options.MapPath is { } mapPath)
     return written ? ExitCodes.Ok : ExitCodes.Usage;
 }
 
+using var output = BufferedConsoleOutput.Install();
+
 // While the window opens and the opening screens play, the level files, the music, the opening
 // pictures and a level asked for on the command line get ready.
 PlaygameScene.Prepare(options.Level);

@@ -67,6 +67,20 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
+    public void Headless_output_keeps_every_frames_line_in_order_with_the_result_last()
+    {
+        var run = GameProcess.Run("--headless", "--data-dir", dataDir, "--level", "1", "--quit-after", "20");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        var lines = run.Stdout.TrimEnd('\n').Split('\n');
+        // The level's counter logs once a frame from its first update on: 60 frames a second, less the load's first frame or two.
+        int counted = lines.Count(l => l == "Counter now  = 0");
+        Assert.InRange(counted, 20 * 60 - 3, 20 * 60);
+        Assert.True(Array.IndexOf(lines, "Scene loaded: playgame") < Array.IndexOf(lines, "Counter now  = 0"));
+        Assert.StartsWith("result scene=playgame level=1 outcome=playing", lines[^1]);
+    }
+
+    [Fact]
     public void Headless_level_run_on_a_careless_autopilot_loses_the_load_on_the_road_and_fails()
     {
         var run = GameProcess.Run("--headless", "--data-dir", dataDir, "--level", "1", "--autopilot", "--autopilot-speed", "90");

@@ -14,6 +14,8 @@ internal sealed class Lifecycle
     private readonly List<Behaviour> updaters = new();
     private readonly List<Behaviour> lateUpdaters = new();
     private readonly List<Behaviour> fixedUpdaters = new();
+    // Awoken but not yet started (disabled ones wait here), so a frame need not walk every live behaviour for Start.
+    private readonly List<Behaviour> unstarted = new();
     private Behaviour[] buffer = new Behaviour[64];
     private int buildDepth;
     private bool needsCompaction;
@@ -70,6 +72,7 @@ internal sealed class Lifecycle
         {
             b.Awoken = true;
             live.Add(b);
+            unstarted.Add(b);
             var overrides = CallbackOverrides.Of(b.GetType());
             if (overrides.Update) updaters.Add(b);
             if (overrides.LateUpdate) lateUpdaters.Add(b);
@@ -106,7 +109,8 @@ internal sealed class Lifecycle
     /// <summary>Calls Start on behaviours that are due for it, then the per-frame pass.</summary>
     public void RunStarts()
     {
-        int n = Snapshot(live);
+        if (unstarted.Count == 0) return;
+        int n = Snapshot(unstarted);
         for (int i = 0; i < n; i++)
         {
             var b = buffer[i];
@@ -117,6 +121,7 @@ internal sealed class Lifecycle
             }
         }
         Clear(n);
+        unstarted.RemoveAll(static b => b.Started || b.IsRemoved);
     }
 
     public void RunUpdates() => RunPass(Pass.Update);

@@ -22,10 +22,12 @@ public sealed class PhysicsWorld
     private readonly TriggerTracker triggers;
     private readonly ContactTracker contacts;
     private readonly DynamicTree.RayCastFilterPre rayFilter;
+    private readonly DynamicTree.RayCastFilterPre soughtRayFilter;
     private readonly DynamicTree.RayCastFilterPost rayStartsOutside = hit => hit.Normal != JVector.Zero;
     private readonly DynamicTree.RayCastFilterPre onlyStatic = proxy => proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
     private readonly DynamicTree.SweepCastFilterPre sweepOnlyStatic = proxy => proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
     private PhysicsBody? rayIgnore;
+    private string rayTag = "";
     private int nextId;
 
     // The game steps physics on one thread, but the deterministic solver hands its islands to
@@ -57,6 +59,7 @@ public sealed class PhysicsWorld
         triggers = new TriggerTracker(moving, shapeOwners);
         contacts = new ContactTracker();
         rayFilter = proxy => proxy is RigidBodyShape s && s.RigidBody.Tag != rayIgnore;
+        soughtRayFilter = proxy => proxy is RigidBodyShape s && Sought(s);
     }
 
     public Vector3 Gravity
@@ -82,6 +85,39 @@ public sealed class PhysicsWorld
         var body = (PhysicsBody)shape.RigidBody.Tag!;
         hit = new RaycastHit(origin + dir * lambda, Vector3.Normalize(normal), lambda, collider, body.Owner);
         return true;
+    }
+
+    /// <summary>
+    /// The hit <see cref="Raycast"/> would give when that is on a body that moves or on an object
+    /// tagged so (or inside one), and false when the ray meets nothing or something else first.
+    /// Only those are tested all along the ray, and the rest only up to such a hit, which spares
+    /// the ground's thousands of triangles a look-out that is after traffic.
+    /// </summary>
+    public bool RaycastFor(string tag, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, Rigidbody? ignore = null)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f) return false;
+        var dir = Vector3.Normalize(direction);
+        rayIgnore = ignore?.Body;
+        rayTag = tag;
+        bool found = world.DynamicTree.RayCast(origin, dir, maxDistance, soughtRayFilter, rayStartsOutside, out var proxy, out var normal, out var lambda);
+        rayIgnore = null;
+        if (!found || proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape, out var collider)) return false;
+        // Anything else strictly nearer would have been the plain ray's hit.
+        if (world.DynamicTree.RayCast(origin, dir, lambda, onlyStatic, rayStartsOutside, out _, out _, out _)) return false;
+        var body = (PhysicsBody)shape.RigidBody.Tag!;
+        hit = new RaycastHit(origin + dir * lambda, Vector3.Normalize(normal), lambda, collider, body.Owner);
+        return true;
+    }
+
+    private bool Sought(RigidBodyShape shape)
+    {
+        var body = (PhysicsBody)shape.RigidBody.Tag!;
+        if (body == rayIgnore) return false;
+        if (!body.IsStatic) return true;
+        for (var o = body.Object; o is not null; o = o.Parent)
+            if (o.Tag == rayTag) return true;
+        return false;
     }
 
     /// <summary>

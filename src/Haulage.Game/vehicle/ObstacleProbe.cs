@@ -38,7 +38,7 @@ public sealed class ObstacleProbe(PhysicsWorld physics, Rigidbody truck, TruckSp
                 var ray = to - from[i];
                 float length = ray.Length();
                 if (i == 1) leg = length;
-                if (physics.Raycast(from[i], ray, MathF.Min(length, range - searched), out var hit, truck) && Blocks(hit))
+                if (physics.RaycastFor(Tags.Traffic, from[i], ray, MathF.Min(length, range - searched), out var hit, truck) && Blocks(hit))
                     nearest = MathF.Min(nearest, hit.Distance);
                 from[i] = to;
             }
