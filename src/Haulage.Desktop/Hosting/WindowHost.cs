@@ -51,6 +51,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         session.Log.Write($"Graphics quality: {display.MeasuredQuality}");
         session.Runtime.Services.Set<IDisplayOptions>(display);
         scene = new SceneRenderer(meshes, textures) { Shadows = shadows };
+        if (GraphicsRenderer.IsSoftware(renderer)) scene.HandOver = new DriverFlush(DriverFlush.SoftwareBatchTriangles);
         ui = new UiRenderer(new ImageDrawer(textures), new TextDrawer(fonts));
         audio = AudioPlayer.Open(session.Log);
         session.Runtime.App.Clipboard = new RaylibClipboard();

@@ -48,6 +48,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>What the picture spends its frame on; read every frame, so a change shows at once.</summary>
     public GraphicsQuality Quality { get; set; } = GraphicsQuality.Low;
 
+    /// <summary>Set on a software renderer, so it fills the first meshes' pixels while the rest are sent.</summary>
+    public DriverFlush? HandOver { get; set; }
+
     /// <summary>Vehicles and cargo lay their shadow patches; off only to measure what they cost.</summary>
     public bool Shadows { get; set; } = true;
 
@@ -257,12 +260,14 @@ internal sealed class SceneRenderer : IDisposable
         drawer.Begin(lit.Material, view, projection);
     }
 
-    private void DrawMesh(MeshData mesh, Engine.Rendering.Material material, in Matrix4x4 localToWorld)
+    // The triangles it sent.
+    private int DrawMesh(MeshData mesh, Engine.Rendering.Material material, in Matrix4x4 localToWorld)
     {
-        if (!meshes.TryGet(mesh, out var gpu)) return;
+        if (!meshes.TryGet(mesh, out var gpu)) return 0;
         if (material != surface) SetSurface(material);
         drawer.Draw(gpu, lit.Material, localToWorld, material.DoubleSided);
         Figures.Drawn(gpu.VertexCount, gpu.TriangleCount);
+        return gpu.TriangleCount;
     }
 
     private void SetSurface(Engine.Rendering.Material material)
@@ -355,7 +360,8 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < count; i++)
         {
             ref readonly var item = ref items[order[i].Index];
-            DrawMesh(item.Mesh, item.Material, item.LocalToWorld);
+            int triangles = DrawMesh(item.Mesh, item.Material, item.LocalToWorld);
+            HandOver?.Drawn(triangles);
         }
     }
 
