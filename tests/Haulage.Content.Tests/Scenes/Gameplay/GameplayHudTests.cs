@@ -85,7 +85,10 @@ public class GameplayHudTests
         drive.Panels.Readouts.Goal = drive.Goal;
         drive.Goal.Position = new Vector3(0f, 0f, 1500f);
         drive.Body.Velocity = new Vector3(0f, 0f, 30f);
-        drive.Host.RunFrames(5);
+        // Two seconds first, so code the runtime compiles anew as it warms up is done with.
+        drive.Host.RunFrames(120);
+        drive.Body.Transform.Position = Vector3.Zero;
+        drive.Host.RunFrames(1);
         string before = drive.Text("Distance");
 
         long start = GC.GetAllocatedBytesForCurrentThread();
