@@ -37,7 +37,7 @@ internal static class WindowBench
             $"bench window level={level} frames={Frames} rounds={Rounds} empty_median_ms={bare:0.00} level_median_ms={median:0.00} level_worst_ms={worst:0.0} " +
             $"median_ratio={median / bare:0.0} worst_ratio={worst / bare:0.0} main_thread_cpu_ms={Median(played, "main_thread_cpu_ms_per_frame"):0.00} " +
             $"update_ms={Median(played, "update_ms"):0.00} scene_ms={Median(played, "scene_ms"):0.00} swap_ms={Median(played, "swap_ms"):0.00} " +
-            $"triangles={Median(played, "triangles"):0} draws={Median(played, "draws"):0} alloc_bytes_per_frame={Median(played, "alloc_bytes_per_frame"):0}"));
+            $"triangles={Median(played, "triangles"):0} draws={Median(played, "draws"):0} alloc_bytes_per_frame={Median(played, "alloc_bytes_per_frame"):0} frames_allocating={Median(played, "frames_allocating"):0}"));
     }
 
     /// <summary>

@@ -22,6 +22,9 @@ internal sealed class FrameBench(int frames)
     private long frameStart;
     private long allocatedAtStart;
     private long allocatedAtEnd;
+    // Frames that allocated at all: steady play should have none, so what the average shows is events.
+    private long allocatedAtFrameStart;
+    private int framesAllocating;
     private TimeSpan processorAtStart;
     private TimeSpan processorAtEnd;
     private long mainThreadAtStart;
@@ -44,6 +47,7 @@ internal sealed class FrameBench(int frames)
             allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         }
         frameStart = Stopwatch.GetTimestamp();
+        allocatedAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>The game's update of this frame ended now; it began at the given timestamp.</summary>
@@ -55,6 +59,7 @@ internal sealed class FrameBench(int frames)
         if (measured >= 0 && measured < times.Length)
         {
             times[measured] = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+            if (GC.GetAllocatedBytesForCurrentThread() != allocatedAtFrameStart) framesAllocating++;
             if (measured == times.Length - 1)
             {
                 allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
@@ -87,7 +92,7 @@ internal sealed class FrameBench(int frames)
         long allocPerFrame = (allocatedAtEnd - allocatedAtStart) / times.Length;
         int n = times.Length;
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench frames={n} median_ms={median:0.000} worst_ms={sorted[^1]:0.000} alloc_bytes_per_frame={allocPerFrame} first_frame_ms={firstFrameMs:0} " +
+            $"bench frames={n} median_ms={median:0.000} worst_ms={sorted[^1]:0.000} alloc_bytes_per_frame={allocPerFrame} frames_allocating={framesAllocating} first_frame_ms={firstFrameMs:0} " +
             $"cpu_ms_per_frame={(processorAtEnd - processorAtStart).TotalMilliseconds / n:0.0} main_thread_cpu_ms_per_frame={(mainThreadAtEnd - mainThreadAtStart) / 1e6 / n:0.00} draws={drawCalls / n} vertices={vertices / n} triangles={triangles / n} skipped={skipped / n} shadows={shadows / n} " +
             $"update_ms={updateMs / n:0.00} scene_ms={sceneMs / n:0.00} ui_ms={uiMs / n:0.00} swap_ms={swapMs / n:0.00}");
     }

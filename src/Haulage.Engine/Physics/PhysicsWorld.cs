@@ -56,11 +56,16 @@ public sealed class PhysicsWorld
             // plays the same in every run.
             SolveMode = SolveMode.Deterministic,
         };
+        // Two static shapes never collide: keeping their pairs out of the broadphase spares every
+        // step sifting tens of thousands of neighbouring ground triangles against each other.
+        world.DynamicTree.Filter = (a, b) => World.DefaultDynamicTreeFilter(a, b) && !(IsStatic(a) && IsStatic(b));
         triggers = new TriggerTracker(moving, shapeOwners);
         contacts = new ContactTracker();
         rayFilter = proxy => proxy is RigidBodyShape s && s.RigidBody.Tag != rayIgnore;
         soughtRayFilter = proxy => proxy is RigidBodyShape s && Sought(s);
     }
+
+    private static bool IsStatic(IDynamicTreeProxy proxy) => proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
 
     public Vector3 Gravity
     {
@@ -69,6 +74,9 @@ public sealed class PhysicsWorld
     }
 
     public int BodyCount => moving.Count + staticBodies.Count;
+
+    /// <summary>Pairs of shapes whose bounds overlap, which the broadphase hands on to be tested each step.</summary>
+    internal int PotentialPairCount => world.DynamicTree.HashSetInfo.Item2;
 
     /// <summary>Nearest hit along a ray within a distance, skipping one body (e.g. the car casting it).</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, Rigidbody? ignore = null)
