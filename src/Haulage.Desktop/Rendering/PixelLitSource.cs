@@ -47,16 +47,8 @@ internal static class PixelLitSource
         // xy scale, zw offset from the game's ground x, z to the splat map's uv.
         uniform vec4 splatTransform;
         uniform float splatOn;
-        uniform vec4 baseColor;
-        // x unlit, y double sided, z opaque
-        uniform vec4 surface;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 cameraPos;
-        // rgb colour, a 1 when fog is on; range x start, y end
-        uniform vec4 fogColor;
-        uniform vec2 fogRange;
+        """ + LitUniforms.Surface + """
+
         // The sun's depth map: GL world to its clip space, one texel's uv, and 1 when it is on.
         uniform mat4 lightVP;
         uniform sampler2D shadowMap;

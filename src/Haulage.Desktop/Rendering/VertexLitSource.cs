@@ -20,16 +20,8 @@ internal static class VertexLitSource
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
-        uniform vec4 baseColor;
-        // x unlit, y double sided, z opaque
-        uniform vec4 surface;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 cameraPos;
-        // rgb colour, a 1 when fog is on; range x start, y end
-        uniform vec4 fogColor;
-        uniform vec2 fogRange;
+        """ + LitUniforms.Surface + """
+
         out vec2 uv;
         // The fog's share of the colour, added after the lit texture.
         out vec3 haze;
