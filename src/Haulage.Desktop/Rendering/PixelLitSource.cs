@@ -8,16 +8,8 @@ namespace Haulage.Desktop.Rendering;
 /// </summary>
 internal static class PixelLitSource
 {
-    public const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec4 uvTransform;
+    public const string Vertex = "#version 330" + LitUniforms.Mesh + """
+
         out vec3 worldPos;
         out vec3 worldNormal;
         out vec2 uv;

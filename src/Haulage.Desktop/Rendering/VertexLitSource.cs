@@ -11,16 +11,7 @@ namespace Haulage.Desktop.Rendering;
 /// </summary>
 internal static class VertexLitSource
 {
-    private const string Common = """
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec4 uvTransform;
-        """ + LitUniforms.Surface + """
+    private const string Common = LitUniforms.Mesh + LitUniforms.Surface + """
 
         out vec2 uv;
         // The fog's share of the colour, added after the lit texture.
