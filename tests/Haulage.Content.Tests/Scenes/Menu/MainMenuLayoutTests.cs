@@ -2,6 +2,7 @@ using Haulage.Content.Scenes.Menu;
 using Haulage.Content.Library.Vehicles;
 using Haulage.Engine.Core;
 using Haulage.Engine.Hosting;
+using Haulage.Engine.Storage;
 using Haulage.Engine.Ui;
 using SceneCamera = Haulage.Engine.Rendering.Camera;
 
@@ -15,11 +16,7 @@ public class MainMenuLayoutTests
 
     public MainMenuLayoutTests()
     {
-        MainMenuSceneParts? built = null;
-        host = new HeadlessHost([new(MainMenuScene.Name, rt => built = MainMenuScene.Build(rt))]);
-        host.Launch();
-        host.Step();
-        parts = built!;
+        host = BuiltMenu.Launch(new MemoryProgressStore(), out parts);
     }
 
     private MainMenuLayout Layout => parts.Layout;

@@ -4,9 +4,6 @@ using Haulage.Engine.Hosting;
 using Haulage.Engine.Rendering;
 using Haulage.Engine.Storage;
 using Haulage.Engine.Ui;
-using Haulage.Game.Ads;
-using Haulage.Game.Flow;
-using Haulage.Game.Store;
 using SceneCamera = Haulage.Engine.Rendering.Camera;
 
 namespace Haulage.Content.Tests.Scenes.Menu;
@@ -21,15 +18,7 @@ public class MainMenuSceneTests
 
     public MainMenuSceneTests()
     {
-        MenuManager.instance = null;
-        StoreManager.instance = null;
-        LevelSelectionDemo.instance = null;
-        AdsManager._instance = null;
-        MainMenuSceneParts? built = null;
-        host = new HeadlessHost([new(MainMenuScene.Name, rt => built = MainMenuScene.Build(rt))], store);
-        host.Launch();
-        host.Step();
-        parts = built!;
+        host = BuiltMenu.Launch(store, out parts);
     }
 
     [Fact]

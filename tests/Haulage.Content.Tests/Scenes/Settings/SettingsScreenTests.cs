@@ -2,11 +2,11 @@ using System.Numerics;
 using Haulage.Content.Scenes.Menu;
 using Haulage.Content.Scenes.Settings;
 using Haulage.Content.Tests.Scenes.Levels;
+using Haulage.Content.Tests.Scenes.Menu;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Input;
 using Haulage.Engine.Storage;
 using Haulage.Engine.Ui;
-using Haulage.Game.Ads;
 using Haulage.Game.Camera;
 using Haulage.Game.Flow;
 using Haulage.Game.Store;
@@ -126,16 +126,9 @@ public class SettingsScreenTests
 
     private static (HeadlessHost host, MemoryProgressStore store, Engine.Core.SceneObject canvas) Menu()
     {
-        MenuManager.instance = null;
-        StoreManager.instance = null;
-        LevelSelectionDemo.instance = null;
-        AdsManager._instance = null;
         var store = new MemoryProgressStore();
-        MainMenuSceneParts? built = null;
-        var host = new HeadlessHost([new(MainMenuScene.Name, rt => built = MainMenuScene.Build(rt))], store);
-        host.Launch();
-        host.Step();
-        return (host, store, built!.Layout.Canvas);
+        var host = BuiltMenu.Launch(store, out var parts);
+        return (host, store, parts.Layout.Canvas);
     }
 
     private static Engine.Core.SceneObject Find(Engine.Core.SceneObject canvas, string name) =>
