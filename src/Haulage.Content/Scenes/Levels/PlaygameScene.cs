@@ -166,16 +166,7 @@ public static class PlaygameScene
         chase.AddComponent<ChaseCamera>(c => { c.distance = 13f; c.height = 4.5f; c.blockers = crowns; });
         var snow = chase.AddChild("SnowParticles");
         snow.Transform.LocalPosition = new Vector3(0f, 10f, 12f);
-        snow.AddComponent<ParticleEmitter>(p =>
-        {
-            p.MaxParticles = 1800;
-            p.Rate = 420f;
-            p.Lifetime = 4.5f;
-            p.SpawnBox = new Vector3(28f, 2f, 28f);
-            p.StartVelocity = new Vector3(0.4f, -2.6f, 0f);
-            p.VelocityJitter = new Vector3(0.6f, 0.4f, 0.6f);
-            p.Size = 0.07f;
-        });
+        Snowfall.Add(snow, flakes: 1800, perSecond: 420f, area: new Vector2(28f, 28f), fallSpeed: 2.6f, flakeSize: 0.07f);
         snow.SetActive(false);
 
         // Off until the HUD's camera control switches its orbit on; then it draws over the chase camera.

@@ -33,16 +33,7 @@ internal static class DepotDressing
         Heaps(snow);
         var snowFall = rt.CreateObject("SnowFall");
         snowFall.Transform.Position = new Vector3(4f, 11f, -6f);
-        snowFall.AddComponent<ParticleEmitter>(p =>
-        {
-            p.MaxParticles = 2400;
-            p.Rate = 520f;
-            p.Lifetime = 4.5f;
-            p.SpawnBox = new Vector3(64f, 2f, 52f);
-            p.StartVelocity = new Vector3(0.4f, -2.4f, 0f);
-            p.VelocityJitter = new Vector3(0.6f, 0.4f, 0.6f);
-            p.Size = 0.1f;
-        });
+        Snowfall.Add(snowFall, flakes: 2400, perSecond: 520f, area: new Vector2(64f, 52f), fallSpeed: 2.4f, flakeSize: 0.1f);
         return rt.CreateObject("EnvirementManager").AddComponent<um_EnvirementManager>(m =>
         {
             m.EnvirementName = dressing;
