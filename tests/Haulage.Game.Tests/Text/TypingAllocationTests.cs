@@ -24,7 +24,8 @@ public class TypingAllocationTests
             "Typing1" => Scene<Typing1>((_, _) => { }, t => t.Typer(Long, 0f)),
             _ => Scene<Typing>((t, _) => t.message = Long, t => t.StartCoroutine(t.TypeOff())),
         };
-        host.RunFrames(60);
+        // Two seconds first, so code the runtime compiles anew as it warms up is done with.
+        host.RunFrames(120);
         string before = label.Text;
 
         long bytes = GC.GetAllocatedBytesForCurrentThread();
