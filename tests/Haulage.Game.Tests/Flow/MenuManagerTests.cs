@@ -1,6 +1,7 @@
 using Haulage.Engine.Input;
 using Haulage.Engine.Platform;
 using Haulage.Game.Ads;
+using Haulage.Game.Tests.Hosting;
 
 namespace Haulage.Game.Tests.Flow;
 
@@ -320,10 +321,7 @@ public class MenuManagerTests
         var menu = new MenuFixture(preset: s => s.SetString("AllTruckButton", "true")).Start();
         menu.Host.RunFrames(10);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        menu.Host.RunFrames(600);
-
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        FrameGarbage.AssertNoneAcross(menu.Host, 600);
     }
 
     private static string Disabled(MenuFixture menu) =>

@@ -1,5 +1,6 @@
 using Haulage.Engine.Core;
 using Haulage.Engine.Ui;
+using Haulage.Game.Tests.Hosting;
 using Haulage.Game.Text;
 
 namespace Haulage.Game.Tests.Text;
@@ -28,13 +29,10 @@ public class TypingAllocationTests
         host.RunFrames(120);
         string before = label.Text;
 
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(300);
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        FrameGarbage.AssertNoneAcross(host, 300);
 
         Assert.NotEqual(before, label.Text);
         Assert.NotEqual(Long, label.Text);
-        Assert.Equal(0, bytes);
     }
 
     private static (Engine.Hosting.HeadlessHost, Label) Scene<T>(Action<T, Label> configure, Action<T> begin) where T : Behaviour, new()

@@ -6,6 +6,7 @@ using Haulage.Engine.Physics;
 using Haulage.Engine.Ui;
 using Haulage.Engine.Rendering;
 using Haulage.Content.Scenes.Levels;
+using Haulage.Game.Tests.Hosting;
 
 namespace Haulage.Content.Tests.Scenes.Gameplay;
 
@@ -91,13 +92,10 @@ public class GameplayHudTests
         drive.Host.RunFrames(1);
         string before = drive.Text("Distance");
 
-        long start = GC.GetAllocatedBytesForCurrentThread();
-        drive.Host.RunFrames(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+        FrameGarbage.AssertNoneAcross(drive.Host, 600);
 
         Assert.NotEqual(before, drive.Text("Distance"));
         Assert.StartsWith("1.2 km", drive.Text("Distance"));
         Assert.NotNull(drive.Panels.Minimap.Map!.Sprite);
-        Assert.Equal(0, allocated);
     }
 }
