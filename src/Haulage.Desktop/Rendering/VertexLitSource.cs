@@ -13,10 +13,10 @@ internal static class VertexLitSource
 {
     private const string Common = LitUniforms.Mesh + LitUniforms.Surface + """
 
-        out vec2 uv;
-        // The fog's share of the colour, added after the lit texture.
-        out vec3 haze;
-        // Light × what fog leaves of it; haze gets the rest.
+        // uv, then the fog's share of the colour, which the pixel adds after the lit texture; w is
+        // free for ground. Packed, as a software renderer sets up every output for every triangle.
+        out vec4 uvFog;
+        // Light × what fog leaves of it.
         vec3 shade() {
             vec3 worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
@@ -25,9 +25,8 @@ internal static class VertexLitSource
             vec3 light = ambient + lightColor * max(dot(n, lightDir), 0.0);
             float fog = fogColor.a * clamp((length(toEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             if (surface.x > 0.5) { light = vec3(1.0); fog = 0.0; }
-            haze = fogColor.rgb * fog;
             // uv (0, 0) is the texture's first row, its top-left.
-            uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            uvFog = vec4(vertexTexCoord * uvTransform.xy + uvTransform.zw, fog, 0.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             return light * (1.0 - fog);
         }
@@ -43,15 +42,15 @@ internal static class VertexLitSource
 
     public const string Fragment = """
         #version 330
-        in vec2 uv;
+        in vec4 uvFog;
         in vec4 tint;
-        in vec3 haze;
         uniform sampler2D texture0;
         uniform vec4 surface;
+        uniform vec4 fogColor;
         out vec4 finalColor;
         void main() {
-            vec4 albedo = texture(texture0, uv) * tint;
-            finalColor = vec4(albedo.rgb + haze, max(albedo.a, surface.z));
+            vec4 albedo = texture(texture0, uvFog.xy) * tint;
+            finalColor = vec4(albedo.rgb + fogColor.rgb * uvFog.z, max(albedo.a, surface.z));
         }
         """;
 
@@ -65,7 +64,6 @@ internal static class VertexLitSource
         uniform vec4 splatTransform;
         out vec4 first;
         out vec4 other;
-        out float second;
         void main() {
             vec4 lit = baseColor * vec4(shade(), 1.0);
             vec3 worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
@@ -74,7 +72,7 @@ internal static class VertexLitSource
             vec2 w = textureLod(texture2, ground, 0.0).rg;
             // By share, so weights that do not add up to one still give full ground.
             float sum = w.r + w.g;
-            second = sum > 0.0001 ? w.g / sum : 0.0;
+            uvFog.w = sum > 0.0001 ? w.g / sum : 0.0;
             first = textureLod(texture3, ground, 0.0) * lit;
             other = textureLod(texture4, ground, 0.0) * lit;
         }
@@ -83,18 +81,17 @@ internal static class VertexLitSource
     // Both layers' details at every pixel: a software renderer runs both sides of a branch anyway.
     public const string SplatFragment = """
         #version 330
-        in vec2 uv;
+        in vec4 uvFog;
         in vec4 first;
         in vec4 other;
-        in float second;
-        in vec3 haze;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
         uniform vec4 surface;
+        uniform vec4 fogColor;
         out vec4 finalColor;
         void main() {
-            vec4 albedo = mix(texture(texture0, uv) * first, texture(texture1, uv) * other, second);
-            finalColor = vec4(albedo.rgb + haze, max(albedo.a, surface.z));
+            vec4 albedo = mix(texture(texture0, uvFog.xy) * first, texture(texture1, uvFog.xy) * other, uvFog.w);
+            finalColor = vec4(albedo.rgb + fogColor.rgb * uvFog.z, max(albedo.a, surface.z));
         }
         """;
 
