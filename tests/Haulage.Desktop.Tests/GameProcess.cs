@@ -12,7 +12,7 @@ internal static class GameProcess
 
     public static GameRun Run(params string[] args) => Run(args, withDisplay: true);
 
-    public static GameRun Run(string[] args, bool withDisplay)
+    public static GameRun Run(string[] args, bool withDisplay, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -21,6 +21,7 @@ internal static class GameProcess
             UseShellExecute = false,
         };
         if (!withDisplay) start.Environment.Remove("DISPLAY");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "haulage.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;

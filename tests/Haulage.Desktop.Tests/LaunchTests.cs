@@ -44,6 +44,20 @@ public sealed class LaunchTests : IDisposable
         Assert.Single(bare.Stdout.Split('\n'), l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^timing ms=\d+ first-frame=window$"));
     }
 
+    [DisplayTheory]
+    [InlineData(null, true)]
+    [InlineData("false", false)]
+    [InlineData("true", false)]
+    public void The_window_puts_the_driver_on_its_own_thread_unless_the_user_chose_in_the_environment(string? chosen, bool turnedOn)
+    {
+        var environment = new Dictionary<string, string>();
+        if (chosen is not null) environment["mesa_glthread"] = chosen;
+        var run = GameProcess.Run(["--data-dir", dataDir, "--empty-window", "--quit-after", "0.5"], withDisplay: true, environment);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        Assert.Equal(turnedOn, run.Stdout.Contains("Graphics: driver on its own thread"));
+    }
+
     [Fact]
     public void Headless_run_plays_through_to_the_menu_and_quits_on_time()
     {

@@ -87,6 +87,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         if (options.BenchFrames is null) flags |= ConfigFlags.VSyncHint;
         RaylibLog.SendTo(session.Log);
         NativeHeap.KeepFreedMemory();
+        if (GlThread.TurnOnUnlessSet()) session.Log.Write("Graphics: driver on its own thread");
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Haulage");
         if (!Raylib.IsWindowReady())
