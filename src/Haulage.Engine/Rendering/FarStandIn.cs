@@ -21,6 +21,9 @@ public sealed class FarStandIn : Behaviour
     /// <summary>Small scattered things: nothing at all is drawn past the end of the scene's fog (see <see cref="MeshRenderer.VanishesInFog"/>).</summary>
     public bool VanishesInFog { get; set; }
 
+    /// <summary>It leaves out only what fog fades, so it may take over nearer in fog (see <see cref="MeshRenderer.PlainerInFog"/>).</summary>
+    public bool PlainerInFog { get; set; }
+
     /// <summary>The box round everything under the object and the stand-in meshes, in the object's space; by default the box round the meshes.</summary>
     public BoundingBox Bounds
     {

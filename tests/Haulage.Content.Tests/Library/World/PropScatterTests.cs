@@ -76,6 +76,8 @@ public class PropScatterTests
         foreach (var square in squares)
         {
             Assert.True(square.VanishesInFog);
+            // Their plainer copies change the props' outlines, which fog does not hide.
+            Assert.False(square.PlainerInFog);
             Assert.Equal([spec.LowDetailFrom, spec.FarDetailFrom], square.Lods.Select(l => l.From));
             var (full, low, far) = (square.Mesh!, square.Lods[0].Mesh, square.Lods[1].Mesh);
             Assert.True(low.Indices.Length < full.Indices.Length && far.Indices.Length < low.Indices.Length, $"{full.Name}: {full.Indices.Length / 3}, {low.Indices.Length / 3}, {far.Indices.Length / 3} triangles");
