@@ -9,7 +9,7 @@ namespace Haulage.Desktop.Tests;
 [Collection(DisplayCollection.Name)]
 public sealed class GraphicsQualityTests
 {
-    private static readonly Color Green = new(0.1f, 0.9f, 0.1f), Red = new(0.9f, 0.1f, 0.1f);
+    private static readonly Color Green = new(0.1f, 0.9f, 0.1f), Red = new(0.9f, 0.1f, 0.1f), Blue = new(0.1f, 0.1f, 0.9f);
 
     [Theory]
     [InlineData("llvmpipe (LLVM 15.0.7, 256 bits)", null, GraphicsQuality.Low)]
@@ -104,6 +104,34 @@ public sealed class GraphicsQualityTests
             }, w => w.Display!.Quality = quality);
             string Shown(float x0, float x1) => picture.Count(c => Near(c, Red), x0: x0, x1: x1) > 100 ? "plainer" : picture.Count(c => Near(c, Green), x0: x0, x1: x1) > 100 ? "full" : "nothing";
             Assert.Equal((plainer ? "plainer" : "full", "full", plainer ? "plainer" : "full"), (Shown(0f, 0.4f), Shown(0.4f, 0.6f), Shown(0.6f, 1f)));
+        }
+    }
+
+    [DisplayFact]
+    public void Low_quality_draws_the_plainest_meshes_of_a_far_stand_in_and_the_others_its_own()
+    {
+        foreach (var (quality, seen) in new[] { (GraphicsQuality.Low, Red), (GraphicsQuality.Medium, Green), (GraphicsQuality.High, Green) })
+        {
+            var (picture, _) = WindowShot.Take(rt =>
+            {
+                rt.CreateObject("Camera").AddComponent<Camera>(c => c.ClearColor = Color.Black);
+                var block = rt.CreateObject("Block");
+                block.Transform.Position = new Vector3(0f, 0f, 25f);
+                block.AddComponent<FarStandIn>(f =>
+                {
+                    f.Meshes = [new MeshBuilder().Box(Vector3.Zero, new Vector3(3f), Green).Build("Far block")];
+                    f.PlainestMeshes = [new MeshBuilder().Box(Vector3.Zero, new Vector3(3f), Red).Build("Plainest block")];
+                    f.Material = new Material("Block") { Unlit = true };
+                    f.From = 10f;
+                });
+                block.AddChild("Detail").AddComponent<MeshRenderer>(r =>
+                {
+                    r.Mesh = new MeshBuilder().Box(Vector3.Zero, new Vector3(3f), Blue).Build("Detail");
+                    r.Material = new Material("Detail") { Unlit = true };
+                });
+            }, w => w.Display!.Quality = quality);
+            Assert.True(picture.Count(c => Near(c, seen)) > 100, $"at {quality} the stand-in does not draw its {(seen == Red ? "plainest" : "own")} meshes");
+            Assert.Equal(0, picture.Count(c => Near(c, Blue)));
         }
     }
 

@@ -99,7 +99,7 @@ internal sealed class SceneRenderer : IDisposable
         var renderers = scene.Renderers;
         float lodScale = profile.LodScale, fineReach = profile.FineDetailReach;
         var fog = new FogDetail(settings, profile.PlainerInFog);
-        ChooseStandIns(scene, frustum, eye, fogEnd, lodScale, fog);
+        ChooseStandIns(scene, frustum, eye, fogEnd, lodScale, fog, profile.PlainestStandIns);
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -206,14 +206,15 @@ internal sealed class SceneRenderer : IDisposable
 
     // Far stand-ins queue their own meshes and mark the renderers under them as replaced; a
     // stand-in out of view takes its renderers with it. One inside a replaced one has nothing to say.
-    private void ChooseStandIns(SceneInventory scene, in ViewFrustum frustum, Vector3 eye, float fogEnd, float lodScale, in FogDetail fog)
+    private void ChooseStandIns(SceneInventory scene, in ViewFrustum frustum, Vector3 eye, float fogEnd, float lodScale, in FogDetail fog, bool plainest)
     {
         if (replaced.Length < scene.Renderers.Count) replaced = new bool[Math.Max(scene.Renderers.Count, replaced.Length * 2)];
         Array.Clear(replaced, 0, scene.Renderers.Count);
         int coveredEnd = 0;
         foreach (var (standIn, first, end) in scene.StandIns)
         {
-            for (int i = 0; i < standIn.Meshes.Count; i++) meshes.Keep(standIn.Meshes[i]);
+            var drawn = plainest && standIn.PlainestMeshes.Count > 0 ? standIn.PlainestMeshes : standIn.Meshes;
+            for (int i = 0; i < drawn.Count; i++) meshes.Keep(drawn[i]);
             if (first < coveredEnd) continue;
             var localToWorld = standIn.Transform.LocalToWorld;
             var bounds = standIn.Bounds.Transformed(localToWorld);
@@ -227,7 +228,7 @@ internal sealed class SceneRenderer : IDisposable
                 Figures.Skip();
                 continue;
             }
-            for (int i = 0; i < standIn.Meshes.Count; i++) Queue(standIn.Meshes[i], standIn.Material!, localToWorld, distance, standIn.Transform.Position, eye);
+            for (int i = 0; i < drawn.Count; i++) Queue(drawn[i], standIn.Material!, localToWorld, distance, standIn.Transform.Position, eye);
         }
     }
 

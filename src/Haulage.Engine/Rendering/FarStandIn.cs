@@ -14,6 +14,9 @@ public sealed class FarStandIn : Behaviour
 
     public IReadOnlyList<MeshData> Meshes { get; set; } = [];
 
+    /// <summary>Plainer still, for a renderer that must spare triangles; with none it draws <see cref="Meshes"/> as well.</summary>
+    public IReadOnlyList<MeshData> PlainestMeshes { get; set; } = [];
+
     public Material? Material { get; set; }
 
     public float From { get; set; } = float.PositiveInfinity;
