@@ -98,20 +98,22 @@ internal sealed class SceneRenderer : IDisposable
         transparentCount = 0;
         var renderers = scene.Renderers;
         float lodScale = profile.LodScale, fineReach = profile.FineDetailReach;
-        ChooseStandIns(scene, frustum, eye, fogEnd, lodScale);
+        var fog = new FogDetail(settings, profile.PlainerInFog);
+        ChooseStandIns(scene, frustum, eye, fogEnd, lodScale, fog, profile.PlainestStandIns);
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             var localToWorld = r.Transform.LocalToWorld;
             var bounds = r.Mesh!.Bounds.Transformed(localToWorld);
             float distance = MathF.Sqrt(bounds.DistanceSquaredTo(eye));
-            KeepUploaded(r, distance, lodScale);
+            var seen = r.PlainerInFog ? fog : default;
+            KeepUploaded(r, seen.Seen(MathF.Max(distance - UploadMargin, 0f)), seen.Seen(distance + UploadMargin), lodScale);
             if (replaced[i])
             {
                 Figures.Skip();
                 continue;
             }
-            var mesh = frustum.Intersects(bounds) ? r.MeshAt(distance, fogEnd, lodScale, fineReach) : null;
+            var mesh = frustum.Intersects(bounds) ? r.MeshAt(distance, fogEnd, lodScale * seen.Left(distance), fineReach) : null;
             if (mesh is null)
             {
                 Figures.Skip();
@@ -204,20 +206,21 @@ internal sealed class SceneRenderer : IDisposable
 
     // Far stand-ins queue their own meshes and mark the renderers under them as replaced; a
     // stand-in out of view takes its renderers with it. One inside a replaced one has nothing to say.
-    private void ChooseStandIns(SceneInventory scene, in ViewFrustum frustum, Vector3 eye, float fogEnd, float lodScale)
+    private void ChooseStandIns(SceneInventory scene, in ViewFrustum frustum, Vector3 eye, float fogEnd, float lodScale, in FogDetail fog, bool plainest)
     {
         if (replaced.Length < scene.Renderers.Count) replaced = new bool[Math.Max(scene.Renderers.Count, replaced.Length * 2)];
         Array.Clear(replaced, 0, scene.Renderers.Count);
         int coveredEnd = 0;
         foreach (var (standIn, first, end) in scene.StandIns)
         {
-            for (int i = 0; i < standIn.Meshes.Count; i++) meshes.Keep(standIn.Meshes[i]);
+            var drawn = plainest && standIn.PlainestMeshes.Count > 0 ? standIn.PlainestMeshes : standIn.Meshes;
+            for (int i = 0; i < drawn.Count; i++) meshes.Keep(drawn[i]);
             if (first < coveredEnd) continue;
             var localToWorld = standIn.Transform.LocalToWorld;
             var bounds = standIn.Bounds.Transformed(localToWorld);
             float distance = MathF.Sqrt(bounds.DistanceSquaredTo(eye));
             bool seen = frustum.Intersects(bounds);
-            if (seen && distance < standIn.From * lodScale) continue;
+            if (seen && distance < standIn.From * lodScale * (standIn.PlainerInFog ? fog.Left(distance) : 1f)) continue;
             Array.Fill(replaced, true, first, end - first);
             coveredEnd = end;
             if (!seen || (standIn.VanishesInFog && distance > fogEnd))
@@ -225,7 +228,7 @@ internal sealed class SceneRenderer : IDisposable
                 Figures.Skip();
                 continue;
             }
-            for (int i = 0; i < standIn.Meshes.Count; i++) Queue(standIn.Meshes[i], standIn.Material!, localToWorld, distance, standIn.Transform.Position, eye);
+            for (int i = 0; i < drawn.Count; i++) Queue(drawn[i], standIn.Material!, localToWorld, distance, standIn.Transform.Position, eye);
         }
     }
 
@@ -241,16 +244,17 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>
     /// The versions of a renderer's mesh whose distance range lies within a margin of the camera
     /// stay on the GPU whichever way it looks, so turning round never waits for an upload; the
-    /// near detail of scenery far off is left to the cache to give back.
+    /// near detail of scenery far off is left to the cache to give back. The margin's ends come as
+    /// distances the fog makes them look (see <see cref="FogDetail.Seen"/>).
     /// </summary>
-    private void KeepUploaded(MeshRenderer r, float distance, float lodScale)
+    private void KeepUploaded(MeshRenderer r, float nearest, float farthest, float lodScale)
     {
         var lods = r.Lods;
         for (int i = 0; i <= lods.Count; i++)
         {
             float from = i == 0 ? 0f : lods[i - 1].From * lodScale;
             float to = i == lods.Count ? float.PositiveInfinity : lods[i].From * lodScale;
-            if (from <= distance + UploadMargin && to >= distance - UploadMargin) meshes.Keep(i == 0 ? r.Mesh! : lods[i - 1].Mesh);
+            if (from <= farthest && to >= nearest) meshes.Keep(i == 0 ? r.Mesh! : lods[i - 1].Mesh);
         }
     }
 

@@ -32,6 +32,12 @@ public sealed class MeshRenderer : Behaviour
     public bool FineDetail { get; set; }
 
     /// <summary>
+    /// Its plainer versions leave out only what fog fades (the ground's fine shading and small
+    /// bumps), so a renderer sparing triangles may bring them nearer in fog.
+    /// </summary>
+    public bool PlainerInFog { get; set; }
+
+    /// <summary>
     /// The version to draw at a distance from the camera, or null beyond the draw distance (or a
     /// closer fog end, when given, or the reach for fine detail). Plainer versions take over at their
     /// distance times <paramref name="lodScale"/>: below 1 they come nearer, for a renderer that must spare triangles.

@@ -14,12 +14,18 @@ public sealed class FarStandIn : Behaviour
 
     public IReadOnlyList<MeshData> Meshes { get; set; } = [];
 
+    /// <summary>Plainer still, for a renderer that must spare triangles; with none it draws <see cref="Meshes"/> as well.</summary>
+    public IReadOnlyList<MeshData> PlainestMeshes { get; set; } = [];
+
     public Material? Material { get; set; }
 
     public float From { get; set; } = float.PositiveInfinity;
 
     /// <summary>Small scattered things: nothing at all is drawn past the end of the scene's fog (see <see cref="MeshRenderer.VanishesInFog"/>).</summary>
     public bool VanishesInFog { get; set; }
+
+    /// <summary>It leaves out only what fog fades, so it may take over nearer in fog (see <see cref="MeshRenderer.PlainerInFog"/>).</summary>
+    public bool PlainerInFog { get; set; }
 
     /// <summary>The box round everything under the object and the stand-in meshes, in the object's space; by default the box round the meshes.</summary>
     public BoundingBox Bounds

@@ -24,7 +24,7 @@ public static class Buildings
 
     private const float FencePost = 0.14f, FenceHeight = 1.1f;
 
-    private static readonly Dictionary<(int, bool, bool), MeshData> built = new();
+    private static readonly Dictionary<(int, bool, bool, bool), MeshData> built = new();
 
     // A yard's corners (min and max in x, z) and the side that holds its gate.
     private static readonly (Vector2 Min, Vector2 Max, int GateSide) HouseYard =
@@ -32,9 +32,11 @@ public static class Buildings
     private static readonly (Vector2 Min, Vector2 Max, int GateSide) BarnYard =
         (new(BarnSize.X * 0.5f + 1.5f, -BarnSize.Z * 0.5f), new(BarnSize.X * 0.5f + 18f, BarnSize.Z * 0.5f), 1);
 
-    public static MeshData House(int v, bool winter) => Cached((v, winter, false), () => BuildHouse(v, winter));
+    /// <summary>A house and, unless left out for the far distance, its yard's fence.</summary>
+    public static MeshData House(int v, bool winter, bool fenced = true) => Cached((v, winter, false, fenced), () => BuildHouse(v, winter, fenced));
 
-    public static MeshData Barn(int v, bool winter) => Cached((v, winter, true), () => BuildBarn(v, winter));
+    /// <summary>A barn and, unless left out for the far distance, its yard's fence.</summary>
+    public static MeshData Barn(int v, bool winter, bool fenced = true) => Cached((v, winter, true, fenced), () => BuildBarn(v, winter, fenced));
 
     /// <summary>What of a building stops a truck, in its own space: base, walls, roof and the yard fence, gate open.</summary>
     public static List<ColliderPart> Solids(PropKind kind)
@@ -67,7 +69,7 @@ public static class Buildings
         return parts;
     }
 
-    private static MeshData Cached((int, bool, bool) key, Func<MeshData> make)
+    private static MeshData Cached((int, bool, bool, bool) key, Func<MeshData> make)
     {
         lock (built)
         {
@@ -76,7 +78,7 @@ public static class Buildings
         }
     }
 
-    private static MeshData BuildHouse(int v, bool winter)
+    private static MeshData BuildHouse(int v, bool winter, bool fenced)
     {
         var s = HouseSize;
         var b = new MeshBuilder();
@@ -92,11 +94,11 @@ public static class Buildings
             b.Box(new Vector3(x, 2.2f, s.Z * 0.5f + 0.03f), new Vector3(1.3f, 1.1f, 0.08f), Glass);
             b.Box(new Vector3(x, 2.2f, -s.Z * 0.5f - 0.03f), new Vector3(1.3f, 1.1f, 0.08f), Glass);
         }
-        Fence(b, HouseYard);
+        if (fenced) Fence(b, HouseYard);
         return b.Build($"House {v}");
     }
 
-    private static MeshData BuildBarn(int v, bool winter)
+    private static MeshData BuildBarn(int v, bool winter, bool fenced)
     {
         var s = BarnSize;
         var b = new MeshBuilder();
@@ -107,7 +109,7 @@ public static class Buildings
         b.Transform = Matrix4x4.Identity;
         b.Box(new Vector3(0f, 2.1f, s.Z * 0.5f + 0.04f), new Vector3(4.2f, 4.2f, 0.1f), Timber);
         b.Box(new Vector3(0f, 2.1f, s.Z * 0.5f + 0.09f), new Vector3(3.6f, 3.6f, 0.06f), BarnWalls[v] * 0.8f);
-        Fence(b, BarnYard);
+        if (fenced) Fence(b, BarnYard);
         return b.Build($"Barn {v}");
     }
 

@@ -7,8 +7,12 @@ namespace Haulage.Content.Library.World;
 /// <summary>What a scattered prop is.</summary>
 public enum PropKind { Tree, Bush, Rock, House, Barn }
 
-/// <summary>How much of a prop's shape a model keeps: all of it up close, fewer facets further off.</summary>
-public enum PropDetail { Full, Low, Far }
+/// <summary>
+/// How much of a prop's shape a model keeps: all of it up close, fewer facets further off; farthest,
+/// as far but with the buildings' yard fences left out, for a renderer sparing triangles where their
+/// rails are well under a pixel.
+/// </summary>
+public enum PropDetail { Full, Low, Far, Farthest }
 
 /// <summary>
 /// Low-poly, vertex-coloured prop models, built once per variant and detail with their base at
@@ -57,15 +61,16 @@ public static class PropModels
     public static MeshData Get(PropKind kind, int variant, bool winter, PropDetail detail = PropDetail.Full)
     {
         int v = variant % Variants;
-        int d = (int)detail;
+        int d = Math.Min((int)detail, (int)PropDetail.Far);
+        bool fenced = detail != PropDetail.Farthest;
         return kind switch
         {
             PropKind.Tree => (winter ? snowyPine : variant % 2 == 0 ? broadleaf : pine)[d].Value[v],
             PropKind.Bush => (winter ? snowyBush : bush)[d].Value[v],
             PropKind.Rock => (winter ? snowyRock : rock)[d].Value[v],
-            // Few and large: buildings keep their whole shape at every distance.
-            PropKind.House => Buildings.House(v, winter),
-            _ => Buildings.Barn(v, winter),
+            // Few and large: buildings keep their whole shape at every distance but the farthest.
+            PropKind.House => Buildings.House(v, winter, fenced),
+            _ => Buildings.Barn(v, winter, fenced),
         };
     }
 

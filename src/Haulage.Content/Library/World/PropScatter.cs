@@ -15,8 +15,11 @@ public sealed record PropResult(SceneObject Root, IReadOnlyList<PlacedProp> Prop
 /// <summary>One merged mesh of props, with its plainer copies for the distance.</summary>
 public readonly record struct PropRun(string Name, MeshData Full, MeshLod Low, MeshLod Far);
 
-/// <summary>A block of square areas (indices into the runs) and the far props of all of them merged, to stand in for them from a distance.</summary>
-public readonly record struct PropBlock(string Name, IReadOnlyList<int> Runs, IReadOnlyList<MeshData> StandIn, float From, BoundingBox Bounds);
+/// <summary>
+/// A block of square areas (indices into the runs) and the far props of all of them merged, to stand in for them from a
+/// distance; the plainest the same in their farthest detail, for a renderer sparing triangles.
+/// </summary>
+public readonly record struct PropBlock(string Name, IReadOnlyList<int> Runs, IReadOnlyList<MeshData> StandIn, IReadOnlyList<MeshData> Plainest, float From, BoundingBox Bounds);
 
 /// <summary>
 /// The props of a scene as data: every placement, the solid shapes of those that stop a truck, and
@@ -113,18 +116,25 @@ public static class PropScatter
         {
             var ((x, z), (members, props)) = list[b];
             string name = $"Props block {x},{z}";
-            var standIn = new List<MeshData>();
-            for (int start = 0, end; start < props.Count; start = end)
-            {
-                end = RunEnd(props, start, spec.Winter, PropDetail.Far);
-                standIn.Add(Merge(name, props, start, end, spec.Winter, PropDetail.Far));
-            }
+            var standIn = MergeAll(name, props, spec.Winter, PropDetail.Far);
+            var plainest = MergeAll(name + " plainest", props, spec.Winter, PropDetail.Farthest);
             // The full props reach a little further than their farthest copies.
             var bounds = BoundingBox.Union(standIn);
             foreach (int run in members) bounds = bounds.Union(runs[run].Full.Bounds);
-            made[b] = new PropBlock(name, members, standIn, from, bounds);
+            made[b] = new PropBlock(name, members, standIn, plainest, from, bounds);
         });
         return made;
+    }
+
+    private static List<MeshData> MergeAll(string name, List<PlacedProp> props, bool winter, PropDetail detail)
+    {
+        var meshes = new List<MeshData>();
+        for (int start = 0, end; start < props.Count; start = end)
+        {
+            end = RunEnd(props, start, winter, detail);
+            meshes.Add(Merge(name, props, start, end, winter, detail));
+        }
+        return meshes;
     }
 
     private static int FloorDiv(int a, int b) => (int)MathF.Floor(a / (float)b);
@@ -136,10 +146,10 @@ public static class PropScatter
         root.AddChild("Solid props").AddComponent<CompoundCollider>(c => c.Parts = meshes.Solid);
         var parents = new SceneObject[meshes.Runs.Count];
         Array.Fill(parents, root);
-        foreach (var (name, members, standIn, from, bounds) in meshes.Blocks)
+        foreach (var (name, members, standIn, plainest, from, bounds) in meshes.Blocks)
         {
             var block = root.AddChild(name);
-            block.AddComponent<FarStandIn>(f => { f.Meshes = standIn; f.Bounds = bounds; f.Material = PropMaterial; f.From = from; f.VanishesInFog = true; });
+            block.AddComponent<FarStandIn>(f => { f.Meshes = standIn; f.PlainestMeshes = plainest; f.Bounds = bounds; f.Material = PropMaterial; f.From = from; f.VanishesInFog = true; });
             foreach (int i in members) parents[i] = block;
         }
         int triangles = 0;

@@ -65,13 +65,13 @@ public static class TerrainBuilder
         {
             var (members, standIn, from) = blocks[b];
             var block = root.AddChild($"Ground block {b}");
-            block.AddComponent<FarStandIn>(f => { f.Meshes = [standIn]; f.Material = material; f.From = from; });
+            block.AddComponent<FarStandIn>(f => { f.Meshes = [standIn]; f.Material = material; f.From = from; f.PlainerInFog = true; });
             foreach (int i in members) parents[i] = block;
         }
         for (int i = 0; i < chunks.Count; i++)
         {
             var (full, plainer) = chunks[i];
-            parents[i].AddChild($"Ground {i}").AddComponent<MeshRenderer>(m => { m.Mesh = full; m.Material = material; m.Lods = plainer; });
+            parents[i].AddChild($"Ground {i}").AddComponent<MeshRenderer>(m => { m.Mesh = full; m.Material = material; m.Lods = plainer; m.PlainerInFog = true; });
             visual += full.Indices.Length / 3;
         }
         for (int i = 0; i < hulls.Count; i++)

@@ -76,6 +76,8 @@ public class PropScatterTests
         foreach (var square in squares)
         {
             Assert.True(square.VanishesInFog);
+            // Their plainer copies change the props' outlines, which fog does not hide.
+            Assert.False(square.PlainerInFog);
             Assert.Equal([spec.LowDetailFrom, spec.FarDetailFrom], square.Lods.Select(l => l.From));
             var (full, low, far) = (square.Mesh!, square.Lods[0].Mesh, square.Lods[1].Mesh);
             Assert.True(low.Indices.Length < full.Indices.Length && far.Indices.Length < low.Indices.Length, $"{full.Name}: {full.Indices.Length / 3}, {low.Indices.Length / 3}, {far.Indices.Length / 3} triangles");
@@ -110,6 +112,31 @@ public class PropScatterTests
                 $"{block.SceneObject.Name} covers {block.Bounds}, its squares {around}");
         }
         Assert.Equal(built.Meshes, squares);
+    }
+
+    [Fact]
+    public void The_plainest_stand_ins_hold_the_same_far_props_with_the_buildings_yard_fences_left_out()
+    {
+        var house = new PlacedBuilding(new Vector2(-120f, 60f), 30f, PropKind.House, 1);
+        var barn = new PlacedBuilding(new Vector2(120f, -60f), 0f, PropKind.Barn, 2);
+        var spec = new PropSpec(5) { ChunkSize = 50f, BlockSquares = 4, Buildings = [house, barn] };
+        PropResult? built = null;
+        WorldFixtures.Run(rt => built = PropScatter.Build(rt, spec, Ground()));
+
+        var blocks = built!.Root.GetComponentsInChildren<FarStandIn>();
+        static int Triangles(IEnumerable<MeshData> meshes) => meshes.Sum(m => m.Indices.Length / 3);
+        int fences = Triangles([Buildings.House(1, false), Buildings.Barn(2, false)]) - Triangles([Buildings.House(1, false, fenced: false), Buildings.Barn(2, false, fenced: false)]);
+        Assert.True(fences > 0);
+        Assert.Equal(Triangles(blocks.SelectMany(b => b.Meshes)) - fences, Triangles(blocks.SelectMany(b => b.PlainestMeshes)));
+        foreach (var block in blocks)
+        {
+            var (far, plainest) = (BoundingBox.Union(block.Meshes), BoundingBox.Union(block.PlainestMeshes));
+            Assert.True(Vector3.Max(Vector3.Max(plainest.Max - far.Max, far.Min - plainest.Min), Vector3.Zero).Length() < 1e-3f, $"{block.SceneObject.Name}'s plainest props reach out of {far}: {plainest}");
+        }
+        // Without the fence a building keeps its house: the same height, nothing added.
+        var (fenced, bare) = (Buildings.House(1, false), Buildings.House(1, false, fenced: false));
+        Assert.Equal(fenced.Bounds.Max.Y, bare.Bounds.Max.Y);
+        Assert.True(bare.Positions.All(p => p.Z < Buildings.HouseSize.Z), "the bare house reaches into its yard");
     }
 
     [Theory]

@@ -22,6 +22,8 @@ public class TerrainLodTests
         foreach (var chunk in Chunks.Value)
         {
             Assert.NotEmpty(chunk.Lods);
+            // Its plainer meshes differ from it by under a pixel of shading, which fog fades further.
+            Assert.True(chunk.PlainerInFog);
             int triangles = chunk.Mesh!.Indices.Length;
             float from = 0f;
             foreach (var lod in chunk.Lods)
@@ -99,6 +101,7 @@ public class TerrainLodTests
             var members = block.SceneObject.GetComponentsInChildren<MeshRenderer>();
             Assert.NotEmpty(members);
             Assert.Equal(members.Max(m => m.Lods[^1].From), block.From);
+            Assert.True(block.PlainerInFog);
             var surface = Surface(block.Meshes.Single());
             foreach (var member in members)
                 foreach (var p in Surface(member.Lods[^1].Mesh).SelectMany(t => new[] { t.A, t.B, t.C }).Distinct())
