@@ -39,13 +39,15 @@ public static class PlaygameScene
     public static int ChosenLevel => LevelSelectionDemo.instance?.CurrentLevel ?? 0;
 
     /// <summary>
-    /// Starts rendering the music on other cores and returns at once. Given the level about to be
-    /// played, its scenery and its solids are made too, from its own file without waiting for the
-    /// rest; with no level yet (a launch into the menu), the level files are checked on one core meanwhile.
+    /// Starts rendering the music and painting the world's textures on other cores and returns at
+    /// once. Given the level about to be played, its scenery and its solids are made too, from its
+    /// own file without waiting for the rest; with no level yet (a launch into the menu), the level
+    /// files are checked on one core meanwhile.
     /// </summary>
     public static void Prepare(int? level = null)
     {
         GameMusic.Prepare();
+        RoadLook.Prepare();
         if (level is { } chosen)
             _ = Task.Run(() =>
             {
