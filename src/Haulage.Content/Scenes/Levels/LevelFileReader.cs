@@ -17,7 +17,7 @@ public static partial class LevelFileReader
         problem = null;
         try
         {
-            var file = JsonSerializer.Deserialize(json, LevelFileJson.Default.LevelFile);
+            var file = LevelFileQuickRead.TryRead(json) ?? JsonSerializer.Deserialize(json, LevelFileJson.Default.LevelFile);
             if (file is null) problem = $"{fileName}: (file): expected an object";
             return file;
         }

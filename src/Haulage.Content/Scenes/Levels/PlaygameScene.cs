@@ -46,14 +46,15 @@ public static class PlaygameScene
     /// </summary>
     public static void Prepare(int? level = null)
     {
-        GameMusic.Prepare();
-        RoadLook.Prepare();
+        // The level first: its scene waits for it, while the music and the textures have time.
         if (level is { } chosen)
             _ = Task.Run(() =>
             {
                 if (LevelLibrary.ShippedAhead(chosen) is { } plan) LevelScenery.For(plan).PrepareSolids();
             });
         else _ = LevelLibrary.PrepareShipped();
+        GameMusic.Prepare();
+        RoadLook.Prepare();
     }
 
     // A level whose own file settles its plan starts without the other files: they are checked after its first frame.
