@@ -34,6 +34,7 @@ using var output = BufferedConsoleOutput.Install();
 // While the window opens and the opening screens play, the level files, the music, the opening
 // pictures and a level asked for on the command line get ready. Without a window the opening
 // pictures are painted only if an ad ever shows one, so the level gets those cores.
+LevelScenery.Drawn = !options.Headless;
 PlaygameScene.Prepare(options.Level);
 if (!options.Headless) SplashPictures.Prepare();
 

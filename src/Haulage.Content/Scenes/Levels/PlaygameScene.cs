@@ -103,7 +103,7 @@ public static class PlaygameScene
         ControlBinder.Bind(panels.CameraToggle, drag);
         panels.Canvas.AddComponent<DrivingPadFollowsTruck>(p => p.Pad = panels.Driving);
         panels.Canvas.AddComponent<LevelGoals>(g => g.Hud = panels.Readouts);
-        if (plan is not null) panels.Minimap.Source = MinimapPicture.Start(plan, LevelScenery.For(plan).Terrain.Field);
+        if (plan is not null && LevelScenery.Drawn) panels.Minimap.Source = MinimapPicture.Start(plan, LevelScenery.For(plan).Terrain.Field);
 
         var controller = rt.CreateObject("GameController");
         controller.Tag = Tags.GameController;
