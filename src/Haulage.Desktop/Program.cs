@@ -1,4 +1,5 @@
 using Haulage.Content.Library.Art.Scenery;
+using Haulage.Content.Library.Audio;
 using Haulage.Content.Tooling;
 using Haulage.Content.Scenes.Levels;
 using Haulage.Content.Scenes.ProvingGround;
@@ -32,9 +33,10 @@ if (options.MapPath is { } mapPath)
 using var output = BufferedConsoleOutput.Install();
 
 // While the window opens and the opening screens play, the level files, the music, the opening
-// pictures and a level asked for on the command line get ready. Without a window the opening
-// pictures are painted only if an ad ever shows one, so the level gets those cores.
-LevelScenery.Drawn = !options.Headless;
+// pictures and a level asked for on the command line get ready. Without a window nothing is
+// seen or heard: the scenery comes without its meshes, the music as silent stand-ins, and the
+// opening pictures are painted only if an ad ever shows one, so the level gets those cores.
+LevelScenery.Drawn = GameMusic.Heard = !options.Headless;
 PlaygameScene.Prepare(options.Level);
 if (!options.Headless) SplashPictures.Prepare();
 
