@@ -1,4 +1,5 @@
 using Haulage.Content.Library.Art.Scenery;
+using Haulage.Content.Library.Audio;
 using Haulage.Content.Tooling;
 using Haulage.Content.Scenes.Levels;
 using Haulage.Content.Scenes.ProvingGround;
@@ -32,14 +33,17 @@ if (options.MapPath is { } mapPath)
 using var output = BufferedConsoleOutput.Install();
 
 // While the window opens and the opening screens play, the level files, the music, the opening
-// pictures and a level asked for on the command line get ready.
+// pictures and a level asked for on the command line get ready. Without a window nothing is
+// seen or heard: the scenery comes without its meshes, the music as silent stand-ins, and the
+// opening pictures are painted only if an ad ever shows one, so the level gets those cores.
+LevelScenery.Drawn = GameMusic.Heard = !options.Headless;
 PlaygameScene.Prepare(options.Level);
-SplashPictures.Prepare();
+if (!options.Headless) SplashPictures.Prepare();
 
 int exitCode;
 string? resultLine = null;
 using (var stop = new StopSignal())
-using (var session = new GameSession(buildList, options.DataDir))
+using (var session = new GameSession(buildList, options.DataDir, settleHeap: !options.Headless))
 {
     var timings = options.Timings ? new LaunchTimings() : null;
     if (timings is not null) session.Log.AddSink(timings);

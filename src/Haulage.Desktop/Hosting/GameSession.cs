@@ -16,7 +16,11 @@ internal sealed class GameSession : IDisposable
     private readonly FileLogSink? fileSink;
     private readonly FileProgressStore store;
 
-    public GameSession(IReadOnlyList<SceneDefinition> buildList, string? dataDirOverride)
+    /// <param name="settleHeap">
+    /// Whether the heap is compacted after each scene's first frame: a long windowed session stays
+    /// small that way, while a headless run would only wait for it.
+    /// </param>
+    public GameSession(IReadOnlyList<SceneDefinition> buildList, string? dataDirOverride, bool settleHeap = true)
     {
         DataFolder = Engine.Storage.DataFolder.Resolve(dataDirOverride);
         Log = new Log();
@@ -32,7 +36,7 @@ internal sealed class GameSession : IDisposable
         }
         Log.Write($"Haulage starting; data folder {DataFolder}");
         store = new FileProgressStore(DataFolder, Log.Write);
-        Runtime = new GameRuntime(buildList, store, Log) { SettleHeapAfterLoad = true };
+        Runtime = new GameRuntime(buildList, store, Log) { SettleHeapAfterLoad = settleHeap };
         Runtime.Scenes.Loaded += OnSceneLoaded;
     }
 

@@ -16,8 +16,17 @@ public static class GameMusic
 
     public static int Count => Composers.Length;
 
+    /// <summary>
+    /// Whether the music is ever heard. A run without a window clears it before anything is made,
+    /// and the rotation then plays silent stand-ins: nothing in play listens to the tracks themselves.
+    /// </summary>
+    public static bool Heard { get; set; } = true;
+
     /// <summary>Starts rendering every track in the background and returns at once; nothing is rendered twice.</summary>
-    public static void Prepare() => _ = Rendering.Value;
+    public static void Prepare()
+    {
+        if (Heard) _ = Rendering.Value;
+    }
 
     /// <summary>The shared copy of one track, waiting for it if it is still being rendered.</summary>
     public static AudioClip Track(int index) => Rendering.Value[index].GetAwaiter().GetResult();
@@ -26,7 +35,7 @@ public static class GameMusic
     public static AudioClip[] All()
     {
         var tracks = new AudioClip[Count];
-        for (int i = 0; i < Count; i++) tracks[i] = Track(i);
+        for (int i = 0; i < Count; i++) tracks[i] = Heard ? Track(i) : new AudioClip($"unheard-{i}", 22050, new float[1]);
         return tracks;
     }
 

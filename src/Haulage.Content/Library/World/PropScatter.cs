@@ -67,6 +67,13 @@ public static class PropScatter
 
     public static PropResult Build(GameRuntime rt, PropSpec spec, TerrainField ground) => Attach(rt, Make(spec, ground));
 
+    /// <summary>The props' places and colliders alone, for a run that is never drawn.</summary>
+    public static PropMeshes MakeSolids(PropSpec spec, TerrainField ground)
+    {
+        var props = Place(spec, ground);
+        return new PropMeshes(props, PropColliders.For(props, spec.Winter), [], []);
+    }
+
     public static PropMeshes Make(PropSpec spec, TerrainField ground)
     {
         var props = Place(spec, ground);

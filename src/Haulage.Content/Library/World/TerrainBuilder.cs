@@ -44,6 +44,16 @@ public static class TerrainBuilder
         return new TerrainMeshes(spec, field, drawn.Chunks, drawn.Blocks, hulls, paint!);
     }
 
+    /// <summary>The ground's colliders and season paint alone, for a run that is never drawn.</summary>
+    public static TerrainMeshes MakeSolids(TerrainSpec spec, TerrainField field)
+    {
+        int tile = Math.Clamp(spec.ColliderTileCells, 1, 254);
+        MeshData[] hulls = [];
+        TerrainSplat? paint = null;
+        Parallel.Invoke(() => hulls = Hulls(spec, field, tile), () => paint = TerrainSplat.Make(spec, field));
+        return new TerrainMeshes(spec, field, [], [], hulls, paint!);
+    }
+
     /// <summary>The ground's scene objects over meshes made before, on the scene's thread.</summary>
     public static TerrainResult Attach(GameRuntime rt, TerrainMeshes meshes)
     {

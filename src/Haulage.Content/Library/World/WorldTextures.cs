@@ -76,6 +76,12 @@ public static class WorldTextures
         return new Color(Math.Min(1f, v * 0.86f + sheen * 0.1f), Math.Min(1f, v * 0.95f + sheen * 0.04f), Math.Min(1f, v * 1.04f + 0.04f));
     }));
 
+    /// <summary>Starts painting every texture on other cores and returns at once, so a level's build rarely waits for one.</summary>
+    public static void Prepare()
+    {
+        foreach (var texture in (Lazy<TextureData>[])[asphalt, ice, gravel, grass, snow, concrete, ripples, bark]) _ = Task.Run(() => texture.Value);
+    }
+
     public static TextureData Asphalt => asphalt.Value;
     public static TextureData Ice => ice.Value;
     public static TextureData Gravel => gravel.Value;

@@ -5,8 +5,8 @@ using Haulage.Engine.Ui;
 namespace Haulage.Content.Scenes.Ads;
 
 /// <summary>
-/// Gives its image the painted picture the first time the image is shown: an ad's picture is
-/// only wanted once an ad is up, and painting all of them would hold up the launch.
+/// Gives its image the painted picture the first time the image is shown: an ad's or a hidden
+/// panel's picture is only wanted once it is up, and painting all of them would hold up the launch.
 /// </summary>
 public sealed class PaintedOnShow : Behaviour
 {

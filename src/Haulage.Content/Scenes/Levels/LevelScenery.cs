@@ -33,6 +33,13 @@ public sealed class LevelScenery
 
     public PropMeshes Props { get; }
 
+    /// <summary>
+    /// Whether scenery is ever drawn. A run without a window clears it before anything is made, and
+    /// the ground and the props then come without their meshes: play touches only their shape,
+    /// colliders and season paint.
+    /// </summary>
+    public static bool Drawn { get; set; } = true;
+
     /// <summary>A level's scenery: the one kept from before, still being made (then waited for), or made now.</summary>
     public static LevelScenery For(LevelPlan plan) => Slot(plan).Value;
 
@@ -53,13 +60,13 @@ public sealed class LevelScenery
         lock (Gate)
         {
             if (last is { } kept && kept.Plan == plan) return kept.Scenery;
-            var made = new Lazy<LevelScenery>(() => Make(plan));
+            var made = new Lazy<LevelScenery>(() => Make(plan, Drawn));
             last = (plan, made);
             return made;
         }
     }
 
-    private static LevelScenery Make(LevelPlan plan)
+    internal static LevelScenery Make(LevelPlan plan, bool drawn)
     {
         var roads = plan.ExtraRoads.Prepend(plan.Route).ToList();
         // The roads and the barrier posts do not depend on the ground: they are made while it is
@@ -67,8 +74,9 @@ public sealed class LevelScenery
         var roadMeshes = Task.Run(() => roads.AsParallel().AsOrdered().Select(RoadBuilder.Make).ToList());
         var posts = Task.Run(() => LevelTraffic.Posts(plan));
         var field = TerrainShaper.Shape(plan.Terrain, roads, plan.Water);
-        var props = Task.Run(() => PropScatter.Make(LevelBuilder.Props(plan, posts.GetAwaiter().GetResult()), field));
-        var terrain = TerrainBuilder.Make(plan.Terrain, field);
+        Func<PropSpec, TerrainField, PropMeshes> strew = drawn ? PropScatter.Make : PropScatter.MakeSolids;
+        var props = Task.Run(() => strew(LevelBuilder.Props(plan, posts.GetAwaiter().GetResult()), field));
+        var terrain = drawn ? TerrainBuilder.Make(plan.Terrain, field) : TerrainBuilder.MakeSolids(plan.Terrain, field);
         float Ground(Vector2 p) => field.HeightAt(p.X, p.Y);
         var bridges = plan.Route.Spec.Bridges.Select(span => BridgeBuilder.Make(plan.Route, span, Ground)).ToList();
         var made = new LevelScenery(terrain, roadMeshes.GetAwaiter().GetResult(), bridges, props.GetAwaiter().GetResult());

@@ -39,19 +39,22 @@ public static class PlaygameScene
     public static int ChosenLevel => LevelSelectionDemo.instance?.CurrentLevel ?? 0;
 
     /// <summary>
-    /// Starts rendering the music on other cores and returns at once. Given the level about to be
-    /// played, its scenery and its solids are made too, from its own file without waiting for the
-    /// rest; with no level yet (a launch into the menu), the level files are checked on one core meanwhile.
+    /// Starts rendering the music and painting the world's textures on other cores and returns at
+    /// once. Given the level about to be played, its scenery and its solids are made too, from its
+    /// own file without waiting for the rest; with no level yet (a launch into the menu), the level
+    /// files are checked on one core meanwhile.
     /// </summary>
     public static void Prepare(int? level = null)
     {
-        GameMusic.Prepare();
+        // The level first: its scene waits for it, while the music and the textures have time.
         if (level is { } chosen)
             _ = Task.Run(() =>
             {
                 if (LevelLibrary.ShippedAhead(chosen) is { } plan) LevelScenery.For(plan).PrepareSolids();
             });
         else _ = LevelLibrary.PrepareShipped();
+        GameMusic.Prepare();
+        RoadLook.Prepare();
     }
 
     // A level whose own file settles its plan starts without the other files: they are checked after its first frame.
@@ -100,7 +103,7 @@ public static class PlaygameScene
         ControlBinder.Bind(panels.CameraToggle, drag);
         panels.Canvas.AddComponent<DrivingPadFollowsTruck>(p => p.Pad = panels.Driving);
         panels.Canvas.AddComponent<LevelGoals>(g => g.Hud = panels.Readouts);
-        if (plan is not null) panels.Minimap.Source = MinimapPicture.Start(plan, LevelScenery.For(plan).Terrain.Field);
+        if (plan is not null && LevelScenery.Drawn) panels.Minimap.Source = MinimapPicture.Start(plan, LevelScenery.For(plan).Terrain.Field);
 
         var controller = rt.CreateObject("GameController");
         controller.Tag = Tags.GameController;

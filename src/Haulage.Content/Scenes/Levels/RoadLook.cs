@@ -27,6 +27,13 @@ public static class RoadLook
 
     private static readonly Lazy<TextureData> winter = new(PaintWinter);
 
+    /// <summary>Starts painting the textures on other cores and returns at once.</summary>
+    public static void Prepare()
+    {
+        WorldTextures.Prepare();
+        _ = Task.Run(() => winter.Value);
+    }
+
     /// <summary>Puts a built road's surface and shoulders on the switching materials.</summary>
     public static void Dress(SceneObject road, Material surface)
     {

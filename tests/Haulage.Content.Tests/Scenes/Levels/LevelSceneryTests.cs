@@ -17,6 +17,29 @@ public class LevelSceneryTests
     private static LevelPlan FixturePlan() => LevelLibrary.Check(LevelFixture.FileName, LevelFixture.Good().ToJsonString(), [])!;
 
     [Fact]
+    public void Scenery_never_drawn_has_the_drawn_scenerys_solids_and_paint_and_no_meshes_to_draw()
+    {
+        var plan = LevelLibrary.Ahead(LevelLibrary.ShippedFolder, 1)!;
+        var drawn = LevelScenery.Make(plan, drawn: true);
+        var plain = LevelScenery.Make(plan, drawn: false);
+
+        Assert.NotEmpty(drawn.Terrain.Chunks);
+        Assert.NotEmpty(drawn.Props.Runs);
+        Assert.Empty(plain.Terrain.Chunks);
+        Assert.Empty(plain.Terrain.Blocks);
+        Assert.Empty(plain.Props.Runs);
+        Assert.Empty(plain.Props.Blocks);
+        Assert.Equal(drawn.Terrain.Field.Heights, plain.Terrain.Field.Heights);
+        Assert.Equal(drawn.Terrain.Colliders.Select(c => c.Positions), plain.Terrain.Colliders.Select(c => c.Positions));
+        Assert.Equal(drawn.Terrain.Colliders.Select(c => c.Indices), plain.Terrain.Colliders.Select(c => c.Indices));
+        Assert.Equal(drawn.Terrain.Paint.Weights, plain.Terrain.Paint.Weights);
+        Assert.Equal(drawn.Props.Props, plain.Props.Props);
+        Assert.Equal(drawn.Props.Solid.Select(p => (p.Shape, p.Centre, p.Rotation, p.Size)), plain.Props.Solid.Select(p => (p.Shape, p.Centre, p.Rotation, p.Size)));
+        Assert.Equal(drawn.Props.Solid.Select(p => p.Points ?? []), plain.Props.Solid.Select(p => p.Points ?? []));
+        Assert.Equal(drawn.Roads.Select(r => r.Colliders.Count), plain.Roads.Select(r => r.Colliders.Count));
+    }
+
+    [Fact]
     public void The_last_level_made_is_kept_another_replaces_it_and_made_again_it_comes_out_the_same()
     {
         var a = FixturePlan();

@@ -132,6 +132,29 @@ public class LevelValidationTests
         Assert.Contains($"{LevelFixture.FileName}: {expected}", problems);
     }
 
+    // A value of the wrong kind is named at its own depth with what belongs there.
+    public static TheoryData<string, string, string> WrongKinds => new()
+    {
+        { "route", "5", "route: expected an object (line 1)" },
+        { "checkpoints", "{}", "checkpoints: expected a list (line 1)" },
+        { "bridges", "5", "bridges: expected a list of points (line 1)" },
+        { "bridges", "[\"far\"]", "bridges[0]: expected a list of numbers (line 1)" },
+        { "bridges", "[[380, true]]", "bridges[0][1]: expected a number (line 1)" },
+        { "props.fences", "5", "props.fences: expected a list of lines of points (line 1)" },
+        { "name", "5", "name: expected a text (line 1)" },
+        { "traffic[0].kinds", "\"car\"", "traffic[0].kinds: expected a list of names (line 1)" },
+        { "traffic[0].loop", "1", "traffic[0].loop: expected true or false (line 1)" },
+        { "traffic[0].cars", "1.5", "traffic[0].cars: expected a whole number (line 1)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongKinds))]
+    public void A_value_of_the_wrong_kind_says_what_belongs_there(string path, string value, string expected)
+    {
+        var problems = Problems(LevelFixture.With(path, JsonNode.Parse(value)));
+        Assert.Equal([$"{LevelFixture.FileName}: {expected}"], problems);
+    }
+
     // A JSON null where an object, a list, an element or a name belongs, each said as missing.
     [Theory]
     [InlineData("route", "route: missing")]

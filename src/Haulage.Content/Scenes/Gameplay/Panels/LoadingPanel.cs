@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulage.Content.Library.Art.Scenery;
 using Haulage.Content.Library.Ui;
+using Haulage.Content.Scenes.Ads;
 using Haulage.Engine.Core;
 using Haulage.Engine.Rendering;
 using Haulage.Engine.Ui;
@@ -26,7 +27,8 @@ internal static class LoadingPanel
     public static SceneObject Build(SceneObject canvas, float barSeconds)
     {
         var screen = UiKit.Screen(canvas, "loadingPanel", dim: false);
-        UiKit.Picture(screen, "Picture", SplashPictures.Dusk);
+        // Built hidden: its picture is painted the first time it shows, not while the level is made.
+        UiKit.Picture(screen, "Picture", null).AddComponent<PaintedOnShow>(p => p.Paint = () => SplashPictures.Dusk);
         var shade = UiKit.Layer(screen, "Shade");
         shade.AddComponent<UiImage>(i => i.Color = new Color(0.02f, 0.03f, 0.07f, 0.55f));
 
