@@ -86,8 +86,7 @@ internal sealed class PhysicsBody
     /// <summary>Places the body where its object is now.</summary>
     public void PlaceAtObject()
     {
-        var rot = Object.Transform.Rotation;
-        var pos = Object.Transform.Position;
+        Object.Transform.WorldPose(out var pos, out var rot, out _);
         J.Orientation = rot;
         J.Position = pos + Vector3.Transform(Com, rot);
         previousPosition = currentPosition = pos;
@@ -162,9 +161,8 @@ internal sealed class PhysicsBody
     /// <summary>A kinematic body heads for its object's pose over one step, so it pushes what it meets.</summary>
     public void DriveTowardsObject(float dt)
     {
-        var t = Object.Transform;
-        var targetRot = t.Rotation;
-        var target = t.Position + Vector3.Transform(Com, targetRot);
+        Object.Transform.WorldPose(out var position, out var targetRot, out _);
+        var target = position + Vector3.Transform(Com, targetRot);
         var velocity = (target - (Vector3)J.Position) / dt;
         var delta = Quaternion.Normalize(targetRot * Quaternion.Inverse(J.Orientation));
         if (delta.W < 0) delta = -delta;

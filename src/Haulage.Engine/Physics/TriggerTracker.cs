@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
@@ -214,9 +215,9 @@ internal sealed class TriggerTracker
 
     private static void Place(Volume v)
     {
-        var t = v.Collider.SceneObject.Transform;
-        v.Position = t.TransformPoint(v.Collider.Center);
-        v.Rotation = t.Rotation;
+        v.Collider.SceneObject.Transform.WorldPose(out var position, out var rotation, out var scale);
+        v.Position = Vector3.Transform(v.Collider.Center * scale, rotation) + position;
+        v.Rotation = rotation;
         v.Shape.CalculateBoundingBox(v.Rotation, v.Position, out v.Box);
     }
 }
