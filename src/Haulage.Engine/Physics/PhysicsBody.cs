@@ -37,6 +37,9 @@ internal sealed class PhysicsBody
 
     public bool IsKinematic => Owner is { IsKinematic: true };
 
+    /// <summary>Moved by contacts: neither a static collider nor a kinematic body.</summary>
+    public bool IsDynamic => Owner is { IsKinematic: false };
+
     private Vector3 Com => Owner?.CenterOfMass ?? Vector3.Zero;
 
     public Vector3 ObjectPosition

@@ -56,16 +56,17 @@ public sealed class PhysicsWorld
             // plays the same in every run.
             SolveMode = SolveMode.Deterministic,
         };
-        // Two static shapes never collide: keeping their pairs out of the broadphase spares every
-        // step sifting tens of thousands of neighbouring ground triangles against each other.
-        world.DynamicTree.Filter = (a, b) => World.DefaultDynamicTreeFilter(a, b) && !(IsStatic(a) && IsStatic(b));
+        // Only a body that gives way can be in contact: pairs of shapes that never move in response
+        // (ground against ground, a traffic car against the road) are kept out of the broadphase,
+        // which spares every step sifting them.
+        world.DynamicTree.Filter = static (a, b) => World.DefaultDynamicTreeFilter(a, b) && (GivesWay(a) || GivesWay(b));
         triggers = new TriggerTracker(moving, shapeOwners);
         contacts = new ContactTracker();
         rayFilter = proxy => proxy is RigidBodyShape s && s.RigidBody.Tag != rayIgnore;
         soughtRayFilter = proxy => proxy is RigidBodyShape s && Sought(s);
     }
 
-    private static bool IsStatic(IDynamicTreeProxy proxy) => proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
+    private static bool GivesWay(IDynamicTreeProxy proxy) => proxy is not RigidBodyShape { RigidBody.Tag: PhysicsBody { IsDynamic: false } };
 
     public Vector3 Gravity
     {
