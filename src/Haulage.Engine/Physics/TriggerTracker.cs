@@ -17,7 +17,7 @@ namespace Haulage.Engine.Physics;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private readonly IReadOnlyList<PhysicsBody> bodies;
+    private readonly List<PhysicsBody> bodies;
     private readonly Dictionary<RigidBodyShape, Collider> shapeOwners;
     private readonly List<Volume> carried = new();
     private readonly List<Volume> standing = new();
@@ -32,7 +32,7 @@ internal sealed class TriggerTracker
     private readonly List<(Collider, Collider, bool)> events = new();
     private readonly List<(Collider, Collider, bool)> drained = new();
 
-    public TriggerTracker(IReadOnlyList<PhysicsBody> bodies, Dictionary<RigidBodyShape, Collider> shapeOwners)
+    public TriggerTracker(List<PhysicsBody> bodies, Dictionary<RigidBodyShape, Collider> shapeOwners)
     {
         this.bodies = bodies;
         this.shapeOwners = shapeOwners;
@@ -157,10 +157,13 @@ internal sealed class TriggerTracker
     {
         var v = carried[index];
         if (!v.Collider.Exists) return;
-        for (int i = 0; i < bodies.Count; i++)
+        // Boxes first: every trigger on a car looks at every body, and few are near it.
+        var boxes = bodyBoxes.AsSpan(0, bodies.Count);
+        for (int i = 0; i < boxes.Length; i++)
         {
+            if (JBoundingBox.Disjoint(v.Box, boxes[i])) continue;
             var body = bodies[i];
-            if (body == v.Body || body.Shapes.Count == 0 || JBoundingBox.Disjoint(v.Box, bodyBoxes[i])) continue;
+            if (body == v.Body || body.Shapes.Count == 0) continue;
             for (int k = 0; k < body.Shapes.Count; k++) MeetShape(v, body.Shapes[k]);
         }
         candidates.Clear();
