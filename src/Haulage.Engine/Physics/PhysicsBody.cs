@@ -205,5 +205,17 @@ internal sealed class PhysicsBody
         Object.Transform.SetWorldPoseFromPhysics(pos, rot);
     }
 
+    private JBoundingBox? staticBounds;
+
+    /// <summary>The box round all shapes of a static body, which stays where it was placed.</summary>
+    public JBoundingBox StaticBounds()
+    {
+        if (staticBounds is { } known) return known;
+        var box = Shapes[0].WorldBoundingBox;
+        for (int i = 1; i < Shapes.Count; i++) JBoundingBox.CreateMerged(box, Shapes[i].WorldBoundingBox, out box);
+        staticBounds = box;
+        return box;
+    }
+
     public void Remove() => world.Remove(J);
 }
