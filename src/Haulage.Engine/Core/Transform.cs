@@ -46,7 +46,11 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Parent is { } p ? p.TransformPoint(localPosition) : localPosition;
+        get
+        {
+            WorldPose(out var position, out _, out _);
+            return position;
+        }
         set => LocalPosition = Parent is { } p ? p.InverseTransformPoint(value) : value;
     }
 
@@ -106,13 +110,36 @@ public sealed class Transform
         Rotation = Angles.LookRotation(Vector3.Normalize(dir), up);
     }
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local * LossyScale, Rotation) + Position;
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        WorldPose(out var position, out var rotation, out var scale);
+        return Vector3.Transform(local * scale, rotation) + position;
+    }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var scale = LossyScale;
-        var p = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
+        WorldPose(out var position, out var rotation, out var scale);
+        var p = Vector3.Transform(world - position, Quaternion.Inverse(rotation));
         return new Vector3(Div(p.X, scale.X), Div(p.Y, scale.Y), Div(p.Z, scale.Z));
+    }
+
+    /// <summary>
+    /// World position, rotation and scale from one walk up the chain: asked one by one, each
+    /// level of a deep object would work out its parents' poses again.
+    /// </summary>
+    public void WorldPose(out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    {
+        if (Parent is not { } p)
+        {
+            position = localPosition;
+            rotation = localRotation;
+            scale = localScale;
+            return;
+        }
+        p.WorldPose(out var parentPosition, out var parentRotation, out var parentScale);
+        position = Vector3.Transform(localPosition * parentScale, parentRotation) + parentPosition;
+        rotation = Quaternion.Normalize(parentRotation * localRotation);
+        scale = parentScale * localScale;
     }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);

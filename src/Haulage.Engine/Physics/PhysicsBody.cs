@@ -37,6 +37,9 @@ internal sealed class PhysicsBody
 
     public bool IsKinematic => Owner is { IsKinematic: true };
 
+    /// <summary>Moved by contacts: neither a static collider nor a kinematic body.</summary>
+    public bool IsDynamic => Owner is { IsKinematic: false };
+
     private Vector3 Com => Owner?.CenterOfMass ?? Vector3.Zero;
 
     public Vector3 ObjectPosition
@@ -86,8 +89,7 @@ internal sealed class PhysicsBody
     /// <summary>Places the body where its object is now.</summary>
     public void PlaceAtObject()
     {
-        var rot = Object.Transform.Rotation;
-        var pos = Object.Transform.Position;
+        Object.Transform.WorldPose(out var pos, out var rot, out _);
         J.Orientation = rot;
         J.Position = pos + Vector3.Transform(Com, rot);
         previousPosition = currentPosition = pos;
@@ -162,9 +164,8 @@ internal sealed class PhysicsBody
     /// <summary>A kinematic body heads for its object's pose over one step, so it pushes what it meets.</summary>
     public void DriveTowardsObject(float dt)
     {
-        var t = Object.Transform;
-        var targetRot = t.Rotation;
-        var target = t.Position + Vector3.Transform(Com, targetRot);
+        Object.Transform.WorldPose(out var position, out var targetRot, out _);
+        var target = position + Vector3.Transform(Com, targetRot);
         var velocity = (target - (Vector3)J.Position) / dt;
         var delta = Quaternion.Normalize(targetRot * Quaternion.Inverse(J.Orientation));
         if (delta.W < 0) delta = -delta;
@@ -202,6 +203,18 @@ internal sealed class PhysicsBody
         previousPosition = currentPosition = pos;
         previousRotation = currentRotation = rot;
         Object.Transform.SetWorldPoseFromPhysics(pos, rot);
+    }
+
+    private JBoundingBox? staticBounds;
+
+    /// <summary>The box round all shapes of a static body, which stays where it was placed.</summary>
+    public JBoundingBox StaticBounds()
+    {
+        if (staticBounds is { } known) return known;
+        var box = Shapes[0].WorldBoundingBox;
+        for (int i = 1; i < Shapes.Count; i++) JBoundingBox.CreateMerged(box, Shapes[i].WorldBoundingBox, out box);
+        staticBounds = box;
+        return box;
     }
 
     public void Remove() => world.Remove(J);

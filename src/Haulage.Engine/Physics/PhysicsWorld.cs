@@ -56,16 +56,17 @@ public sealed class PhysicsWorld
             // plays the same in every run.
             SolveMode = SolveMode.Deterministic,
         };
-        // Two static shapes never collide: keeping their pairs out of the broadphase spares every
-        // step sifting tens of thousands of neighbouring ground triangles against each other.
-        world.DynamicTree.Filter = (a, b) => World.DefaultDynamicTreeFilter(a, b) && !(IsStatic(a) && IsStatic(b));
+        // Only a body that gives way can be in contact: pairs of shapes that never move in response
+        // (ground against ground, a traffic car against the road) are kept out of the broadphase,
+        // which spares every step sifting them.
+        world.DynamicTree.Filter = static (a, b) => World.DefaultDynamicTreeFilter(a, b) && (GivesWay(a) || GivesWay(b));
         triggers = new TriggerTracker(moving, shapeOwners);
         contacts = new ContactTracker();
         rayFilter = proxy => proxy is RigidBodyShape s && s.RigidBody.Tag != rayIgnore;
         soughtRayFilter = proxy => proxy is RigidBodyShape s && Sought(s);
     }
 
-    private static bool IsStatic(IDynamicTreeProxy proxy) => proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
+    private static bool GivesWay(IDynamicTreeProxy proxy) => proxy is not RigidBodyShape { RigidBody.Tag: PhysicsBody { IsDynamic: false } };
 
     public Vector3 Gravity
     {
@@ -118,14 +119,44 @@ public sealed class PhysicsWorld
         return true;
     }
 
+    /// <summary>
+    /// Whether <see cref="RaycastFor"/> with this tag could hit anything inside a box: false means
+    /// every such ray within it misses, so a look-out can skip its rays where nothing is about.
+    /// </summary>
+    public bool AnySoughtWithin(string tag, Vector3 min, Vector3 max, Rigidbody? ignore = null)
+    {
+        var box = new JBoundingBox(min, max);
+        var skip = ignore?.Body;
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var body = moving[i];
+            if (body == skip) continue;
+            var orientation = body.J.Orientation;
+            var position = body.J.Position;
+            // Worked out from the body's pose as the ray test sees it, not from the broadphase's boxes.
+            for (int k = 0; k < body.Shapes.Count; k++)
+            {
+                body.Shapes[k].CalculateBoundingBox(orientation, position, out var shapeBox);
+                if (!JBoundingBox.Disjoint(box, shapeBox)) return true;
+            }
+        }
+        foreach (var body in staticBodies.Values)
+            if (body.Shapes.Count > 0 && !JBoundingBox.Disjoint(box, body.StaticBounds()) && Tagged(body, tag)) return true;
+        return false;
+    }
+
+    private static bool Tagged(PhysicsBody body, string tag)
+    {
+        for (var o = body.Object; o is not null; o = o.Parent)
+            if (o.Tag == tag) return true;
+        return false;
+    }
+
     private bool Sought(RigidBodyShape shape)
     {
         var body = (PhysicsBody)shape.RigidBody.Tag!;
         if (body == rayIgnore) return false;
-        if (!body.IsStatic) return true;
-        for (var o = body.Object; o is not null; o = o.Parent)
-            if (o.Tag == rayTag) return true;
-        return false;
+        return !body.IsStatic || Tagged(body, rayTag);
     }
 
     /// <summary>

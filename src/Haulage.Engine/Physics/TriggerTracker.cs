@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
@@ -16,7 +17,7 @@ namespace Haulage.Engine.Physics;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private readonly IReadOnlyList<PhysicsBody> bodies;
+    private readonly List<PhysicsBody> bodies;
     private readonly Dictionary<RigidBodyShape, Collider> shapeOwners;
     private readonly List<Volume> carried = new();
     private readonly List<Volume> standing = new();
@@ -31,7 +32,7 @@ internal sealed class TriggerTracker
     private readonly List<(Collider, Collider, bool)> events = new();
     private readonly List<(Collider, Collider, bool)> drained = new();
 
-    public TriggerTracker(IReadOnlyList<PhysicsBody> bodies, Dictionary<RigidBodyShape, Collider> shapeOwners)
+    public TriggerTracker(List<PhysicsBody> bodies, Dictionary<RigidBodyShape, Collider> shapeOwners)
     {
         this.bodies = bodies;
         this.shapeOwners = shapeOwners;
@@ -156,10 +157,13 @@ internal sealed class TriggerTracker
     {
         var v = carried[index];
         if (!v.Collider.Exists) return;
-        for (int i = 0; i < bodies.Count; i++)
+        // Boxes first: every trigger on a car looks at every body, and few are near it.
+        var boxes = bodyBoxes.AsSpan(0, bodies.Count);
+        for (int i = 0; i < boxes.Length; i++)
         {
+            if (JBoundingBox.Disjoint(v.Box, boxes[i])) continue;
             var body = bodies[i];
-            if (body == v.Body || body.Shapes.Count == 0 || JBoundingBox.Disjoint(v.Box, bodyBoxes[i])) continue;
+            if (body == v.Body || body.Shapes.Count == 0) continue;
             for (int k = 0; k < body.Shapes.Count; k++) MeetShape(v, body.Shapes[k]);
         }
         candidates.Clear();
@@ -214,9 +218,9 @@ internal sealed class TriggerTracker
 
     private static void Place(Volume v)
     {
-        var t = v.Collider.SceneObject.Transform;
-        v.Position = t.TransformPoint(v.Collider.Center);
-        v.Rotation = t.Rotation;
+        v.Collider.SceneObject.Transform.WorldPose(out var position, out var rotation, out var scale);
+        v.Position = Vector3.Transform(v.Collider.Center * scale, rotation) + position;
+        v.Rotation = rotation;
         v.Shape.CalculateBoundingBox(v.Rotation, v.Position, out v.Box);
     }
 }

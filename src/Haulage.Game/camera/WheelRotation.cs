@@ -1,3 +1,4 @@
+using System.Numerics;
 using Haulage.Engine.Core;
 
 namespace Haulage.Game.Camera;
@@ -10,6 +11,10 @@ public sealed class WheelRotation : Behaviour
 
     public float speed;
 
+    // The turn of one frame, worked out again only when the speed changes: every traffic wheel spins every frame.
+    private float turnSpeed = float.NaN;
+    private Quaternion turn;
+
     protected override void Start() => speed = Time.DeltaTime;
 
     protected override void Update() => wheelrotate();
@@ -17,6 +22,11 @@ public sealed class WheelRotation : Behaviour
     public void wheelrotate()
     {
         if (Time.TimeScale == PausedTimeScale) return;
-        Transform.Rotate(new System.Numerics.Vector3(speed * 500f, 0f, 0f));
+        if (speed != turnSpeed)
+        {
+            turnSpeed = speed;
+            turn = Angles.FromEuler(new Vector3(speed * 500f, 0f, 0f));
+        }
+        Transform.LocalRotation = Transform.LocalRotation * turn;
     }
 }

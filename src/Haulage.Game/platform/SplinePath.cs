@@ -61,6 +61,19 @@ public sealed class SplinePath
     public Vector3 TangentAt(float distance)
     {
         Find(distance, out int segment, out float u);
+        return Tangent(segment, u);
+    }
+
+    /// <summary>Both <see cref="PositionAt"/> and <see cref="FacingAt"/> from one look-up of the spot.</summary>
+    public void PoseAt(float distance, bool backwards, out Vector3 position, out Quaternion facing)
+    {
+        Find(distance, out int segment, out float u);
+        position = segments[segment].Evaluate(u);
+        facing = Facing(Tangent(segment, u), backwards);
+    }
+
+    private Vector3 Tangent(int segment, float u)
+    {
         var d = segments[segment].Derivative(u);
         return d.LengthSquared() > 1e-12f ? Vector3.Normalize(d) : Vector3.UnitZ;
     }
@@ -97,11 +110,9 @@ public sealed class SplinePath
     }
 
     /// <summary>A car's facing at a distance: nose along the curve (or back along it), no roll.</summary>
-    public Quaternion FacingAt(float distance, bool backwards)
-    {
-        var t = TangentAt(distance);
-        return Angles.LookRotation(backwards ? -t : t, Vector3.UnitY);
-    }
+    public Quaternion FacingAt(float distance, bool backwards) => Facing(TangentAt(distance), backwards);
+
+    private static Quaternion Facing(Vector3 tangent, bool backwards) => Angles.LookRotation(backwards ? -tangent : tangent, Vector3.UnitY);
 
     /// <summary>Keeps metres driven within one lap (or one round trip), so the count never loses precision.</summary>
     public float Reduce(float travelled, PathEnd end) => end switch

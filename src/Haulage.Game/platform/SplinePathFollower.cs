@@ -20,6 +20,8 @@ public sealed class SplinePathFollower : Behaviour, IPathFollower
     private float travelled;
     private float distance;
     private bool backwards;
+    private Quaternion facing;
+    private (float Distance, bool Backwards)? facingAt;
     private float speedNow;
     private float brakeRate;
     private double? resumeAt;
@@ -99,12 +101,16 @@ public sealed class SplinePathFollower : Behaviour, IPathFollower
         speedNow = NextSpeed(dt);
         travelled += speedNow * dt;
         Locate();
-        Transform.Position = path.PositionAt(distance);
+        path.PoseAt(distance, backwards, out var position, out facing);
+        facingAt = (distance, backwards);
+        Transform.Position = position;
     }
 
     protected override void LateUpdate()
     {
-        if (path is not null && FaceAlongPath) Transform.Rotation = path.FacingAt(distance, backwards);
+        if (path is null || !FaceAlongPath) return;
+        // The spot found for the position serves the facing too, unless the car was moved on since.
+        Transform.Rotation = facingAt == (distance, backwards) ? facing : path.FacingAt(distance, backwards);
     }
 
     private float NextSpeed(float dt)
@@ -138,5 +144,9 @@ public sealed class SplinePathFollower : Behaviour, IPathFollower
         distance = path.Locate(travelled, end, out backwards);
     }
 
-    private void Rebuild() => path = waypoints.Length > 0 ? new SplinePath(waypoints, end == PathEnd.Loop) : null;
+    private void Rebuild()
+    {
+        path = waypoints.Length > 0 ? new SplinePath(waypoints, end == PathEnd.Loop) : null;
+        facingAt = null;
+    }
 }

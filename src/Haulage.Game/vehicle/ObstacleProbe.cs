@@ -27,14 +27,23 @@ public sealed class ObstacleProbe(PhysicsWorld physics, Rigidbody truck, TruckSp
         Span<Vector3> from = stackalloc Vector3[3];
         for (int i = 0; i < 3; i++)
             from[i] = truck.Position + Vector3.Transform(new Vector3((i - 1) * spec.HalfWidth * 0.85f, RayHeight, spec.FrontZ + 0.05f), rot);
-        for (float along = nose + Leg; searched < range; along += Leg)
+        // The legs' ends first: where nothing that can block is near the whole corridor, no ray is cast.
+        Span<Vector3> ends = stackalloc Vector3[3 * MaxLegs];
+        int legs = Legs(route, nose, range, from, ends);
+        if (legs > 0 && !AnythingNear(from, ends[..(3 * legs)])) return float.PositiveInfinity;
+        int n = 0;
+        for (float along = nose + Leg; searched < range; along += Leg, n++)
         {
-            var centre = route.PointAt(along) + new Vector3(0f, RayHeight, 0f);
-            var right = Right(route, along);
+            Vector3 centre = default, right = default;
+            if (legs == 0)
+            {
+                centre = route.PointAt(along) + new Vector3(0f, RayHeight, 0f);
+                right = Right(route, along);
+            }
             float nearest = float.PositiveInfinity, leg = 0f;
             for (int i = 0; i < 3; i++)
             {
-                var to = centre + right * ((i - 1) * spec.HalfWidth * 0.85f);
+                var to = legs == 0 ? centre + right * ((i - 1) * spec.HalfWidth * 0.85f) : ends[3 * n + i];
                 var ray = to - from[i];
                 float length = ray.Length();
                 if (i == 1) leg = length;
@@ -46,6 +55,37 @@ public sealed class ObstacleProbe(PhysicsWorld physics, Rigidbody truck, TruckSp
             searched += leg;
         }
         return float.PositiveInfinity;
+    }
+
+    // Enough legs for any look the autopilot takes; a longer one is walked without the corridor test.
+    private const int MaxLegs = 32;
+
+    // The ends of the three rays of each leg the look walks, and how many legs that is (0: more than fit).
+    private int Legs(DriveRoute route, float nose, float range, ReadOnlySpan<Vector3> start, Span<Vector3> ends)
+    {
+        float searched = 0f;
+        var middle = start[1];
+        int n = 0;
+        for (float along = nose + Leg; searched < range; along += Leg, n++)
+        {
+            if (n == MaxLegs) return 0;
+            var centre = route.PointAt(along) + new Vector3(0f, RayHeight, 0f);
+            var right = Right(route, along);
+            for (int i = 0; i < 3; i++) ends[3 * n + i] = centre + right * ((i - 1) * spec.HalfWidth * 0.85f);
+            searched += (ends[3 * n + 1] - middle).Length();
+            middle = ends[3 * n + 1];
+        }
+        return n;
+    }
+
+    private bool AnythingNear(ReadOnlySpan<Vector3> start, ReadOnlySpan<Vector3> ends)
+    {
+        Vector3 min = start[0], max = start[0];
+        foreach (var p in start) (min, max) = (Vector3.Min(min, p), Vector3.Max(max, p));
+        foreach (var p in ends) (min, max) = (Vector3.Min(min, p), Vector3.Max(max, p));
+        // A little wider than the rays, so one grazing the corridor's edge is never ruled out by rounding.
+        var margin = new Vector3(0.05f);
+        return physics.AnySoughtWithin(Tags.Traffic, min - margin, max + margin, truck);
     }
 
     // Across the route at a distance along it, level.

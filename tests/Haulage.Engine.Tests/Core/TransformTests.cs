@@ -64,6 +64,49 @@ public class TransformTests
         AssertClose(new Vector3(0, 0, -1), child.Transform.Forward);
     }
 
+    [Fact]
+    public void One_walk_world_pose_is_bit_for_bit_the_pose_each_getter_gives()
+    {
+        // Physics and triggers read the pose in one walk; anything else that drifts by a bit
+        // would make the same level play differently.
+        SceneObject? leaf = null;
+        TestScene.Host(rt =>
+        {
+            var o = rt.CreateObject("root");
+            for (int i = 0; i < 5; i++)
+            {
+                o.Transform.LocalPosition = new Vector3(1.3f * i, -0.7f, 2.1f);
+                o.Transform.LocalEulerAngles = new Vector3(17f * i, 33f, -11f * i);
+                o.Transform.LocalScale = new Vector3(1.1f, 0.9f + 0.05f * i, 1.3f);
+                o = o.AddChild($"level {i}");
+            }
+            leaf = o;
+        });
+        var t = leaf!.Transform;
+        t.LocalPosition = new Vector3(0.4f, 0.2f, -3f);
+        t.LocalEulerAngles = new Vector3(5f, 250f, 1f);
+        t.WorldPose(out var position, out var rotation, out var scale);
+        Assert.Equal(ReferencePosition(t), position);
+        Assert.Equal(ReferenceRotation(t), rotation);
+        Assert.Equal(ReferenceScale(t), scale);
+        Assert.Equal(ReferencePosition(t), t.Position);
+        Assert.Equal(ReferenceRotation(t), t.Rotation);
+        var local = new Vector3(0.5f, -1f, 2f);
+        Assert.Equal(Vector3.Transform(local * ReferenceScale(t), ReferenceRotation(t)) + ReferencePosition(t), t.TransformPoint(local));
+        AssertClose(local, t.InverseTransformPoint(t.TransformPoint(local)));
+    }
+
+    // The pose level by level from the local values, each parent's worked out afresh.
+    private static Vector3 ReferencePosition(Transform t) => t.Parent is { } p
+        ? Vector3.Transform(t.LocalPosition * ReferenceScale(p), ReferenceRotation(p)) + ReferencePosition(p)
+        : t.LocalPosition;
+
+    private static Quaternion ReferenceRotation(Transform t) => t.Parent is { } p
+        ? Quaternion.Normalize(ReferenceRotation(p) * t.LocalRotation)
+        : t.LocalRotation;
+
+    private static Vector3 ReferenceScale(Transform t) => t.Parent is { } p ? ReferenceScale(p) * t.LocalScale : t.LocalScale;
+
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

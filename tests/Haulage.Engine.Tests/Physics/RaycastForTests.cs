@@ -51,6 +51,20 @@ public class RaycastForTests
         Assert.Equal((plain.Collider, plain.Distance, plain.Point, plain.Normal), (hit.Collider, hit.Distance, hit.Point, hit.Normal));
     }
 
+    [Theory]
+    [InlineData(10f, true, "", true)]      // a moving box inside
+    [InlineData(10f, false, "car", true)]  // tagged scenery inside
+    [InlineData(10f, false, "", false)]    // plain scenery inside
+    [InlineData(40f, true, "", false)]     // a moving box beyond the box asked about
+    public void Anything_a_look_could_hit_in_a_box_is_known_without_casting(float z, bool moves, string tag, bool expected)
+    {
+        var (physics, _) = Row(("thing", z, moves, tag));
+
+        Assert.Equal(expected, physics.AnySoughtWithin("car", new Vector3(-1f, -0.2f, 0f), new Vector3(1f, 0.2f, 30f)));
+        // Where it says nothing is about, the rays through the box agree.
+        if (!expected) Assert.False(physics.RaycastFor("car", Vector3.Zero, Vector3.UnitZ, 30f, out _));
+    }
+
     [Fact]
     public void The_body_that_looks_is_passed_over()
     {
@@ -58,5 +72,6 @@ public class RaycastForTests
 
         Assert.True(physics.RaycastFor("car", Vector3.Zero, Vector3.UnitZ, 30f, out var hit, boxes["truck"].GetComponent<Rigidbody>()));
         Assert.Same(boxes["car"], hit.Collider.SceneObject);
+        Assert.False(physics.AnySoughtWithin("car", new Vector3(-1f), new Vector3(1f), boxes["truck"].GetComponent<Rigidbody>()));
     }
 }

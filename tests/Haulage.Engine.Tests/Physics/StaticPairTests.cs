@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulage.Engine.Core;
+using Haulage.Engine.Hosting;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
 
@@ -49,5 +50,43 @@ public class StaticPairTests
 
         host.RunFor(2);
         Assert.Equal(0.5f, crate!.Transform.Position.Y, 0.05f);
+    }
+
+    [Fact]
+    public void A_held_body_pairs_with_nothing_fixed_and_is_caught_by_the_ground_the_moment_it_is_let_go()
+    {
+        SceneObject? crate = null;
+        Rigidbody? body = null;
+        var host = TestScene.Host(rt =>
+        {
+            GridGround(rt);
+            crate = rt.CreateObject("Crate");
+            crate.Transform.Position = new Vector3(3.3f, 3f, 3.3f);
+            crate.AddComponent<BoxCollider>(b => b.Size = Vector3.One);
+            body = crate.AddComponent<Rigidbody>(r =>
+            {
+                r.Mass = 20f;
+                r.IsKinematic = true;
+            });
+        });
+
+        // Lowered fast onto the ground, which stretches its broadphase box well below it.
+        while (crate!.Transform.Position.Y > 0.5f)
+        {
+            var p = crate.Transform.Position;
+            crate.Transform.Position = p with { Y = MathF.Max(0.5f, p.Y - 5f * HeadlessHost.DefaultFrameTime) };
+            host.Step();
+        }
+        Assert.Equal(0, host.Runtime.Physics.PotentialPairCount);
+
+        body!.IsKinematic = false;
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step();
+            lowest = MathF.Min(lowest, crate.Transform.Position.Y);
+        }
+        Assert.InRange(lowest, 0.49f, 0.51f);
+        Assert.InRange(host.Runtime.Physics.PotentialPairCount, 1, 16);
     }
 }

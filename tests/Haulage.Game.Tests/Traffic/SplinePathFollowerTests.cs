@@ -31,6 +31,23 @@ public class SplinePathFollowerTests
         return (host, follower!);
     }
 
+    [Theory]
+    [InlineData("straight", false)]
+    [InlineData("bend", false)]
+    [InlineData("bend", true)]
+    [InlineData("hill", true)]
+    public void A_pose_from_one_look_up_is_bit_for_bit_the_position_and_facing_asked_apart(string route, bool closed)
+    {
+        var path = new SplinePath(Routes[route], closed);
+        for (float d = -3f; d < path.Length + 3f; d += 0.37f)
+            foreach (bool backwards in (ReadOnlySpan<bool>)[false, true])
+            {
+                path.PoseAt(d, backwards, out var position, out var facing);
+                Assert.Equal(path.PositionAt(d), position);
+                Assert.Equal(path.FacingAt(d, backwards), facing);
+            }
+    }
+
     /// <summary>Where the car is after each of the next frames.</summary>
     private static List<Vector3> Track(HeadlessHost host, Transform car, int frames)
     {
