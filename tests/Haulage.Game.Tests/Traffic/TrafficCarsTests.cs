@@ -58,6 +58,36 @@ public class TrafficCarsTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
+    public void Far_off_the_body_keeps_its_outline_glass_and_lights_in_fewer_vertices(int model)
+    {
+        SceneObject? car = null;
+        Run(rt => car = TrafficCars.Place(rt, TrafficCars.All[model], Straight(50), 5f, 0f, loop: false));
+        var renderer = car!.GetComponent<MeshRenderer>()!;
+        var full = renderer.Mesh!;
+        VertexColor[] kept = [VertexColor.Of(Color.Hex("#27343f")), VertexColor.Of(Color.Hex("#f4efd2")), VertexColor.Of(Color.Hex("#b3161b"))];
+
+        Assert.Equal([TrafficCars.PlainBodyFrom, TrafficCars.FarBodyFrom], renderer.Lods.Select(l => l.From));
+        int previous = full.Positions.Length;
+        foreach (var lod in renderer.Lods)
+        {
+            var bounds = lod.Mesh.Bounds;
+            // Mirrors stand out of the outline across and plates by a centimetre at the ends; nothing else may go.
+            AssertNear(full.Bounds.Min with { X = 0 }, bounds.Min with { X = 0 }, 0.015f);
+            AssertNear(full.Bounds.Max with { X = 0 }, bounds.Max with { X = 0 }, 0.015f);
+            Assert.InRange(bounds.Size.X, full.Bounds.Size.X - 0.25f, full.Bounds.Size.X);
+            Assert.Superset(kept.ToHashSet(), lod.Mesh.Colors!.ToHashSet());
+            Assert.True(lod.Mesh.Positions.Length < previous, $"{lod.Mesh.Name} has {lod.Mesh.Positions.Length} vertices after {previous}");
+            previous = lod.Mesh.Positions.Length;
+        }
+        Assert.True(previous * 2 < full.Positions.Length, $"the far body keeps {previous} of {full.Positions.Length} vertices");
+        Assert.Same(renderer.Lods[^1].Mesh, renderer.MeshAt(TrafficCars.FarBodyFrom * 0.75f, lodScale: 0.75f));
+        Assert.Same(full, renderer.MeshAt(TrafficCars.PlainBodyFrom - 1f));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
     public void Colour_variants_repaint_the_body_but_keep_its_shape(int model)
     {
         Func<int, Template>[] makers = [v => TrafficCars.Car(v), v => TrafficCars.Van(v), v => TrafficCars.Bus(v)];

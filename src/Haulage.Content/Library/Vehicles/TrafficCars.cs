@@ -29,6 +29,18 @@ public static class TrafficCars
     /// <summary>Metres of road behind a vehicle that a following one stops in.</summary>
     public const float QueueGap = 4f;
 
+    /// <summary>
+    /// Metres from which a body leaves out its hairlines: 4 cm is under a pixel here even in a
+    /// 1920x1080 window.
+    /// </summary>
+    public const float PlainBodyFrom = 40f;
+
+    /// <summary>
+    /// Metres from which a body is its outline, glass and lights: pillars, mirrors and plates, 12 cm
+    /// at most, are under a pixel here even in a 1920x1080 window.
+    /// </summary>
+    public const float FarBodyFrom = 120f;
+
     private static readonly Color[] CarPaints =
         [Color.Hex("#c8322d"), Color.Hex("#2f5fa8"), Color.Hex("#b8bec4"), Color.Hex("#e8b62c"), Color.Hex("#3d8a4e")];
 
@@ -62,19 +74,22 @@ public static class TrafficCars
         _ => Car(variant),
     };
 
-    public static Template Car(int variant = 0) =>
-        Build("TrafficCar", TrafficCarLayout.Car, TrafficCarBodies.Car(TrafficCarLayout.Car, Pick(CarPaints, variant)));
+    public static Template Car(int variant = 0)
+    {
+        var paint = Pick(CarPaints, variant);
+        return Build("TrafficCar", TrafficCarLayout.Car, detail => TrafficCarBodies.Car(TrafficCarLayout.Car, paint, detail));
+    }
 
     public static Template Van(int variant = 0)
     {
         var (paint, accent) = Pick(VanPaints, variant);
-        return Build("TrafficVan", TrafficCarLayout.Van, TrafficCarBodies.Van(TrafficCarLayout.Van, paint, accent));
+        return Build("TrafficVan", TrafficCarLayout.Van, detail => TrafficCarBodies.Van(TrafficCarLayout.Van, paint, accent, detail));
     }
 
     public static Template Bus(int variant = 0)
     {
         var (paint, accent) = Pick(BusPaints, variant);
-        return Build("TrafficBus", TrafficCarLayout.Bus, TrafficCarBodies.Bus(TrafficCarLayout.Bus, paint, accent));
+        return Build("TrafficBus", TrafficCarLayout.Bus, detail => TrafficCarBodies.Bus(TrafficCarLayout.Bus, paint, accent, detail));
     }
 
     /// <summary>
@@ -97,14 +112,16 @@ public static class TrafficCars
         return car;
     }
 
-    private static Template Build(string name, TrafficCarLayout s, MeshData body)
+    private static Template Build(string name, TrafficCarLayout s, Func<BodyDetail, MeshData> bodyAt)
     {
+        var body = bodyAt(BodyDetail.Full);
+        IReadOnlyList<MeshLod> bodyLods = [new(bodyAt(BodyDetail.Plain), PlainBodyFrom), new(bodyAt(BodyDetail.Far), FarBodyFrom)];
         var wheel = TrafficWheel.Build(s.WheelRadius, s.WheelWidth);
         var wheelLods = TrafficWheel.Lods(s.WheelRadius, s.WheelWidth);
         return new Template(name, root =>
         {
             root.Tag = Tags.Traffic;
-            root.AddComponent<MeshRenderer>(r => { r.Mesh = body; r.Material = Paintwork; });
+            root.AddComponent<MeshRenderer>(r => { r.Mesh = body; r.Material = Paintwork; r.Lods = bodyLods; });
             root.AddComponent<ShadowCaster>();
             root.AddComponent<Rigidbody>(rb => { rb.IsKinematic = true; rb.UseGravity = false; rb.Mass = s.Mass; });
             root.AddComponent<BoxCollider>(b =>
