@@ -325,7 +325,13 @@ public sealed class PhysicsWorld
             body.J.AddShape(shape, body.IsStatic ? Jitter2.Dynamics.MassInertiaUpdateMode.Preserve : Jitter2.Dynamics.MassInertiaUpdateMode.Update);
             body.Shapes.Add(shape);
             shapeOwners.Add(body, shape, c);
-            if (body.IsStatic) triggers.AddSolid(shape);
+            if (body.IsStatic)
+            {
+                // A new body counts as awake until the next step puts it to sleep, and until then
+                // the broadphase would look at every one of a ground's triangles for movement.
+                world.DynamicTree.DeactivateProxy(shape);
+                triggers.AddSolid(shape);
+            }
         }
     }
 
