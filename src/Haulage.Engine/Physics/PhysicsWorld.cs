@@ -18,7 +18,7 @@ public sealed class PhysicsWorld
     private readonly World world;
     private readonly List<PhysicsBody> moving = new();
     private readonly Dictionary<Collider, PhysicsBody> staticBodies = new();
-    private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = new();
+    private readonly ShapeOwners shapeOwners = new();
     private readonly TriggerTracker triggers;
     private readonly ContactTracker contacts;
     private readonly DynamicTree.RayCastFilterPre rayFilter;
@@ -90,7 +90,7 @@ public sealed class PhysicsWorld
         // shape: Jitter reports such a hit without a normal, and every force built on it would be NaN.
         bool found = world.DynamicTree.RayCast(origin, dir, maxDistance, rayFilter, rayStartsOutside, out var proxy, out var normal, out var lambda);
         rayIgnore = null;
-        if (!found || proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape, out var collider)) return false;
+        if (!found || proxy is not RigidBodyShape shape || !shapeOwners.TryGet(shape, out var collider)) return false;
         var body = (PhysicsBody)shape.RigidBody.Tag!;
         hit = new RaycastHit(origin + dir * lambda, Vector3.Normalize(normal), lambda, collider, body.Owner);
         return true;
@@ -111,7 +111,7 @@ public sealed class PhysicsWorld
         rayTag = tag;
         bool found = world.DynamicTree.RayCast(origin, dir, maxDistance, soughtRayFilter, rayStartsOutside, out var proxy, out var normal, out var lambda);
         rayIgnore = null;
-        if (!found || proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape, out var collider)) return false;
+        if (!found || proxy is not RigidBodyShape shape || !shapeOwners.TryGet(shape, out var collider)) return false;
         // Anything else strictly nearer would have been the plain ray's hit.
         if (world.DynamicTree.RayCast(origin, dir, lambda, onlyStatic, rayStartsOutside, out _, out _, out _)) return false;
         var body = (PhysicsBody)shape.RigidBody.Tag!;
@@ -324,8 +324,14 @@ public sealed class PhysicsWorld
                 : raw;
             body.J.AddShape(shape, body.IsStatic ? Jitter2.Dynamics.MassInertiaUpdateMode.Preserve : Jitter2.Dynamics.MassInertiaUpdateMode.Update);
             body.Shapes.Add(shape);
-            shapeOwners[shape] = c;
-            if (body.IsStatic) triggers.AddSolid(shape);
+            shapeOwners.Add(body, shape, c);
+            if (body.IsStatic)
+            {
+                // A new body counts as awake until the next step puts it to sleep, and until then
+                // the broadphase would look at every one of a ground's triangles for movement.
+                world.DynamicTree.DeactivateProxy(shape);
+                triggers.AddSolid(shape);
+            }
         }
     }
 

@@ -18,7 +18,7 @@ namespace Haulage.Engine.Physics;
 internal sealed class TriggerTracker
 {
     private readonly List<PhysicsBody> bodies;
-    private readonly Dictionary<RigidBodyShape, Collider> shapeOwners;
+    private readonly ShapeOwners shapeOwners;
     private readonly List<Volume> carried = new();
     private readonly List<Volume> standing = new();
     private readonly DynamicTree standingTree = new((_, _) => false);
@@ -32,7 +32,7 @@ internal sealed class TriggerTracker
     private readonly List<(Collider, Collider, bool)> events = new();
     private readonly List<(Collider, Collider, bool)> drained = new();
 
-    public TriggerTracker(List<PhysicsBody> bodies, Dictionary<RigidBodyShape, Collider> shapeOwners)
+    public TriggerTracker(List<PhysicsBody> bodies, ShapeOwners shapeOwners)
     {
         this.bodies = bodies;
         this.shapeOwners = shapeOwners;
@@ -142,7 +142,7 @@ internal sealed class TriggerTracker
         for (int i = 0; i < shapes.Count; i++)
         {
             var s = shapes[i];
-            if (s is TriangleShape || !shapeOwners.TryGetValue(s, out var other)) continue;
+            if (s is TriangleShape || !shapeOwners.TryGet(s, out var other)) continue;
             var shapeBox = s.WorldBoundingBox;
             for (int k = 0; k < candidates.Count; k++)
             {
@@ -186,7 +186,7 @@ internal sealed class TriggerTracker
 
     private void MeetShape(Volume v, RigidBodyShape s)
     {
-        if (s is TriangleShape || JBoundingBox.Disjoint(v.Box, s.WorldBoundingBox) || !shapeOwners.TryGetValue(s, out var other)) return;
+        if (s is TriangleShape || JBoundingBox.Disjoint(v.Box, s.WorldBoundingBox) || !shapeOwners.TryGet(s, out var other)) return;
         if (OverlapsShape(v, s)) current.Add((v.Collider, other));
     }
 

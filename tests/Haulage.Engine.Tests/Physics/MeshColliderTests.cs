@@ -4,7 +4,7 @@ using Haulage.Engine.Rendering;
 
 namespace Haulage.Engine.Tests.Physics;
 
-/// <summary>A triangle ground readied ahead or not, at its own size or scaled, holds a crate at the same place.</summary>
+/// <summary>A triangle ground readied ahead or not, at its own size or scaled, holds a crate at the same place and answers rays as itself.</summary>
 public class MeshColliderTests
 {
     // A square at height 1 with a zero-area sliver the builder must leave out.
@@ -36,6 +36,30 @@ public class MeshColliderTests
         host.RunFor(3);
 
         Assert.Equal(scale + 0.5f, host.Runtime.Find("Crate")!.Transform.Position.Y, 0.05f);
+    }
+
+    [Fact]
+    public void A_ray_names_the_ground_it_meets_until_the_ground_is_switched_off()
+    {
+        var host = TestScene.Host(rt =>
+        {
+            rt.CreateObject("Field").AddComponent<MeshCollider>(m => m.Mesh = Ground());
+            var road = rt.CreateObject("Road");
+            road.Transform.Position = new Vector3(20f, 0f, 0f);
+            road.AddComponent<MeshCollider>(m => m.Mesh = Ground());
+        });
+        host.Step();
+        var physics = host.Runtime.Physics;
+
+        Assert.True(physics.Raycast(new Vector3(1f, 5f, 3f), -Vector3.UnitY, 10f, out var field));
+        Assert.True(physics.Raycast(new Vector3(21f, 5f, 3f), -Vector3.UnitY, 10f, out var road));
+        Assert.Equal(("Field", "Road"), (field.Collider.SceneObject.Name, road.Collider.SceneObject.Name));
+
+        host.Runtime.Find("Field")!.GetComponent<MeshCollider>()!.Enabled = false;
+        host.Step();
+        Assert.False(physics.Raycast(new Vector3(1f, 5f, 3f), -Vector3.UnitY, 10f, out _));
+        Assert.True(physics.Raycast(new Vector3(21f, 5f, 3f), -Vector3.UnitY, 10f, out road));
+        Assert.Equal("Road", road.Collider.SceneObject.Name);
     }
 
     [Fact]
