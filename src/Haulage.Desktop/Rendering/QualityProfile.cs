@@ -10,7 +10,7 @@ namespace Haulage.Desktop.Rendering;
 /// and stops drawing fine detail (painted lines, fences) where it is under half a pixel across. It
 /// brings the ground's plainer versions nearer still where fog hides what they leave out, and far
 /// stand-ins draw their plainest versions, which leave out what is well under a pixel there (the
-/// rails of a yard's fence).
+/// rails of a yard's fence, the grid points of far ground that lies smooth enough without them).
 /// High casts real shadows from the sun; the others lay a soft patch under each vehicle and piece
 /// of cargo, four vertices each, as the sun's depth pass would draw the scene near the camera a second time.
 /// </summary>

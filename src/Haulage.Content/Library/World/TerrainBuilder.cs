@@ -13,8 +13,11 @@ public sealed record TerrainResult(SceneObject Root, TerrainField Field, int Vis
 /// <summary>One drawn square of the ground: its full mesh and the plainer ones that take over in the distance.</summary>
 public readonly record struct TerrainChunk(MeshData Full, IReadOnlyList<MeshLod> Plainer);
 
-/// <summary>A square of ground chunks and the one plain mesh that stands in for all of them from a distance on.</summary>
-public readonly record struct TerrainBlock(IReadOnlyList<int> Chunks, MeshData StandIn, float From);
+/// <summary>
+/// A square of ground chunks and the one plain mesh that stands in for all of them from a distance on,
+/// with a plainer one for renderers that spare triangles, if joining cells saves any.
+/// </summary>
+public readonly record struct TerrainBlock(IReadOnlyList<int> Chunks, MeshData StandIn, float From, MeshData? Plainest = null);
 
 /// <summary>The shaped ground and its meshes, made without touching a scene, so on any thread and once for many scenes.</summary>
 public sealed record TerrainMeshes(TerrainSpec Spec, TerrainField Field, IReadOnlyList<TerrainChunk> Chunks, IReadOnlyList<TerrainBlock> Blocks,
@@ -73,9 +76,16 @@ public static class TerrainBuilder
         Array.Fill(parents, root);
         for (int b = 0; b < blocks.Count; b++)
         {
-            var (members, standIn, from) = blocks[b];
+            var (members, standIn, from, plainest) = blocks[b];
             var block = root.AddChild($"Ground block {b}");
-            block.AddComponent<FarStandIn>(f => { f.Meshes = [standIn]; f.Material = material; f.From = from; f.PlainerInFog = true; });
+            block.AddComponent<FarStandIn>(f =>
+            {
+                f.Meshes = [standIn];
+                f.PlainestMeshes = plainest is null ? [] : [plainest];
+                f.Material = material;
+                f.From = from;
+                f.PlainerInFog = true;
+            });
             foreach (int i in members) parents[i] = block;
         }
         for (int i = 0; i < chunks.Count; i++)
@@ -161,7 +171,9 @@ public static class TerrainBuilder
                 }
             int c0 = bx * per * size, c1 = Math.Min(c0 + per * size, field.Columns), r0 = bz * per * size, r1 = Math.Min(r0 + per * size, field.Rows);
             var skirted = (bx > 0, bx < blocksAcross - 1, bz > 0, bz < blocksAlong - 1);
-            blocks[b] = new TerrainBlock(members, lod.Mesh($"Ground block {b} step {step}", c0, c1, r0, r1, step, skirt, skirted), from);
+            // Joined cells may differ from the full grid by what it already may from where the block takes over.
+            var plainest = lod.Plainest($"Ground block {b} joined", c0, c1, r0, r1, step, from / TerrainLod.DistancePerError, skirt, skirted);
+            blocks[b] = new TerrainBlock(members, lod.Mesh($"Ground block {b} step {step}", c0, c1, r0, r1, step, skirt, skirted), from, plainest);
         });
         return blocks;
     }

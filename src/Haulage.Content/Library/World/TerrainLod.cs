@@ -114,6 +114,36 @@ public sealed class TerrainLod
         return new MeshData(name, mesh.Positions, mesh.Normals, mesh.Uvs, mesh.Indices, mesh.Colors);
     }
 
+    /// <summary>
+    /// The grid over every step-th line with squares of two by two cells drawn as one where
+    /// <see cref="PlainestGround"/> lets them, for renderers that spare triangles; null when it would
+    /// join none. The edges and skirts are the plain grid's own.
+    /// </summary>
+    public MeshData? Plainest(string name, int c0, int c1, int r0, int r1, int step, float allowed, float skirt, (bool LowX, bool HighX, bool LowZ, bool HighZ) skirted)
+    {
+        var columns = Lines(c0, c1, step);
+        var rows = Lines(r0, r1, step);
+        var triangles = new PlainestGround(field, Sample, columns, rows, allowed).Triangles();
+        var plain = Mesh(name, c0, c1, r0, r1, step, skirt, skirted);
+        int w = columns.Length, h = rows.Length, gridIndices = (w - 1) * (h - 1) * 6;
+        if (triangles.Count >= gridIndices) return null;
+        // The plain grid's vertices and skirts, with the joined squares' triangles over the grid and unused points left out.
+        var indices = triangles.Concat(plain.Indices.Skip(gridIndices).Select(i => (int)i)).ToList();
+        var map = new int[plain.Positions.Length];
+        Array.Fill(map, -1);
+        var mesh = new Grid(indices.Distinct().Count(), indices.Count);
+        foreach (int i in indices)
+        {
+            if (map[i] < 0)
+            {
+                map[i] = mesh.VertexCount;
+                mesh.Add(plain.Positions[i], plain.Normals[i], plain.Uvs[i], plain.Colors![i]);
+            }
+            mesh.Indices[mesh.IndexCount++] = (ushort)map[i];
+        }
+        return new MeshData(name, mesh.Positions, mesh.Normals, mesh.Uvs, mesh.Indices, mesh.Colors);
+    }
+
     /// <summary>Grid lines from first to last, every step, the last always included.</summary>
     public static int[] Lines(int first, int last, int step)
     {

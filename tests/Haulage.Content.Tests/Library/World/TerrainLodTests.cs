@@ -112,6 +112,53 @@ public class TerrainLodTests
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(20)]
+    public void A_far_block_joins_cells_only_where_it_keeps_its_edges_its_detail_and_the_ground_under_roads_and_water(int level)
+    {
+        var terrain = LevelScenery.For(LevelLibrary.Shipped().For(level)!).Terrain;
+        var field = terrain.Field;
+        var joined = terrain.Blocks.Where(b => b.Plainest is not null).ToList();
+        int before = joined.Sum(b => b.StandIn.Indices.Length), after = joined.Sum(b => b.Plainest!.Indices.Length);
+        Assert.True(after < before * 0.8f, $"joining saves only {before - after} of {before} indices");
+        foreach (var block in joined)
+        {
+            var plain = Surface(block.StandIn);
+            var plainest = Surface(block.Plainest!);
+            Assert.Equal(Triangles(block.StandIn).Count(t => t.Normal.Y <= 0.1f), Triangles(block.Plainest!).Count(t => t.Normal.Y <= 0.1f));
+            Assert.Equal(block.StandIn.Bounds.Min.X, block.Plainest!.Bounds.Min.X);
+            var (min, max) = (block.StandIn.Bounds.Min, block.StandIn.Bounds.Max);
+            bool OnRim(Vector3 p) => p.X <= min.X + 1e-3f || p.X >= max.X - 1e-3f || p.Z <= min.Z + 1e-3f || p.Z >= max.Z - 1e-3f;
+            float allowed = block.From / TerrainLod.DistancePerError + 1e-3f;
+            // Watertight inside: every edge off the rim is shared by two triangles, so no crack opens where joined cells meet kept ones.
+            var edges = plainest.SelectMany(t => new[] { (t.A, t.B), (t.B, t.C), (t.C, t.A) })
+                .Select(e => e.Item1.X < e.Item2.X || (e.Item1.X == e.Item2.X && e.Item1.Z < e.Item2.Z) ? e : (e.Item2, e.Item1))
+                .Where(e => !(OnRim(e.Item1) && OnRim(e.Item2)))
+                .CountBy(e => e);
+            Assert.All(edges, e => Assert.True(e.Value == 2, $"{block.Plainest.Name} has an edge {e.Key} on {e.Value} triangles"));
+            foreach (var p in plain.SelectMany(t => new[] { t.A, t.B, t.C }).Distinct())
+            {
+                float? height = HeightAt(plainest, p.X, p.Z);
+                Assert.True(height is not null, $"{block.Plainest.Name} leaves a hole at {p}");
+                bool rim = OnRim(p);
+                // Its rim is the plain block's, so the skirts close the seams to its neighbours as before.
+                float off = MathF.Abs(height!.Value - p.Y);
+                Assert.True(off <= (rim ? 1e-3f : allowed), $"{block.Plainest.Name} is {off:0.000} m off at {p}{(rim ? " on its rim" : "")}");
+            }
+            for (int r = 0; r <= field.Rows; r++)
+                for (int c = 0; c <= field.Columns; c++)
+                {
+                    int i = field.Index(c, r);
+                    var at = field.PointAt(c, r);
+                    if (at.X < min.X || at.X > max.X || at.Y < min.Z || at.Y > max.Z) continue;
+                    if (field.RoadClearance[i] >= field.Cell && field.WaterClearance[i] >= field.Cell) continue;
+                    float now = HeightAt(plainest, at.X, at.Y)!.Value, was = HeightAt(plain, at.X, at.Y)!.Value;
+                    Assert.True(now <= was + 1e-3f, $"{block.Plainest.Name} rises {now - was:0.000} m over the plain ground by a road or water at {at}");
+                }
+        }
+    }
+
     private readonly record struct Face(Vector3 A, Vector3 B, Vector3 C, Vector3 Normal);
 
     private static IEnumerable<Face> Triangles(MeshData mesh)
