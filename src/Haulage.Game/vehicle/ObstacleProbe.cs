@@ -31,19 +31,17 @@ public sealed class ObstacleProbe(PhysicsWorld physics, Rigidbody truck, TruckSp
         Span<Vector3> ends = stackalloc Vector3[3 * MaxLegs];
         int legs = Legs(route, nose, range, from, ends);
         if (legs > 0 && !AnythingNear(from, ends[..(3 * legs)])) return float.PositiveInfinity;
+        Span<Vector3> walked = stackalloc Vector3[3];
         int n = 0;
         for (float along = nose + Leg; searched < range; along += Leg, n++)
         {
-            Vector3 centre = default, right = default;
-            if (legs == 0)
-            {
-                centre = route.PointAt(along) + new Vector3(0f, RayHeight, 0f);
-                right = Right(route, along);
-            }
+            var legEnds = walked;
+            if (legs > 0) legEnds = ends.Slice(3 * n, 3);
+            else LegEnds(route, along, legEnds);
             float nearest = float.PositiveInfinity, leg = 0f;
             for (int i = 0; i < 3; i++)
             {
-                var to = legs == 0 ? centre + right * ((i - 1) * spec.HalfWidth * 0.85f) : ends[3 * n + i];
+                var to = legEnds[i];
                 var ray = to - from[i];
                 float length = ray.Length();
                 if (i == 1) leg = length;
@@ -69,13 +67,19 @@ public sealed class ObstacleProbe(PhysicsWorld physics, Rigidbody truck, TruckSp
         for (float along = nose + Leg; searched < range; along += Leg, n++)
         {
             if (n == MaxLegs) return 0;
-            var centre = route.PointAt(along) + new Vector3(0f, RayHeight, 0f);
-            var right = Right(route, along);
-            for (int i = 0; i < 3; i++) ends[3 * n + i] = centre + right * ((i - 1) * spec.HalfWidth * 0.85f);
+            LegEnds(route, along, ends.Slice(3 * n, 3));
             searched += (ends[3 * n + 1] - middle).Length();
             middle = ends[3 * n + 1];
         }
         return n;
+    }
+
+    // Where the three rays of the leg ending this far along the route end: the lane's middle and its two sides.
+    private void LegEnds(DriveRoute route, float along, Span<Vector3> ends)
+    {
+        var centre = route.PointAt(along) + new Vector3(0f, RayHeight, 0f);
+        var right = Right(route, along);
+        for (int i = 0; i < 3; i++) ends[i] = centre + right * ((i - 1) * spec.HalfWidth * 0.85f);
     }
 
     private bool AnythingNear(ReadOnlySpan<Vector3> start, ReadOnlySpan<Vector3> ends)
