@@ -41,9 +41,8 @@ public class LevelFileQuickReadTests
         """;
 
     // Written back to compare: infinity, which a number too big for a float reads as, is written by name.
-    private static readonly JsonSerializerOptions Written = new()
+    private static readonly JsonSerializerOptions Written = new(LevelFileReader.Options)
     {
-        TypeInfoResolver = LevelFileJson.Default,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
 
@@ -63,7 +62,7 @@ public class LevelFileQuickReadTests
         var quick = LevelFileQuickRead.TryRead(json);
 
         Assert.NotNull(quick);
-        Assert.Equal(Serialized(JsonSerializer.Deserialize(json, LevelFileJson.Default.LevelFile)), Serialized(quick));
+        Assert.Equal(Serialized(JsonSerializer.Deserialize<LevelFile>(json, LevelFileReader.Options)), Serialized(quick));
     }
 
     // What the quick read does not expect is left to the full reader, which names the problem.
